@@ -1,0 +1,8 @@
+namespace Frostclash.Engine.Platform;
+
+public enum LogSeverity
+{
+    Info,
+    Warning,
+    Error,
+}

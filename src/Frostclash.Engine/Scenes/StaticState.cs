@@ -1,0 +1,32 @@
+namespace Frostclash.Engine.Scenes;
+
+/// <summary>
+/// Class-level state (singleton instances, the game states) that must start over with a fresh scene.
+/// A class registers its reset from its static constructor; a class never touched has nothing to reset.
+/// </summary>
+public static class StaticState
+{
+    private static readonly List<Action> resets = [];
+
+    public static void OnReset(Action reset)
+    {
+        lock (resets)
+        {
+            resets.Add(reset);
+        }
+    }
+
+    internal static void ResetAll()
+    {
+        Action[] snapshot;
+        lock (resets)
+        {
+            snapshot = [.. resets];
+        }
+
+        foreach (var reset in snapshot)
+        {
+            reset();
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Frostclash.Engine.Scenes;
+
+namespace Frostclash.Engine.Timing;
+
+/// <summary>
+/// The one owner of the frame order. Each <see cref="RunFrame"/>:
+/// <list type="number">
+/// <item>reads the input queued since the last frame;</item>
+/// <item>runs 0 to n fixed physics steps of 0.02 s: first-run calls for new components, per-step calls, the
+/// world step (with its trigger and collision calls), routines waiting for a physics step;</item>
+/// <item>first-run calls for new components, then per-frame calls;</item>
+/// <item>routines, tweens, R3's frame provider, then R3's timers on game time;</item>
+/// <item>late per-frame calls;</item>
+/// <item>drawing, end-of-frame routines, then destruction of everything destroyed during the frame.</item>
+/// </list>
+/// </summary>
+public sealed class FrameLoop(Scene scene)
+{
+    /// <summary>The most game time one frame may advance; a longer stall slows the game instead of piling up steps.</summary>
+    public const double MaxFrameSeconds = 0.2;
+
+    private long physicsAccumulator;
+
+    public Scene Scene { get; } = scene;
+
+    /// <param name="frameSeconds">Game time this frame covers (capped at <see cref="MaxFrameSeconds"/>).</param>
+    /// <param name="realSeconds">Real time that passed; the frame time when not given.</param>
+    /// <param name="draw">Draws the scene; called after the late per-frame calls.</param>
+    public void RunFrame(double frameSeconds, double? realSeconds = null, Action? draw = null)
+    {
+        var clock = Scene.Clock;
+        long frameTicks = GameClock.SecondsToTicks(Math.Clamp(frameSeconds, 0, MaxFrameSeconds));
+        long realTicks = GameClock.SecondsToTicks(Math.Max(0, realSeconds ?? frameSeconds));
+        clock.BeginFrame(frameTicks, realTicks);
+        Scene.Input.ReadQueuedEvents();
+
+        physicsAccumulator += frameTicks;
+        while (physicsAccumulator >= GameClock.PhysicsStepTicks)
+        {
+            physicsAccumulator -= GameClock.PhysicsStepTicks;
+            clock.BeginPhysicsStep();
+            Scene.RunFirstRuns();
+            Scene.CallPhysicsStep();
+            Scene.Physics?.Step(clock.FixedDeltaTime);
+            Scene.Routines.ResumeAfterPhysicsStep();
+        }
+
+        Scene.RunFirstRuns();
+        Scene.CallFrame();
+
+        Scene.Routines.ResumeAfterFrame();
+        Scene.Tweens.Update();
+        Scene.FrameProvider.Tick();
+        Scene.TimeProvider.FireDueTimers();
+
+        Scene.CallLateFrame();
+
+        draw?.Invoke();
+        Scene.Routines.ResumeAtEndOfFrame();
+        Scene.FlushDestroyed();
+    }
+}

@@ -1,0 +1,141 @@
+using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Timing;
+
+namespace Frostclash.Engine.Tweening;
+
+/// <summary>
+/// An animation of one value over game time, started when created. The start value is read when its delay
+/// is over; it ends on exactly the end value, then calls its completion callback. Settings return the tween
+/// so they chain: <c>tweens.To(...).SetEase(Ease.OutBack).SetDelay(0.2f).OnComplete(...)</c>.
+/// </summary>
+public abstract class Tween : IWaitable
+{
+    private readonly long createdTicks;
+    private Action? onComplete;
+    private SceneObject? link;
+    private bool begun;
+
+    private protected Tween(long createdTicks, float duration)
+    {
+        this.createdTicks = createdTicks;
+        Duration = Math.Max(0f, duration);
+    }
+
+    public float Duration { get; }
+    public float Delay { get; private set; }
+    public Ease Ease { get; private set; } = Easing.Default;
+    public bool IsRelative { get; private set; }
+    public bool IsPlaying { get; private set; } = true;
+    public bool IsComplete { get; private set; }
+    bool IWaitable.IsDone => !IsPlaying;
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    public Tween SetDelay(float seconds)
+    {
+        Delay = Math.Max(0f, seconds);
+        return this;
+    }
+
+    /// <summary>The end value is taken as an offset from the start value.</summary>
+    public Tween SetRelative(bool relative = true)
+    {
+        IsRelative = relative;
+        return this;
+    }
+
+    public Tween OnComplete(Action callback)
+    {
+        onComplete = callback;
+        return this;
+    }
+
+    /// <summary>Ends the tween silently when <paramref name="sceneObject"/> is destroyed.</summary>
+    public Tween SetLink(SceneObject sceneObject)
+    {
+        link = sceneObject;
+        return this;
+    }
+
+    /// <summary>Stops the tween; with <paramref name="complete"/>, jumps to the end value and calls back first.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        if (complete)
+        {
+            Finish();
+        }
+        else
+        {
+            IsPlaying = false;
+        }
+    }
+
+    /// <summary>Moves to where the tween is at game time <paramref name="nowTicks"/>; false once it is over.</summary>
+    internal bool Advance(long nowTicks)
+    {
+        if (!IsPlaying)
+        {
+            return false;
+        }
+
+        if (link is not null && !link.IsAlive())
+        {
+            IsPlaying = false;
+            return false;
+        }
+
+        double elapsed = (nowTicks - createdTicks) / (double)GameClock.TicksPerSecond - Delay;
+        if (elapsed < 0)
+        {
+            return true;
+        }
+
+        if (elapsed >= Duration)
+        {
+            Finish();
+            return false;
+        }
+
+        BeginOnce();
+        Apply(Easing.Evaluate(Ease, (float)(elapsed / Duration)));
+        return true;
+    }
+
+    private protected abstract void Begin(bool relative);
+
+    private protected abstract void Apply(float easedProgress);
+
+    private void BeginOnce()
+    {
+        if (!begun)
+        {
+            begun = true;
+            Begin(IsRelative);
+        }
+    }
+
+    private void Finish()
+    {
+        BeginOnce();
+        Apply(Easing.Evaluate(Ease, 1f));
+        IsPlaying = false;
+        IsComplete = true;
+        try
+        {
+            onComplete?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Platform.Log.Error($"Tween completion failed: {e}");
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Timing;
+
+namespace DizezUdoraz;
+
+/// <summary>
+/// Run a callback later, every frame or every physics step, as a waiting routine owned by a component.
+/// Each returns the routine's handle, or null when nothing was started. A routine ends with its owner's
+/// object (deactivated or destroyed); its finish callback then does not run.
+/// </summary>
+public static class ComponentScheduling
+{
+    /// <summary>
+    /// Calls <paramref name="update"/> with the seconds elapsed (0 in this very call, then rising each frame,
+    /// never above <paramref name="seconds"/>) until game time is strictly past the end; that frame calls
+    /// <paramref name="finish"/> instead.
+    /// </summary>
+    public static Routine? DoOnEveryUpdate(this Component self, float seconds, Action<float>? update,
+        Action? finish = null)
+    {
+        if (seconds <= 0f)
+        {
+            finish?.Invoke();
+            return null;
+        }
+
+        if (update is null)
+        {
+            return self.DoAfterSeconds(seconds, finish);
+        }
+
+        return self.StartRoutine(TimedSteps(self.Scene.Clock, seconds, update, finish, Wait.NextFrame, physicsTime: false));
+    }
+
+    /// <summary>Every frame from this call on, with the game time elapsed since it; never ends.</summary>
+    public static Routine? DoOnEveryUpdate(this Component self, Action<float> update) =>
+        self.StartRoutine(EndlessSteps(self.Scene.Clock, update, Wait.NextFrame, physicsTime: false));
+
+    public static Routine? DoOnEveryEndOfFrame(this Component self, Action<float> update) =>
+        self.StartRoutine(EndlessSteps(self.Scene.Clock, update, Wait.EndOfFrame, physicsTime: false));
+
+    public static Routine? DoOnEveryEndOfFrame(this Component self, float seconds, Action<float>? update,
+        Action? finish = null)
+    {
+        if (seconds <= 0f)
+        {
+            finish?.Invoke();
+            return null;
+        }
+
+        if (update is null)
+        {
+            return self.DoAfterSecondsOnEndOfFrame(seconds, finish);
+        }
+
+        return self.StartRoutine(TimedSteps(self.Scene.Clock, seconds, update, finish, Wait.EndOfFrame, physicsTime: false));
+    }
+
+    /// <summary>Once per physics step, with the physics time elapsed since this call; never ends.</summary>
+    public static Routine? DoOnEveryFixedUpdate(this Component self, Action<float> update) =>
+        self.StartRoutine(EndlessSteps(self.Scene.Clock, update, Wait.PhysicsStep, physicsTime: true));
+
+    public static Routine? DoOnEveryFixedUpdate(this Component self, float seconds, Action<float>? update,
+        Action? finish = null)
+    {
+        if (seconds <= 0f)
+        {
+            finish?.Invoke();
+            return null;
+        }
+
+        if (update is null)
+        {
+            return self.DoAfterSecondsOnFixedUpdate(seconds, finish);
+        }
+
+        return self.StartRoutine(TimedSteps(self.Scene.Clock, seconds, update, finish, Wait.PhysicsStep, physicsTime: true));
+    }
+
+    public static Routine? DoOnNextFrame(this Component self, Action action) =>
+        self.StartRoutine(ThenRun(action, Wait.NextFrame));
+
+    public static Routine? DoOnEndOfFrame(this Component self, Action action) =>
+        self.StartRoutine(ThenRun(action, Wait.EndOfFrame));
+
+    public static Routine? DoOnNextFixedUpdate(this Component self, Action action) =>
+        self.StartRoutine(ThenRun(action, Wait.PhysicsStep));
+
+    /// <summary>Waits <paramref name="frames"/> frames, then runs <paramref name="action"/> (at once when frames ≤ 0).</summary>
+    public static Routine? DoAfterFrames(this Component self, int frames, Action action) =>
+        self.StartRoutine(AfterFrames(frames, action));
+
+    /// <summary>Nothing without an action; the action at once when seconds ≤ 0; else after seconds of game time.</summary>
+    public static Routine? DoAfterSeconds(this Component self, float seconds, Action? action)
+    {
+        if (action is null)
+        {
+            return null;
+        }
+
+        if (seconds <= 0f)
+        {
+            action();
+            return null;
+        }
+
+        return self.StartRoutine(ThenRun(action, Wait.ForSeconds(seconds)));
+    }
+
+    public static Routine? DoAfterSecondsOnEndOfFrame(this Component self, float seconds, Action? action) =>
+        action is null ? null : self.StartRoutine(ThenRun(action, WaitOrNone(seconds), Wait.EndOfFrame));
+
+    public static Routine? DoAfterSecondsOnFixedUpdate(this Component self, float seconds, Action? action) =>
+        action is null ? null : self.StartRoutine(ThenRun(action, WaitOrNone(seconds), Wait.PhysicsStep));
+
+    /// <summary>As <see cref="DoAfterSeconds"/>, in real (unscaled) time.</summary>
+    public static Routine? DoAfterSecondsRealtime(this Component self, float seconds, Action? action)
+    {
+        if (action is null)
+        {
+            return null;
+        }
+
+        if (seconds <= 0f)
+        {
+            action();
+            return null;
+        }
+
+        return self.StartRoutine(ThenRun(action, Wait.ForRealSeconds(seconds)));
+    }
+
+    /// <summary>
+    /// Runs action(1) at once when <paramref name="immediate"/>, then action with the next count every
+    /// <paramref name="interval"/> seconds; stops once the count reaches <paramref name="times"/> (-1: never).
+    /// </summary>
+    public static Routine? DoRepeatedly(this Component self, float interval, Action<int> action,
+        bool immediate = true, int times = -1) =>
+        self.StartRoutine(Repeatedly(interval, immediate, times, action));
+
+    /// <summary>
+    /// Endless cycles of <paramref name="seconds"/>: <paramref name="update"/> each frame with the cycle number
+    /// (from 0) and the time elapsed in the cycle; <paramref name="finish"/> at each cycle's end with the
+    /// number of cycles completed.
+    /// </summary>
+    public static Routine? DoRepeatedlyOnUpdateInSeconds(this Component self, float seconds,
+        Action<int, float>? update, Action<int>? finish = null)
+    {
+        if (seconds <= 0f)
+        {
+            // A cycle of no length would end forever within one frame.
+            return null;
+        }
+
+        if (update is null)
+        {
+            return finish is null ? null : self.DoRepeatedly(seconds, finish, immediate: false);
+        }
+
+        return self.StartRoutine(Cycles(self.Scene.Clock, seconds, update, finish));
+    }
+
+    private static Wait? WaitOrNone(float seconds) => seconds > 0f ? Wait.ForSeconds(seconds) : null;
+
+    private static IEnumerable<Wait> ThenRun(Action action, Wait? first, Wait? second = null)
+    {
+        if (first is { } a)
+        {
+            yield return a;
+        }
+
+        if (second is { } b)
+        {
+            yield return b;
+        }
+
+        action();
+    }
+
+    private static IEnumerable<Wait> ThenRun(Action action, Wait wait) => ThenRun(action, (Wait?)wait);
+
+    private static IEnumerable<Wait> AfterFrames(int frames, Action action)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        action();
+    }
+
+    private static double Now(GameClock clock, bool physicsTime) =>
+        physicsTime ? clock.FixedTicks / (double)GameClock.TicksPerSecond : clock.TimeAsDouble;
+
+    private static IEnumerable<Wait> TimedSteps(GameClock clock, float seconds, Action<float> update,
+        Action? finish, Wait step, bool physicsTime)
+    {
+        double end = Now(clock, physicsTime) + seconds;
+        while (true)
+        {
+            double now = Now(clock, physicsTime);
+            if (end < now)
+            {
+                finish?.Invoke();
+                yield break;
+            }
+
+            update((float)(seconds - Math.Max(0, end - now)));
+            yield return step;
+        }
+    }
+
+    private static IEnumerable<Wait> EndlessSteps(GameClock clock, Action<float> update, Wait step, bool physicsTime)
+    {
+        double start = Now(clock, physicsTime);
+        while (true)
+        {
+            update((float)(Now(clock, physicsTime) - start));
+            yield return step;
+        }
+    }
+
+    private static IEnumerable<Wait> Repeatedly(float interval, bool immediate, int times, Action<int> action)
+    {
+        int count = 0;
+        if (immediate && times != 0)
+        {
+            action(++count);
+        }
+
+        while (times < 0 || count < times)
+        {
+            yield return Wait.ForSeconds(interval);
+            action(++count);
+        }
+    }
+
+    private static IEnumerable<Wait> Cycles(GameClock clock, float seconds, Action<int, float> update, Action<int>? finish)
+    {
+        int cycle = 0;
+        double cycleStart = clock.TimeAsDouble;
+        while (true)
+        {
+            double elapsed = clock.TimeAsDouble - cycleStart;
+            if (elapsed >= seconds)
+            {
+                cycle++;
+                cycleStart += seconds;
+                finish?.Invoke(cycle);
+                continue;
+            }
+
+            update(cycle, (float)elapsed);
+            yield return Wait.NextFrame;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace DizezUdoraz;
+
+public interface IInitializable
+{
+    bool IsInitialized { get; }
+
+    void Init();
+}

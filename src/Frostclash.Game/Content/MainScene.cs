@@ -1,0 +1,13 @@
+using Frostclash.Engine.Scenes;
+using Frostclash.Flow;
+
+namespace Frostclash.Content;
+
+/// <summary>The one scene of the game, laid out in code.</summary>
+public static class MainScene
+{
+    public static void Build(Scene scene) => scene.Build(() =>
+    {
+        scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
+    });
+}
