@@ -135,7 +135,8 @@ public sealed partial class Scene
     {
         foreach (var component in components)
         {
-            if (component is T match && !component.IsMarkedForDestroy && component.SceneObject.ActiveInHierarchy)
+            if (component is T match && !component.IsMarkedForDestroy && !component.SceneObject.IsMarkedForDestroy &&
+                component.SceneObject.ActiveInHierarchy)
             {
                 return match;
             }

@@ -9,7 +9,7 @@ namespace Frostclash.Engine.Timing;
 /// <item>runs 0 to n fixed physics steps of 0.02 s: first-run calls for new components, per-step calls, the
 /// world step (with its trigger and collision calls), routines waiting for a physics step;</item>
 /// <item>first-run calls for new components, then per-frame calls;</item>
-/// <item>routines, tweens, R3's frame provider, then R3's timers on game time;</item>
+/// <item>tweens, waiting routines, R3's frame provider, then R3's timers on game time;</item>
 /// <item>late per-frame calls;</item>
 /// <item>drawing, end-of-frame routines, then destruction of everything destroyed during the frame.</item>
 /// </list>
@@ -48,8 +48,9 @@ public sealed class FrameLoop(Scene scene)
         Scene.RunFirstRuns();
         Scene.CallFrame();
 
-        Scene.Routines.ResumeAfterFrame();
+        // Tweens first, so a routine waiting for a tween resumes in the frame the tween ends.
         Scene.Tweens.Update();
+        Scene.Routines.ResumeAfterFrame();
         Scene.FrameProvider.Tick();
         Scene.TimeProvider.FireDueTimers();
 

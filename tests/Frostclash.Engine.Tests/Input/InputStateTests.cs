@@ -1,0 +1,62 @@
+using System.Numerics;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Input;
+
+namespace Frostclash.Engine.Tests.Input;
+
+public class InputStateTests
+{
+    private readonly HeadlessHost host = new();
+    private InputState Input => host.Input;
+
+    [Fact]
+    public void Input_reported_between_frames_is_seen_in_the_next_frame_only()
+    {
+        Input.PointerDown(new Vector2(10, 20));
+        Assert.False(Input.Pointer.Held);
+
+        host.Step();
+        Assert.Equal(new PointerState(new Vector2(10, 20), Pressed: true, Held: true, Released: false), Input.Pointer);
+
+        Input.PointerMove(new Vector2(30, 20));
+        host.Step();
+        Assert.Equal(new PointerState(new Vector2(30, 20), Pressed: false, Held: true, Released: false), Input.Pointer);
+
+        Input.PointerUp(new Vector2(30, 25));
+        host.Step();
+        Assert.Equal(new PointerState(new Vector2(30, 25), Pressed: false, Held: false, Released: true), Input.Pointer);
+
+        host.Step();
+        Assert.False(Input.Pointer.Released);
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_are_both_seen()
+    {
+        host.Tap(new Vector2(5, 5));
+
+        host.Step();
+
+        Assert.True(Input.Pointer.Pressed);
+        Assert.True(Input.Pointer.Released);
+        Assert.False(Input.Pointer.Held);
+    }
+
+    [Fact]
+    public void A_key_is_pressed_for_one_frame_and_held_until_released()
+    {
+        Input.KeyDown(Key.Z);
+        host.Step();
+        Assert.True(Input.WasKeyPressed(Key.Z) && Input.IsKeyHeld(Key.Z));
+        Assert.False(Input.WasKeyPressed(Key.X));
+
+        host.Step();
+        Assert.False(Input.WasKeyPressed(Key.Z));
+        Assert.True(Input.IsKeyHeld(Key.Z));
+
+        Input.KeyUp(Key.Z);
+        host.Step();
+        Assert.True(Input.WasKeyReleased(Key.Z));
+        Assert.False(Input.IsKeyHeld(Key.Z));
+    }
+}
