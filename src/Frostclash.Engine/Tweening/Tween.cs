@@ -93,20 +93,22 @@ public abstract class Tween : IWaitable
             return false;
         }
 
-        double elapsed = (nowTicks - createdTicks) / (double)GameClock.TicksPerSecond - Delay;
+        // In ticks, so that a duration such as 0.2f ends at 0.2 s and not a frame later.
+        long elapsed = nowTicks - createdTicks - GameClock.SecondsToTicks(Delay);
+        long duration = GameClock.SecondsToTicks(Duration);
         if (elapsed < 0)
         {
             return true;
         }
 
-        if (elapsed >= Duration)
+        if (elapsed >= duration)
         {
             Finish();
             return false;
         }
 
         BeginOnce();
-        Apply(Easing.Evaluate(Ease, (float)(elapsed / Duration)));
+        Apply(Easing.Evaluate(Ease, (float)(elapsed / (double)duration)));
         return true;
     }
 

@@ -189,33 +189,36 @@ public static class ComponentScheduling
         action();
     }
 
-    private static double Now(GameClock clock, bool physicsTime) =>
-        physicsTime ? clock.FixedTicks / (double)GameClock.TicksPerSecond : clock.TimeAsDouble;
+    // Times are compared in clock ticks: a float such as 0.2f is not exactly 0.2 s, ticks of it are.
+    private static long Now(GameClock clock, bool physicsTime) => physicsTime ? clock.FixedTicks : clock.Ticks;
+
+    private static float TicksToSeconds(long ticks) => (float)(ticks / (double)GameClock.TicksPerSecond);
 
     private static IEnumerable<Wait> TimedSteps(GameClock clock, float seconds, Action<float> update,
         Action? finish, Wait step, bool physicsTime)
     {
-        double end = Now(clock, physicsTime) + seconds;
+        long length = GameClock.SecondsToTicks(seconds);
+        long end = Now(clock, physicsTime) + length;
         while (true)
         {
-            double now = Now(clock, physicsTime);
+            long now = Now(clock, physicsTime);
             if (end < now)
             {
                 finish?.Invoke();
                 yield break;
             }
 
-            update((float)(seconds - Math.Max(0, end - now)));
+            update(TicksToSeconds(length - Math.Max(0, end - now)));
             yield return step;
         }
     }
 
     private static IEnumerable<Wait> EndlessSteps(GameClock clock, Action<float> update, Wait step, bool physicsTime)
     {
-        double start = Now(clock, physicsTime);
+        long start = Now(clock, physicsTime);
         while (true)
         {
-            update((float)(Now(clock, physicsTime) - start));
+            update(TicksToSeconds(Now(clock, physicsTime) - start));
             yield return step;
         }
     }
@@ -237,20 +240,21 @@ public static class ComponentScheduling
 
     private static IEnumerable<Wait> Cycles(GameClock clock, float seconds, Action<int, float> update, Action<int>? finish)
     {
+        long length = GameClock.SecondsToTicks(seconds);
         int cycle = 0;
-        double cycleStart = clock.TimeAsDouble;
+        long cycleStart = clock.Ticks;
         while (true)
         {
-            double elapsed = clock.TimeAsDouble - cycleStart;
-            if (elapsed >= seconds)
+            long elapsed = clock.Ticks - cycleStart;
+            if (elapsed >= length)
             {
                 cycle++;
-                cycleStart += seconds;
+                cycleStart += length;
                 finish?.Invoke(cycle);
                 continue;
             }
 
-            update(cycle, (float)elapsed);
+            update(cycle, TicksToSeconds(elapsed));
             yield return Wait.NextFrame;
         }
     }

@@ -81,7 +81,9 @@ public class TweenTests
         int completed = 0;
         float a = 0f, b = 0f, c = 0f;
         Tweens.To(() => a, v => a = v, 1f, 0.2f).OnComplete(() => completed++);
-        host.Step(frames: 5, frameSeconds: 0.1);
+        host.Step(frames: 2, frameSeconds: 0.1);
+        Assert.Equal((1f, 1), (a, completed)); // ends at 0.2 s, not a frame late for float rounding
+        host.Step(frames: 3, frameSeconds: 0.1);
         Assert.Equal(1, completed);
 
         Tweens.To(() => b, v => b = v, 1f, 5f).OnComplete(() => completed++);
