@@ -1,9 +1,59 @@
+using System.Numerics;
 using Frostclash.Engine.Scenes;
+using Jitter2.Collision.Shapes;
 
 namespace Frostclash.Engine.Physics;
 
-/// <summary>A collision volume on a scene object: solid, or a trigger that only reports what enters it.</summary>
+/// <summary>
+/// A collision volume on a scene object: solid, or a trigger that only reports what enters it. It moves with
+/// the object's <see cref="Rigidbody"/>, or stands still when the object has none. Sizes are in the object's
+/// local units and follow its scale.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool isTrigger;
+    private Vector3 center;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set => Change(ref isTrigger, value);
+    }
+
+    /// <summary>Offset of the volume's centre from the object, in local units.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set => Change(ref center, value);
+    }
+
+    /// <summary>The Jitter shape for this collider at the given world scale, centred on the body; null when it has no volume.</summary>
+    internal abstract RigidBodyShape? CreateShape(Vector3 scale);
+
+    internal RigidBodyShape? CreateOffsetShape(Vector3 scale)
+    {
+        if (CreateShape(scale) is not { } shape)
+        {
+            return null;
+        }
+
+        var offset = Center * scale;
+        return offset == Vector3.Zero ? shape : new TransformedShape(shape, offset.ToJitter());
+    }
+
+    protected internal sealed override void OnEnable() => Scene.Physics.AddCollider(this);
+
+    protected internal sealed override void OnDisable() => Scene.Physics.RemoveCollider(this);
+
+    /// <summary>Sets a field that shapes the volume, and rebuilds the body's shapes if it is in the world.</summary>
+    private protected void Change<T>(ref T field, T value)
+    {
+        field = value;
+        if (IsLive)
+        {
+            Scene.Physics.ShapeChanged(this);
+        }
+    }
+
+    private protected static float Uniform(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 }

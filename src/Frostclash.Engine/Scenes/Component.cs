@@ -56,6 +56,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool AwaitingFirstRun { get; set; }
 
+    /// <summary>Created, enabled and active in the hierarchy: hears enable-time events such as contacts.</summary>
+    public bool IsLive => Live;
+
     /// <summary>Created, enabled, active in the hierarchy and past its first run: receives per-step and per-frame calls.</summary>
     internal bool Runs => Live && Started;
 

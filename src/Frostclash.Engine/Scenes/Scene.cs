@@ -31,6 +31,7 @@ public sealed partial class Scene
         Tweens = new TweenRunner(Clock);
         FrameProvider = new GameFrameProvider(Clock);
         TimeProvider = new GameTimeProvider(Clock);
+        Physics = new PhysicsWorld(Clock.FixedDeltaTime);
     }
 
     /// <summary>The scene the game runs in. Throws before the first <see cref="StartFresh"/>.</summary>
@@ -44,8 +45,8 @@ public sealed partial class Scene
     public GameFrameProvider FrameProvider { get; }
     public GameTimeProvider TimeProvider { get; }
 
-    /// <summary>The physics simulation, stepped by the frame loop when present.</summary>
-    public IPhysicsWorld? Physics { get; set; }
+    /// <summary>The physics simulation, stepped by the frame loop once per physics step.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Live scene objects, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;

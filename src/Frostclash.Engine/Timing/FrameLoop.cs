@@ -41,7 +41,7 @@ public sealed class FrameLoop(Scene scene)
             clock.BeginPhysicsStep();
             Scene.RunFirstRuns();
             Scene.CallPhysicsStep();
-            Scene.Physics?.Step(clock.FixedDeltaTime);
+            Scene.Physics.Step();
             Scene.Routines.ResumeAfterPhysicsStep();
         }
 

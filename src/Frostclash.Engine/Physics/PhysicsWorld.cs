@@ -1,0 +1,205 @@
+using System.Numerics;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Frostclash.Engine.Physics;
+
+/// <summary>
+/// The scene's physics over Jitter2, stepped by the frame loop once per fixed step, after the components'
+/// per-step calls. Deterministic: the same inputs give the same motion in every process. After each step it
+/// reports new trigger overlaps and new solid contacts to the components of both objects.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly World world;
+    private readonly float stepSeconds;
+    private readonly Dictionary<SceneObject, PhysicsBody> bodies = [];
+    private readonly List<PhysicsBody> bodyList = [];
+    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = [];
+    private readonly ContactRecorder recorder;
+    private readonly List<Component> receivers = [];
+
+    internal PhysicsWorld(float stepSeconds)
+    {
+        this.stepSeconds = stepSeconds;
+        world = new World
+        {
+            Gravity = new JVector(0f, -9.81f, 0f),
+            SolveMode = SolveMode.Deterministic,
+            // A sleeping body inside a trigger would look as if it had left it.
+            AllowDeactivation = false,
+        };
+        recorder = new ContactRecorder(world.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter(), shapeOwners);
+        world.NarrowPhaseFilter = recorder;
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>
+    /// The nearest solid collider on a layer of <paramref name="layerMask"/> that the ray meets within
+    /// <paramref name="maxDistance"/>. Triggers are never hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0f)
+        {
+            return false;
+        }
+
+        var unit = Vector3.Normalize(direction);
+        bool found = world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance,
+            proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var collider) &&
+                     !collider.IsTrigger && (layerMask & (1 << collider.SceneObject.Layer)) != 0,
+            null, out var hitProxy, out var normal, out float lambda);
+        if (!found || hitProxy is not RigidBodyShape hitShape || !shapeOwners.TryGetValue(hitShape, out var owner))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(owner, origin + unit * lambda, normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    internal void Step()
+    {
+        for (int i = 0; i < bodyList.Count; i++)
+        {
+            bodyList[i].BeforeStep();
+        }
+
+        recorder.BeginStep();
+        world.Step(stepSeconds, multiThread: false);
+
+        for (int i = 0; i < bodyList.Count; i++)
+        {
+            bodyList[i].AfterStep();
+        }
+
+        DispatchContacts();
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        var body = BodyOf(collider.SceneObject);
+        body.Colliders.Add(collider);
+        body.RebuildShapes();
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (!bodies.TryGetValue(collider.SceneObject, out var body))
+        {
+            return;
+        }
+
+        body.Colliders.Remove(collider);
+        body.RebuildShapes();
+        RemoveIfEmpty(body);
+    }
+
+    internal void ShapeChanged(Collider collider)
+    {
+        if (bodies.TryGetValue(collider.SceneObject, out var body) && body.Colliders.Contains(collider))
+        {
+            body.RebuildShapes();
+        }
+    }
+
+    internal void AddRigidbody(Rigidbody component) => BodyOf(component.SceneObject).Attach(component);
+
+    internal void RemoveRigidbody(Rigidbody component)
+    {
+        if (component.Body is not { } body)
+        {
+            return;
+        }
+
+        body.Detach(component);
+        RemoveIfEmpty(body);
+    }
+
+    private PhysicsBody BodyOf(SceneObject sceneObject)
+    {
+        if (!bodies.TryGetValue(sceneObject, out var body))
+        {
+            body = new PhysicsBody(sceneObject, world.CreateRigidBody(), shapeOwners, stepSeconds);
+            body.ApplySettings();
+            bodies[sceneObject] = body;
+            bodyList.Add(body);
+        }
+
+        return body;
+    }
+
+    private void RemoveIfEmpty(PhysicsBody body)
+    {
+        if (!body.IsEmpty)
+        {
+            return;
+        }
+
+        bodies.Remove(body.Owner);
+        bodyList.Remove(body);
+        world.Remove(body.Jitter);
+    }
+
+    private void DispatchContacts()
+    {
+        foreach (var (a, b) in recorder.NewTriggerPairs)
+        {
+            Deliver(a.SceneObject, b, static (c, other) => c.OnTriggerEnter(other));
+            Deliver(b.SceneObject, a, static (c, other) => c.OnTriggerEnter(other));
+        }
+
+        foreach (var contact in recorder.NewSolidContacts)
+        {
+            var velocityA = VelocityOf(contact.A);
+            var velocityB = VelocityOf(contact.B);
+            // The normal pushes B away from A: from A towards B. Each side gets it pointing at itself.
+            var forA = new Collision(contact.B, velocityA - velocityB, [new ContactPoint(contact.PointA, -contact.Normal)]);
+            var forB = new Collision(contact.A, velocityB - velocityA, [new ContactPoint(contact.PointB, contact.Normal)]);
+            Deliver(contact.A.SceneObject, forA, static (c, collision) => c.OnCollisionEnter(collision));
+            Deliver(contact.B.SceneObject, forB, static (c, collision) => c.OnCollisionEnter(collision));
+        }
+    }
+
+    private Vector3 VelocityOf(Collider collider) =>
+        bodies.TryGetValue(collider.SceneObject, out var body) ? body.VelocityIntoStep : Vector3.Zero;
+
+    /// <summary>Calls every live component of the object; one that fails is logged and the others still hear it.</summary>
+    private void Deliver<T>(SceneObject target, T argument, Action<Component, T> call)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        receivers.Clear();
+        target.GetComponents(receivers);
+        foreach (var component in receivers)
+        {
+            if (!component.IsLive)
+            {
+                continue;
+            }
+
+            try
+            {
+                call(component, argument);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{component.GetType().Name} on {target.Name}: {e}");
+            }
+        }
+    }
+}

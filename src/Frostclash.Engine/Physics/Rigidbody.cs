@@ -1,0 +1,148 @@
+using System.Numerics;
+using Frostclash.Engine.Scenes;
+using Jitter2.Dynamics;
+
+namespace Frostclash.Engine.Physics;
+
+/// <summary>
+/// Makes the object's colliders a moving body: pushed by gravity, forces and contacts (dynamic), or moved
+/// only by the game (kinematic). Settings may be made before the body joins the world; they are applied then.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float mass = 1f;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private bool useGravity = true;
+    private bool isKinematic;
+    private bool freezeRotation;
+
+    internal PhysicsBody? Body { get; set; }
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = MathF.Max(1e-4f, value);
+            Body?.ApplySettings();
+        }
+    }
+
+    /// <summary>Linear drag: velocity falls by a factor 1 / (1 + drag · step) each step.</summary>
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            drag = MathF.Max(0f, value);
+            Body?.ApplySettings();
+        }
+    }
+
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = MathF.Max(0f, value);
+            Body?.ApplySettings();
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            isKinematic = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    /// <summary>Keeps the body upright: it may only turn about the vertical axis.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            freezeRotation = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    public Vector3 Velocity
+    {
+        get => Body?.Jitter.Velocity.ToNumerics() ?? Vector3.Zero;
+        set
+        {
+            if (Body is { } body)
+            {
+                body.Jitter.Velocity = value.ToJitter();
+            }
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Body?.Jitter.AngularVelocity.ToNumerics() ?? Vector3.Zero;
+        set
+        {
+            if (Body is { } body)
+            {
+                body.Jitter.AngularVelocity = value.ToJitter();
+            }
+        }
+    }
+
+    /// <summary>The body's position; setting it moves body and object at once (velocity is kept).</summary>
+    public Vector3 Position
+    {
+        get => Body?.Jitter.Position.ToNumerics() ?? Transform.Position;
+        set => MovePosition(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Body?.Jitter.Orientation.ToNumerics() ?? Transform.Rotation;
+        set => MoveRotation(value);
+    }
+
+    /// <summary>A physics move: the body (and its object) is placed there now; contacts resolve in the next step.</summary>
+    public void MovePosition(Vector3 position)
+    {
+        Transform.Position = position;
+        Body?.Teleport();
+    }
+
+    public void MoveRotation(Quaternion rotation)
+    {
+        Transform.Rotation = rotation;
+        Body?.Teleport();
+    }
+
+    /// <summary>An acceleration for one physics step: the velocity changes by a · step at once.</summary>
+    public void AddAcceleration(Vector3 acceleration)
+    {
+        if (Body is { } body && !isKinematic)
+        {
+            body.Jitter.Velocity += (acceleration * Scene.Clock.FixedDeltaTime).ToJitter();
+        }
+    }
+
+    protected internal override void OnEnable() => Scene.Physics.AddRigidbody(this);
+
+    protected internal override void OnDisable() => Scene.Physics.RemoveRigidbody(this);
+
+    internal MotionType Motion => isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+}

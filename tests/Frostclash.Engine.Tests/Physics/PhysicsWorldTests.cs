@@ -1,0 +1,255 @@
+using System.Numerics;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Physics;
+using Frostclash.Engine.Scenes;
+
+namespace Frostclash.Engine.Tests.Physics;
+
+public class PhysicsWorldTests
+{
+    private const int FieldLayer = 8;
+    private readonly HeadlessHost host = new();
+
+    public PhysicsWorldTests() => Layers.Define(FieldLayer, "FieldCollider");
+
+    private sealed class ContactJournal : Component
+    {
+        public List<string> Entries { get; } = [];
+        public List<Collision> Collisions { get; } = [];
+
+        protected override void OnTriggerEnter(Collider other) => Entries.Add($"trigger {other.Name}");
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            Entries.Add($"collision {collision.Other.Name}");
+            Collisions.Add(collision);
+        }
+    }
+
+    private SceneObject Floor(float top = 0f, int layer = FieldLayer)
+    {
+        var floor = host.Scene.CreateObject("floor");
+        floor.Layer = layer;
+        floor.Transform.Position = new Vector3(0, top - 0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        return floor;
+    }
+
+    private (SceneObject Ball, Rigidbody Body) Ball(Vector3 position, float radius = 0.5f, string name = "ball")
+    {
+        SceneObject ball = null!;
+        Rigidbody body = null!;
+        host.Scene.Build(() =>
+        {
+            ball = host.Scene.CreateObject(name);
+            ball.Transform.Position = position;
+            ball.AddComponent<SphereCollider>().Radius = radius;
+            body = ball.AddComponent<Rigidbody>();
+        });
+        return (ball, body);
+    }
+
+    private void Steps(int count) => host.Step(count, frameSeconds: 0.02);
+
+    [Fact]
+    public void A_dropped_ball_falls_under_gravity_and_comes_to_rest_on_the_floor()
+    {
+        Floor();
+        var (ball, body) = Ball(new Vector3(0, 3, 0));
+
+        Steps(10);
+        Assert.InRange(ball.Transform.Position.Y, 0.5f, 2.9f);
+        Assert.True(body.Velocity.Y < -1f);
+
+        Steps(200);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+        Assert.True(body.Velocity.Length() < 0.1f);
+    }
+
+    [Fact]
+    public void A_convex_hull_holds_a_ball_like_any_other_floor()
+    {
+        var part = host.Scene.CreateObject("field part");
+        part.AddComponent<ConvexHullCollider>().Points =
+        [
+            new(-3, -1, -3), new(3, -1, -3), new(3, -1, 3), new(-3, -1, 3),
+            new(-3, 0, -3), new(3, 0, -3), new(3, 0, 3), new(-3, 0, 3),
+        ];
+        var (ball, _) = Ball(new Vector3(1, 2, 1));
+
+        Steps(150);
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_trigger_reports_an_entering_body_once_to_both_objects()
+    {
+        var water = host.Scene.CreateObject("water");
+        water.Transform.Position = new Vector3(0, -5, 0);
+        var volume = water.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(20, 4, 20);
+        volume.IsTrigger = true;
+        var waterJournal = water.AddComponent<ContactJournal>();
+        var (ball, _) = Ball(new Vector3(0, 0, 0));
+        var ballJournal = ball.AddComponent<ContactJournal>();
+
+        Steps(150);
+
+        Assert.Equal(["trigger water"], ballJournal.Entries);
+        Assert.Equal(["trigger ball"], waterJournal.Entries);
+        Assert.True(ball.Transform.Position.Y < -7f); // a trigger does not hold it up
+    }
+
+    [Fact]
+    public void Two_bodies_meeting_report_one_collision_each_with_velocity_and_normals_from_their_own_side()
+    {
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var (left, leftBody) = Ball(new Vector3(-2, 0, 0), name: "left");
+        var (right, _) = Ball(new Vector3(2, 0, 0), name: "right");
+        var leftJournal = left.AddComponent<ContactJournal>();
+        var rightJournal = right.AddComponent<ContactJournal>();
+        Steps(1);
+
+        leftBody.Velocity = new Vector3(5, 0, 0);
+        Steps(60);
+
+        Assert.Equal(["collision right"], leftJournal.Entries);
+        Assert.Equal(["collision left"], rightJournal.Entries);
+        var hit = leftJournal.Collisions[0];
+        Assert.True(hit.RelativeVelocity.X > 4f); // left moved towards the resting right ball
+        Assert.True(hit.Contacts[0].Normal.X < -0.9f); // pointing from right back towards left
+        Assert.True(rightJournal.Collisions[0].Contacts[0].Normal.X > 0.9f);
+    }
+
+    [Fact]
+    public void A_ray_hits_only_solid_colliders_on_the_layers_of_its_mask_within_its_length()
+    {
+        Floor(top: 0f);
+        var decoy = host.Scene.CreateObject("decoy");
+        decoy.Transform.Position = new Vector3(0, 1, 0);
+        decoy.AddComponent<BoxCollider>().Size = new Vector3(1, 0.2f, 1); // on the default layer
+        var zone = host.Scene.CreateObject("zone");
+        zone.Layer = FieldLayer;
+        zone.Transform.Position = new Vector3(0, 0.5f, 0);
+        var zoneVolume = zone.AddComponent<BoxCollider>();
+        zoneVolume.Size = new Vector3(1, 0.2f, 1);
+        zoneVolume.IsTrigger = true;
+        var physics = host.Scene.Physics;
+        int fieldMask = Layers.GetMask("FieldCollider");
+
+        Assert.True(physics.Raycast(new Vector3(0, 2, 0), -Vector3.UnitY, 5f, fieldMask, out var hit));
+        Assert.Equal("floor", hit.Collider.Name);
+        Assert.Equal(2f, hit.Distance, 3);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+
+        Assert.False(physics.Raycast(new Vector3(0, 2, 0), -Vector3.UnitY, 1.5f, fieldMask, out _));
+        Assert.True(physics.Raycast(new Vector3(0, 2, 0), -Vector3.UnitY, 5f, Layers.Everything, out var any));
+        Assert.Equal("decoy", any.Collider.Name);
+    }
+
+    [Fact]
+    public void An_acceleration_acts_for_one_step_and_a_kinematic_body_ignores_gravity_and_forces()
+    {
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var (_, body) = Ball(Vector3.Zero);
+        var (kinematicBall, kinematic) = Ball(new Vector3(5, 5, 5), name: "kinematic");
+        kinematic.IsKinematic = true;
+        host.Scene.Physics.Gravity = new Vector3(0, -9.81f, 0);
+        Steps(1);
+        body.UseGravity = false;
+        body.Velocity = Vector3.Zero;
+
+        body.AddAcceleration(new Vector3(100, 0, 0));
+        kinematic.AddAcceleration(new Vector3(100, 0, 0));
+        Steps(1);
+
+        Assert.Equal(2f, body.Velocity.X, 3); // 100 units/s² for 0.02 s
+        Assert.Equal(new Vector3(5, 5, 5), kinematicBall.Transform.Position);
+    }
+
+    [Fact]
+    public void Moving_the_object_or_the_body_moves_both_and_scaling_the_object_resizes_its_collider()
+    {
+        Floor();
+        var (ball, body) = Ball(new Vector3(0, 0.5f, 0));
+        Steps(5);
+
+        ball.Transform.Position = new Vector3(3, 0.5f, 0);
+        Steps(1);
+        Assert.Equal(3f, body.Position.X, 3);
+
+        body.MovePosition(new Vector3(-3, 0.5f, 0));
+        Assert.Equal(-3f, ball.Transform.Position.X, 3);
+
+        for (int i = 1; i <= 50; i++)
+        {
+            // Grows as a snowball does, a little every step.
+            ball.Transform.LocalScale = new Vector3(1 + i / 50f);
+            Steps(1);
+        }
+
+        Steps(50);
+        Assert.Equal(1f, ball.Transform.Position.Y, 1); // radius 0.5 at scale 2 rests at height 1
+    }
+
+    [Fact]
+    public void A_deactivated_collider_leaves_the_world()
+    {
+        var floor = Floor();
+        var (ball, _) = Ball(new Vector3(0, 0.5f, 0));
+        Steps(5);
+
+        floor.SetActive(false);
+        Steps(30);
+
+        Assert.True(ball.Transform.Position.Y < 0f);
+    }
+
+    [Fact]
+    public void The_same_inputs_give_the_same_motion()
+    {
+        static Vector3 Run()
+        {
+            var host = new HeadlessHost(seed: 5);
+            var floor = host.Scene.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+            Vector3 last = default;
+            for (int i = 0; i < 6; i++)
+            {
+                var ball = host.Scene.CreateObject($"ball {i}");
+                ball.Transform.Position = new Vector3(i * 0.3f, 1 + i * 1.1f, i * 0.2f);
+                ball.AddComponent<SphereCollider>();
+                ball.AddComponent<Rigidbody>();
+            }
+
+            host.Step(200, frameSeconds: 0.02);
+            foreach (var o in host.Scene.Objects)
+            {
+                last += o.Transform.Position * (o.Name.Length + 1);
+            }
+
+            return last;
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void A_position_constraint_follows_its_target_only_while_active()
+    {
+        var target = host.Scene.CreateObject("target");
+        var claw = host.Scene.CreateObject("claw").AddComponent<PositionConstraint>();
+        claw.Target = target.Transform;
+        claw.Offset = new Vector3(0, 2, 0);
+
+        target.Transform.Position = new Vector3(1, 0, 1);
+        host.Step();
+        Assert.Equal(Vector3.Zero, claw.Transform.Position);
+
+        claw.ConstraintActive = true;
+        host.Step();
+        Assert.Equal(new Vector3(1, 2, 1), claw.Transform.Position);
+    }
+}
