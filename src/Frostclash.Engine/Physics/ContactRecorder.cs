@@ -18,6 +18,7 @@ internal sealed class ContactRecorder(INarrowPhaseFilter inner, Dictionary<Rigid
     private HashSet<(Collider, Collider)> previousTriggerPairs = [];
     private HashSet<(Collider, Collider)> solidPairs = [];
     private HashSet<(Collider, Collider)> previousSolidPairs = [];
+    private readonly HashSet<(Collider, Collider)> ignoredPairs = [];
 
     public List<(Collider A, Collider B)> NewTriggerPairs { get; } = [];
     public List<SolidContact> NewSolidContacts { get; } = [];
@@ -32,12 +33,35 @@ internal sealed class ContactRecorder(INarrowPhaseFilter inner, Dictionary<Rigid
         NewSolidContacts.Clear();
     }
 
+    public void Ignore(Collider a, Collider b, bool ignore)
+    {
+        if (ignore)
+        {
+            ignoredPairs.Add(Ordered(a, b));
+        }
+        else
+        {
+            ignoredPairs.Remove(Ordered(a, b));
+        }
+    }
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
         if (!shapeOwners.TryGetValue(shapeA, out var a) || !shapeOwners.TryGetValue(shapeB, out var b))
         {
             return inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        }
+
+        if (ignoredPairs.Count > 0 && ignoredPairs.Contains(Ordered(a, b)))
+        {
+            return false;
+        }
+
+        if (a.IsTrigger && b.IsTrigger)
+        {
+            // Two volumes that only report overlaps have nothing to report to each other.
+            return false;
         }
 
         if (a.IsTrigger || b.IsTrigger)

@@ -69,6 +69,9 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>Two colliders that pass through each other without contact or report (a held snowball and its holder).</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true) => recorder.Ignore(a, b, ignore);
+
     internal void Step()
     {
         for (int i = 0; i < bodyList.Count; i++)

@@ -131,12 +131,15 @@ public sealed class Rigidbody : Component
         Body?.Teleport();
     }
 
-    /// <summary>An acceleration for one physics step: the velocity changes by a · step at once.</summary>
-    public void AddAcceleration(Vector3 acceleration)
+    /// <summary>
+    /// A force over one physics step: the velocity changes by force / mass · step at once, so the same push
+    /// moves a heavy body less. Nothing for a kinematic body.
+    /// </summary>
+    public void AddForce(Vector3 force)
     {
         if (Body is { } body && !isKinematic)
         {
-            body.Jitter.Velocity += (acceleration * Scene.Clock.FixedDeltaTime).ToJitter();
+            body.Jitter.Velocity += (force / mass * Scene.Clock.FixedDeltaTime).ToJitter();
         }
     }
 

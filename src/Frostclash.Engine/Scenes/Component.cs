@@ -26,6 +26,7 @@ public abstract class Component
 {
     private bool enabled = true;
     private List<Routine>? routines;
+    private List<IDisposable>? ownedUntilDestroyed;
 
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -102,6 +103,24 @@ public abstract class Component
     }
 
     internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+
+    /// <summary>Disposes <paramref name="disposable"/> (a subscription, say) when this component is destroyed.</summary>
+    internal void OwnUntilDestroyed(IDisposable disposable) => (ownedUntilDestroyed ??= []).Add(disposable);
+
+    internal void DisposeOwned()
+    {
+        if (ownedUntilDestroyed is null)
+        {
+            return;
+        }
+
+        foreach (var disposable in ownedUntilDestroyed)
+        {
+            disposable.Dispose();
+        }
+
+        ownedUntilDestroyed = null;
+    }
 
     protected internal virtual void OnCreate()
     {

@@ -224,6 +224,7 @@ public sealed partial class Scene
         }
 
         component.IsDestroyed = true;
+        component.DisposeOwned();
         if (component.Created)
         {
             try

@@ -123,6 +123,31 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void Ignored_pairs_pass_through_each_other_and_two_triggers_report_nothing()
+    {
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var (left, leftBody) = Ball(new Vector3(-2, 0, 0), name: "left");
+        var (right, _) = Ball(new Vector3(2, 0, 0), name: "right");
+        var (ghost, _) = Ball(new Vector3(8, 3, 0), name: "ghost");
+        var (other, _) = Ball(new Vector3(8, -3, 0), name: "other ghost");
+        ghost.GetComponent<SphereCollider>()!.IsTrigger = true;
+        other.GetComponent<SphereCollider>()!.IsTrigger = true;
+        var journal = left.AddComponent<ContactJournal>();
+        var ghostJournal = ghost.AddComponent<ContactJournal>();
+        host.Scene.Physics.IgnoreCollision(left.GetComponent<SphereCollider>()!, right.GetComponent<SphereCollider>()!);
+        ghost.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, -5, 0);
+        Steps(1);
+
+        leftBody.Velocity = new Vector3(5, 0, 0);
+        Steps(60);
+
+        Assert.Empty(journal.Entries);
+        Assert.True(left.Transform.Position.X > 2f);
+        Assert.Empty(ghostJournal.Entries);
+        Assert.True(ghost.Transform.Position.Y < -3f); // it went right through the other volume
+    }
+
+    [Fact]
     public void A_ray_hits_only_solid_colliders_on_the_layers_of_its_mask_within_its_length()
     {
         Floor(top: 0f);
@@ -149,7 +174,7 @@ public class PhysicsWorldTests
     }
 
     [Fact]
-    public void An_acceleration_acts_for_one_step_and_a_kinematic_body_ignores_gravity_and_forces()
+    public void A_force_acts_for_one_step_on_the_mass_and_a_kinematic_body_ignores_gravity_and_forces()
     {
         host.Scene.Physics.Gravity = Vector3.Zero;
         var (_, body) = Ball(Vector3.Zero);
@@ -159,12 +184,13 @@ public class PhysicsWorldTests
         Steps(1);
         body.UseGravity = false;
         body.Velocity = Vector3.Zero;
+        body.Mass = 4f;
 
-        body.AddAcceleration(new Vector3(100, 0, 0));
-        kinematic.AddAcceleration(new Vector3(100, 0, 0));
+        body.AddForce(new Vector3(100, 0, 0));
+        kinematic.AddForce(new Vector3(100, 0, 0));
         Steps(1);
 
-        Assert.Equal(2f, body.Velocity.X, 3); // 100 units/s² for 0.02 s
+        Assert.Equal(0.5f, body.Velocity.X, 3); // 100 / 4 units/s² for 0.02 s
         Assert.Equal(new Vector3(5, 5, 5), kinematicBall.Transform.Position);
     }
 

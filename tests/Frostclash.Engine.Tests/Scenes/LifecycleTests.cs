@@ -1,3 +1,4 @@
+using R3;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Scenes;
 using Frostclash.Testing;
@@ -180,5 +181,21 @@ public class LifecycleTests
         Frame();
 
         Assert.Equal(["probe:disable", "probe:enable", "probe:step", "probe:frame", "probe:late"], journal);
+    }
+
+    [Fact]
+    public void A_subscription_added_to_a_component_ends_when_the_component_is_destroyed()
+    {
+        var stream = new Subject<int>();
+        var heard = new List<int>();
+        var listener = host.Scene.CreateObject("listener").AddComponent<Probe>();
+        stream.Subscribe(heard.Add).AddTo(listener);
+
+        stream.OnNext(1);
+        listener.SceneObject.Destroy();
+        Frame();
+        stream.OnNext(2);
+
+        Assert.Equal([1], heard);
     }
 }
