@@ -60,6 +60,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Moved only by the game; becoming kinematic drops whatever speed the body had.</summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -67,6 +68,11 @@ public sealed class Rigidbody : Component
         {
             isKinematic = value;
             Body?.ApplySettings();
+            if (value)
+            {
+                Velocity = Vector3.Zero;
+                AngularVelocity = Vector3.Zero;
+            }
         }
     }
 
