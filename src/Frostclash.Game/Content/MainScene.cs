@@ -1,5 +1,6 @@
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
+using Frostclash.Progression;
 
 namespace Frostclash.Content;
 
@@ -9,5 +10,6 @@ public static class MainScene
     public static void Build(Scene scene) => scene.Build(() =>
     {
         scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
+        scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
     });
 }

@@ -1,0 +1,126 @@
+using Frostclash.Engine.Platform;
+
+namespace DizezUdoraz.Storages;
+
+/// <summary>
+/// Single values in the engine's preference store, key and value both encrypted with a cipher of their own.
+/// Numbers are written as in a <see cref="KeyValueStore"/>, booleans as "1"/"0", objects in the engine's
+/// JSON form. The Save variants also flush the preference store to disk. Reads do not catch: an entry that
+/// is not valid Base64 or does not decrypt throws to the caller.
+/// </summary>
+public static class EncryptedPrefs
+{
+    public const string TrueString = "1";
+    public const string FalseString = "0";
+
+    private static Enc? enc;
+
+    private static Enc Cipher => enc ??= new Enc(StorageSettings.Shipped.PrefsPassword, StorageSettings.Shipped.PrefsSalt);
+
+    private static PreferenceStore Prefs => PreferenceStore.Shared;
+
+    public static void SetEncryptedInt(string key, int value) => SetEncryptedString(key, StoredText.Format(value));
+
+    public static void SetEncryptedFloat(string key, float value) => SetEncryptedString(key, StoredText.Format(value));
+
+    public static void SetEncryptedBool(string key, bool value) => SetEncryptedString(key, value ? TrueString : FalseString);
+
+    public static void SetEncryptedString(string key, string value) =>
+        Prefs.SetString(Cipher.EncryptString(key), Cipher.EncryptString(value));
+
+    public static void SetEncryptedObject<T>(string key, T value) => SetEncryptedString(key, EngineJson.ToJson(value));
+
+    public static void SaveEncryptedInt(string key, int value)
+    {
+        SetEncryptedInt(key, value);
+        Save();
+    }
+
+    public static void SaveEncryptedFloat(string key, float value)
+    {
+        SetEncryptedFloat(key, value);
+        Save();
+    }
+
+    public static void SaveEncryptedBool(string key, bool value)
+    {
+        SetEncryptedBool(key, value);
+        Save();
+    }
+
+    public static void SaveEncryptedString(string key, string value)
+    {
+        SetEncryptedString(key, value);
+        Save();
+    }
+
+    public static void SaveEncryptedObject<T>(string key, T value)
+    {
+        SetEncryptedObject(key, value);
+        Save();
+    }
+
+    /// <summary>Flushes the preference store to disk.</summary>
+    public static void Save() => Prefs.Save();
+
+    public static string LoadEncryptedString(string key, string defaultValue)
+    {
+        string stored = Prefs.GetString(Cipher.EncryptString(key), "");
+        return stored.Length == 0 ? defaultValue : Cipher.DecryptString(stored);
+    }
+
+    public static int LoadEncryptedInt(string key, int defaultValue) =>
+        StoredText.TryParseInt(LoadEncryptedString(key, ""), out int value) ? value : defaultValue;
+
+    public static float LoadEncryptedFloat(string key, float defaultValue) =>
+        StoredText.TryParseFloat(LoadEncryptedString(key, ""), out float value) ? value : defaultValue;
+
+    /// <summary>True exactly when the stored text is "1"; the default when there is none.</summary>
+    public static bool LoadEncryptedBool(string key, bool defaultValue)
+    {
+        string text = LoadEncryptedString(key, "");
+        return text.Length == 0 ? defaultValue : text == TrueString;
+    }
+
+    /// <summary>Null when there is no entry.</summary>
+    public static T? LoadEncryptedObject<T>(string key)
+    {
+        string text = LoadEncryptedString(key, "");
+        return text.Length == 0 ? default : EngineJson.FromJson<T>(text);
+    }
+
+    public static int LoadAndSaveEncryptedInt(string key, int defaultValue)
+    {
+        int value = LoadEncryptedInt(key, defaultValue);
+        SaveEncryptedInt(key, value);
+        return value;
+    }
+
+    public static float LoadAndSaveEncryptedFloat(string key, float defaultValue)
+    {
+        float value = LoadEncryptedFloat(key, defaultValue);
+        SaveEncryptedFloat(key, value);
+        return value;
+    }
+
+    public static bool LoadAndSaveEncryptedBool(string key, bool defaultValue)
+    {
+        bool value = LoadEncryptedBool(key, defaultValue);
+        SaveEncryptedBool(key, value);
+        return value;
+    }
+
+    public static string LoadAndSaveEncryptedString(string key, string defaultValue)
+    {
+        string value = LoadEncryptedString(key, defaultValue);
+        SaveEncryptedString(key, value);
+        return value;
+    }
+
+    public static void DeleteEncryptedKey(string key) => Prefs.DeleteKey(Cipher.EncryptString(key));
+
+    public static bool HasEncryptedKey(string key) => Prefs.HasKey(Cipher.EncryptString(key));
+
+    /// <summary>Clears the whole preference store, entries of other owners included.</summary>
+    public static void DeleteAll() => Prefs.DeleteAll();
+}

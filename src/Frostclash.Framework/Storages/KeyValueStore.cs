@@ -1,0 +1,204 @@
+using System.Text.Json.Serialization;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
+
+namespace DizezUdoraz.Storages;
+
+/// <summary>
+/// A named map from keys to saved text, kept as one file by an <see cref="ObjectStorage"/>. With
+/// <see cref="AutoSave"/> on, every change rewrites the file at once; a failed write throws to the caller
+/// and leaves the store dirty, so the next save tries again. Keys compare exactly.
+/// </summary>
+public sealed class KeyValueStore : ISerializationCallbackReceiver
+{
+    public const string DefaultKey = "DefaultKVS";
+
+    private static IKeyValueStoreRepository? repository;
+
+    // The file's form, rebuilt from keyValues just before each write and read back just after each read.
+    [JsonInclude] private List<string?>? keys = [];
+    [JsonInclude] private List<string?>? values = [];
+
+    private OrderedDictionary<string, string> keyValues = new(StringComparer.Ordinal);
+    private bool isDirty;
+    private readonly string key;
+    private readonly ObjectStorage storage;
+
+    static KeyValueStore() => StaticState.OnReset(static () => repository = null);
+
+    public KeyValueStore(string key, ObjectStorage storage)
+    {
+        this.key = key;
+        this.storage = storage;
+    }
+
+    /// <summary>The repository over <see cref="ObjectStorage.Default"/>, made on first use (again after a fresh scene).</summary>
+    public static IKeyValueStoreRepository Repo => repository ??= new KeyValueStoreRepository(ObjectStorage.Default);
+
+    [JsonIgnore]
+    public bool AutoSave { get; set; } = true;
+
+    [JsonIgnore]
+    public IEnumerable<string> Keys => keyValues.Keys;
+
+    public static KeyValueStore Get(string key = DefaultKey) => Repo.Get(key);
+
+    /// <summary>
+    /// Primitives and strings as their text (numbers in the current culture), anything else in the engine's
+    /// JSON form. Marks the store dirty even when the text is unchanged.
+    /// </summary>
+    public void Set<T>(string key, T value)
+    {
+        keyValues[key] = StoredText.Format(value);
+        isDirty = true;
+        if (AutoSave)
+        {
+            Save();
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        keyValues.TryGetValue(key, out var text) && StoredText.TryParseInt(text, out int value) ? value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        keyValues.TryGetValue(key, out var text) && StoredText.TryParseFloat(text, out float value) ? value : defaultValue;
+
+    public bool GetBool(string key, bool defaultValue = false) =>
+        keyValues.TryGetValue(key, out var text) && StoredText.TryParseBool(text, out bool value) ? value : defaultValue;
+
+    public string? GetString(string key, string? defaultValue = null) =>
+        keyValues.TryGetValue(key, out var text) ? text : defaultValue;
+
+    /// <summary>
+    /// The strict read: the zero value of T when the key is absent; when the text is not a value of T, the
+    /// failure is logged as an error and the zero value returned.
+    /// </summary>
+    public T? Get<T>(string key)
+    {
+        if (!keyValues.TryGetValue(key, out var text))
+        {
+            return default;
+        }
+
+        try
+        {
+            var type = typeof(T);
+            if (type.IsPrimitive)
+            {
+                if (StoredText.ParsePrimitive(type, text) is { } parsed)
+                {
+                    return (T)parsed;
+                }
+
+                Log.Error("Unsupported primitive type:" + type.FullName);
+                return default;
+            }
+
+            if (type == typeof(string))
+            {
+                return (T)(object)text;
+            }
+
+            return EngineJson.FromJson<T>(text);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.ToString());
+            return default;
+        }
+    }
+
+    public bool HasKey(string key) => keyValues.ContainsKey(key);
+
+    public bool Remove(string key)
+    {
+        if (!keyValues.Remove(key))
+        {
+            return false;
+        }
+
+        isDirty = true;
+        if (AutoSave)
+        {
+            Save();
+        }
+
+        return true;
+    }
+
+    /// <summary>Empties the store and deletes its file; the store stays usable and the next change writes it again.</summary>
+    public void RemoveAll()
+    {
+        Log.Info("Remove all keys of KVS:" + key);
+        keyValues.Clear();
+        storage.Remove(key);
+        isDirty = false;
+    }
+
+    /// <summary>Writes the file when there are unwritten changes; a clean store writes nothing.</summary>
+    public void Save()
+    {
+        if (!isDirty)
+        {
+            return;
+        }
+
+        storage.Save(key, this);
+        isDirty = false;
+    }
+
+    /// <summary>Reads the file over the contents; a missing or unreadable file leaves them as they were.</summary>
+    public void Load()
+    {
+        if (isDirty)
+        {
+            Log.Info($"KVS:{key} is marked dirty");
+        }
+
+        storage.Overwrite(key, this);
+        isDirty = false;
+    }
+
+    /// <summary>Runs <paramref name="action"/> with automatic saving held back, then writes once.</summary>
+    public void SetMultiKeysScope(Action action)
+    {
+        bool wasAutoSave = AutoSave;
+        AutoSave = false;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            // Restored even when the action throws: a store left without saving would drop every later change.
+            AutoSave = wasAutoSave;
+        }
+
+        Save();
+    }
+
+    public void OnBeforeSerialize()
+    {
+        keys = [.. keyValues.Keys];
+        values = [.. keyValues.Values];
+    }
+
+    /// <summary>
+    /// Takes pairs up to the shorter of the two lists; a repeated key keeps its last value; a null key is
+    /// skipped and a null value read as empty. The map is replaced only once the new one is complete.
+    /// </summary>
+    public void OnAfterDeserialize()
+    {
+        var read = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        int count = Math.Min(keys?.Count ?? 0, values?.Count ?? 0);
+        for (int i = 0; i < count; i++)
+        {
+            if (keys![i] is { } k)
+            {
+                read[k] = values![i] ?? "";
+            }
+        }
+
+        keyValues = read;
+    }
+}

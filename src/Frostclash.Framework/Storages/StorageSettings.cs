@@ -1,0 +1,49 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace DizezUdoraz.Storages;
+
+/// <summary>
+/// The passwords and salts the saved files are encrypted with, shipped beside the executable in
+/// settings/storage.json. They are part of the save format: files written with other values cannot be read.
+/// </summary>
+public sealed record StorageSettings(
+    [property: JsonPropertyName("storagePassword")] string StoragePassword,
+    [property: JsonPropertyName("storageSalt")] string StorageSalt,
+    [property: JsonPropertyName("prefsPassword")] string PrefsPassword,
+    [property: JsonPropertyName("prefsSalt")] string PrefsSalt)
+{
+    private static StorageSettings? shipped;
+
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "settings", "storage.json");
+
+    /// <summary>The shipped settings, read once.</summary>
+    public static StorageSettings Shipped => shipped ??= Load(ShippedPath);
+
+    /// <summary>
+    /// Throws when the file is missing or incomplete: carrying on with other values would treat every save
+    /// as unreadable and overwrite the player's progress on the next write.
+    /// </summary>
+    public static StorageSettings Load(string path)
+    {
+        StorageSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<StorageSettings>(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new InvalidOperationException($"The storage settings {path} cannot be read: {e.Message}", e);
+        }
+
+        if (settings is null
+            || string.IsNullOrEmpty(settings.StoragePassword) || string.IsNullOrEmpty(settings.StorageSalt)
+            || string.IsNullOrEmpty(settings.PrefsPassword) || string.IsNullOrEmpty(settings.PrefsSalt))
+        {
+            throw new InvalidOperationException(
+                $"The storage settings {path} must give storagePassword, storageSalt, prefsPassword and prefsSalt");
+        }
+
+        return settings;
+    }
+}

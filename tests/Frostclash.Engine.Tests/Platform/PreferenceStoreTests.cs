@@ -1,0 +1,97 @@
+using Frostclash.Testing;
+using Frostclash.Engine.Platform;
+
+namespace Frostclash.Engine.Tests.Platform;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-prefs-");
+
+    private string FilePath => Path.Combine(directory.FullName, PreferenceStore.FileName);
+
+    public void Dispose() => directory.Delete(recursive: true);
+
+    [Fact]
+    public void Entries_survive_a_save_and_reopen_with_their_types()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetString("name", "Snowy");
+        store.SetInt("wins", -3);
+        store.SetFloat("volume", 0.1f);
+        store.SetFloat("odd", float.NaN);
+        store.Save();
+
+        var reopened = new PreferenceStore(FilePath);
+
+        Assert.Equal("Snowy", reopened.GetString("name"));
+        Assert.Equal(-3, reopened.GetInt("wins"));
+        Assert.Equal(0.1f, reopened.GetFloat("volume"));
+        Assert.True(float.IsNaN(reopened.GetFloat("odd")));
+    }
+
+    [Fact]
+    public void A_key_has_one_type_and_reading_another_gives_the_default()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("k", 5);
+        store.SetString("k", "five");
+
+        Assert.Equal("five", store.GetString("k"));
+        Assert.Equal(9, store.GetInt("k", 9));
+        Assert.Equal(0f, store.GetFloat("k"));
+        Assert.Equal("none", store.GetString("absent", "none"));
+    }
+
+    [Fact]
+    public void Delete_and_delete_all_reach_the_file_on_save()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.SetInt("c", 3);
+        store.Save();
+
+        store.DeleteKey("a");
+        Assert.False(store.HasKey("a"));
+        Assert.True(store.HasKey("b"));
+        store.Save();
+        Assert.False(new PreferenceStore(FilePath).HasKey("a"));
+
+        store.DeleteAll();
+        store.Save();
+        var reopened = new PreferenceStore(FilePath);
+        Assert.False(reopened.HasKey("b") || reopened.HasKey("c"));
+    }
+
+    [Fact]
+    public void Saving_without_changes_writes_nothing()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("a", 1);
+        store.Save();
+        File.Delete(FilePath);
+
+        store.Save();
+        store.DeleteKey("absent");
+        store.Save();
+
+        Assert.False(File.Exists(FilePath));
+    }
+
+    [Theory]
+    [InlineData("{\"strings\":{\"a\":")]
+    [InlineData("\u0001\u0002 not json")]
+    [InlineData("{\"ints\":{\"a\":\"not a number\"}}")]
+    public void An_unreadable_file_is_logged_and_the_store_starts_empty_and_usable(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("a", 7);
+        store.Save();
+
+        Assert.Contains(log.Messages(LogSeverity.Warning), m => m.Contains(FilePath, StringComparison.Ordinal));
+        Assert.Equal(7, new PreferenceStore(FilePath).GetInt("a"));
+    }
+}
