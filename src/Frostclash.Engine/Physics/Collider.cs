@@ -45,6 +45,27 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDisable() => Scene.Physics.RemoveCollider(this);
 
+    /// <summary>
+    /// Fits an existing shape of this collider to a new scale without making a new one (a growing snowball
+    /// resizes every step); false when this kind of shape cannot be resized.
+    /// </summary>
+    internal bool TryResize(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is TransformedShape offset)
+        {
+            offset.Translation = (Center * scale).ToJitter();
+            shape = offset.OriginalShape;
+        }
+        else if (Center != Vector3.Zero)
+        {
+            return false;
+        }
+
+        return TryResizeShape(shape, scale);
+    }
+
+    private protected virtual bool TryResizeShape(RigidBodyShape shape, Vector3 scale) => false;
+
     /// <summary>Sets a field that shapes the volume, and rebuilds the body's shapes if it is in the world.</summary>
     private protected void Change<T>(ref T field, T value)
     {

@@ -35,6 +35,8 @@ internal sealed class PhysicsBody
     public Rigidbody? Component { get; private set; }
     public List<Collider> Colliders { get; } = [];
 
+    private readonly List<(Collider Collider, RigidBodyShape Shape)> shapes = [];
+
     /// <summary>
     /// How fast the body was going into the last step: its velocity plus the moves the game made since the
     /// step before (a snowball rolled by moves has no physics velocity of its own). Contacts read it as the
@@ -84,6 +86,7 @@ internal sealed class PhysicsBody
         }
 
         Jitter.ClearShapes();
+        shapes.Clear();
         shapeScale = Owner.Transform.LossyScale;
         foreach (var collider in Colliders)
         {
@@ -93,11 +96,28 @@ internal sealed class PhysicsBody
             }
 
             shapeOwners[shape] = collider;
+            shapes.Add((collider, shape));
             Jitter.AddShape(shape);
         }
 
         ApplySettings();
         // Re-placing the body makes the broad phase and the contact cache follow the new shapes.
+        Jitter.Position = Jitter.Position;
+    }
+
+    private void Rescale(Vector3 scale)
+    {
+        foreach (var (collider, shape) in shapes)
+        {
+            if (!collider.TryResize(shape, scale))
+            {
+                RebuildShapes();
+                return;
+            }
+        }
+
+        shapeScale = scale;
+        ApplySettings();
         Jitter.Position = Jitter.Position;
     }
 
@@ -123,7 +143,7 @@ internal sealed class PhysicsBody
         var transform = Owner.Transform;
         if (transform.LossyScale != shapeScale && Colliders.Count > 0)
         {
-            RebuildShapes();
+            Rescale(transform.LossyScale);
         }
 
         if (transform.Position != syncedPosition || transform.Rotation != syncedRotation)

@@ -13,5 +13,18 @@ public sealed class SphereCollider : Collider
         set => Change(ref radius, value);
     }
 
-    internal override RigidBodyShape? CreateShape(Vector3 scale) => new SphereShape(MathF.Max(1e-3f, Radius * Uniform(scale)));
+    internal override RigidBodyShape? CreateShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
+
+    private protected override bool TryResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not SphereShape sphere)
+        {
+            return false;
+        }
+
+        sphere.Radius = ScaledRadius(scale);
+        return true;
+    }
+
+    private float ScaledRadius(Vector3 scale) => MathF.Max(1e-3f, Radius * Uniform(scale));
 }
