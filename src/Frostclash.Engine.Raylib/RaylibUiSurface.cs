@@ -140,8 +140,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
     private void DrawRadial(Texture2D texture, UiRect rect, float amount, Raylib_cs.Color tint)
     {
         RadialFill.Outline(rect, amount, fan);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        SceneRenderer.BeginTextured(DrawMode.Triangles, texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < fan.Count; i++)
         {

@@ -165,8 +165,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Rlgl.SetTexture(softDisc.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
+        BeginTextured(DrawMode.Quads, softDisc.Id);
         foreach (var blob in blobs)
         {
             Rlgl.Color4f(0f, 0f, 0.05f, Math.Clamp(strength * blob.Opacity, 0f, 1f));
@@ -192,8 +191,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        Rlgl.SetTexture(softDisc.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
+        BeginTextured(DrawMode.Quads, softDisc.Id);
         foreach (var effect in world.ParticleEffects)
         {
             if (!camera.Draws(effect.SceneObject))
@@ -226,7 +224,18 @@ internal sealed class SceneRenderer : IDisposable
 
     private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
-    /// <summary>A white disc whose alpha falls off smoothly to the rim: blob shadows and particles.</summary>
+    /// <summary>
+    /// Starts a batch of one mode and texture. Rlgl forgets the texture when a draw call of another mode
+    /// begins, so flush first, begin, and only then name the texture.
+    /// </summary>
+    internal static void BeginTextured(DrawMode mode, uint textureId)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin((int)mode);
+        Rlgl.SetTexture(textureId);
+    }
+
+    /// <summary>A white disc whose alpha falls off smoothly towards the rim: blob shadows and particles.</summary>
     private static Texture2D MakeSoftDisc()
     {
         const int size = 64;
@@ -237,7 +246,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
-                float alpha = Math.Clamp(1f - d, 0f, 1f);
+                // Solid in the middle, fading over the outer half: the middle hides under the caster.
+                float alpha = Math.Clamp((1f - d) / 0.5f, 0f, 1f);
                 alpha = alpha * alpha * (3f - 2f * alpha);
                 ImageDrawPixel(ref image, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 255f)));
             }

@@ -13,8 +13,7 @@ internal sealed class TrailDrawer
     public void Draw(RenderWorld world, Camera camera, double now)
     {
         var eye = camera.Transform.Position;
-        Rlgl.SetTexture(0);
-        Rlgl.Begin((int)DrawMode.Quads);
+        SceneRenderer.BeginTextured(DrawMode.Quads, Rlgl.GetTextureIdDefault());
         foreach (var trail in world.Trails)
         {
             if (trail.Time <= 0f || trail.Points.Count == 0 || !camera.Draws(trail.SceneObject))

@@ -38,7 +38,7 @@ public sealed class RenderWorld
     public float FogEnd { get; set; } = 140f;
 
     /// <summary>Darkness of the blob shadows under casters, 0 (none) to 1 (black).</summary>
-    public float ShadowStrength { get; set; } = 0.45f;
+    public float ShadowStrength { get; set; } = 0.55f;
 
     /// <summary>Random numbers for looks only (particle directions), apart from the game's seeded source.</summary>
     public GameRandom EffectRandom { get; } = new(0x5EED);

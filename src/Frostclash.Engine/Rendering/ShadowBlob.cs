@@ -11,10 +11,14 @@ public readonly record struct ShadowBlob(Vector3 Center, float Radius, float Opa
     /// <summary>
     /// The blobs of every shadow caster in <paramref name="world"/> (on the layers <paramref name="cullingMask"/>
     /// takes): each falls straight down onto the highest receiver top beneath the caster's centre that is not
-    /// above the caster's bottom, and fades as the caster rises. Casters over no receiver (over water) have none.
+    /// above the caster's bottom, leaning a little away from the sun, and fades as the caster rises. Casters over no receiver (over water) have none.
     /// </summary>
     public static void Collect(RenderWorld world, int cullingMask, List<ShadowBlob> blobs)
     {
+        // Shadows lean away from the sun, a little: enough to show where the light comes from.
+        var lean = world.Sun is { } sun && sun.Direction.Y < -0.2f
+            ? new Vector3(sun.Direction.X, 0f, sun.Direction.Z) / -sun.Direction.Y
+            : Vector3.Zero;
         blobs.Clear();
         var renderers = world.MeshRenderers;
         foreach (var caster in renderers)
@@ -24,9 +28,11 @@ public readonly record struct ShadowBlob(Vector3 Center, float Radius, float Opa
                 continue;
             }
 
-            var body = caster.WorldBounds;
-            var center = body.Center;
-            float radius = MathF.Max(body.Size.X, body.Size.Z) * 0.5f;
+            // Unrotated size: a rolling ball's box would grow as it turns, and lift its bottom off the floor.
+            var center = caster.Transform.TransformPoint(caster.Mesh.Bounds.Center);
+            var half = caster.Mesh.Bounds.Size * caster.Transform.LossyScale * 0.5f;
+            float radius = MathF.Max(MathF.Abs(half.X), MathF.Abs(half.Z));
+            float bottom = center.Y - MathF.Abs(half.Y);
             float? floor = null;
             foreach (var receiver in renderers)
             {
@@ -39,7 +45,7 @@ public readonly record struct ShadowBlob(Vector3 Center, float Radius, float Opa
                 bool beneath = center.X >= ground.Min.X && center.X <= ground.Max.X &&
                                center.Z >= ground.Min.Z && center.Z <= ground.Max.Z;
                 // A little slack: a ball resting on the floor sinks into it by rounding.
-                if (beneath && ground.Max.Y <= body.Min.Y + radius * 0.25f && (floor is null || ground.Max.Y > floor))
+                if (beneath && ground.Max.Y <= bottom + radius * 0.25f && (floor is null || ground.Max.Y > floor))
                 {
                     floor = ground.Max.Y;
                 }
@@ -50,11 +56,12 @@ public readonly record struct ShadowBlob(Vector3 Center, float Radius, float Opa
                 continue;
             }
 
-            float height = MathF.Max(body.Min.Y - y, 0f);
+            float height = MathF.Max(bottom - y, 0f);
             float opacity = 1f - height / (FadeHeight * radius);
             if (opacity > 0f)
             {
-                blobs.Add(new ShadowBlob(new Vector3(center.X, y, center.Z), radius * (1f + 0.15f * height / radius), opacity));
+                var shift = lean * MathF.Min(center.Y - y, radius) * 0.5f;
+                blobs.Add(new ShadowBlob(new Vector3(center.X + shift.X, y, center.Z + shift.Z), radius * (1.3f + 0.15f * height / radius), opacity));
             }
         }
     }

@@ -63,8 +63,8 @@ public static class DemoScene
         puff.MinSize = 0.12f;
         puff.MaxSize = 0.28f;
         puff.Gravity = new Vector3(0f, -6f, 0f);
-        puff.StartColor = Snow;
-        puff.EndColor = Snow with { A = 0f };
+        puff.StartColor = new Color(0.78f, 0.87f, 1f);
+        puff.EndColor = new Color(0.78f, 0.87f, 1f, 0f);
 
         scene.CreateObject("Demo Caption").AddComponent<Caption>();
     });
