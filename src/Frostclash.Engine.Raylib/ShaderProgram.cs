@@ -63,7 +63,3 @@ internal sealed unsafe class ShaderProgram : IDisposable
         UnloadShader(Shader);
     }
 }
-
-/// <summary>The per-frame uniforms every 3D shader shares.</summary>
-internal readonly record struct FrameLighting(
-    Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, Vector2 FogRange, float Time);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
@@ -17,6 +16,9 @@ namespace Frostclash.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
+    /// <summary>Frames a second when the game has not chosen a rate.</summary>
+    public const int DefaultFrameRate = 60;
+
     private readonly WindowOptions options;
     private readonly PointerReporter pointer = new();
     private readonly SceneRenderer renderer;
@@ -59,9 +61,6 @@ public sealed class WindowHost : IDisposable
     public Scene Scene { get; }
     public FrameLoop Loop { get; }
 
-    /// <summary>Seconds the last frame took to update and draw, not counting the wait for the frame rate.</summary>
-    public double LastWorkSeconds { get; private set; }
-
     /// <summary>
     /// Runs frames until the window closes or the frame count in the options is reached, writing the
     /// screenshot (if asked) from the last frame.
@@ -88,9 +87,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: input, the frame loop, drawing. Returns whether the screenshot (if one was asked) was written.</summary>
     public bool RunFrame(string? screenshotPath = null)
     {
-        var started = Stopwatch.GetTimestamp();
         int target = Scene.Clock.TargetFrameRate;
-        SetTargetFPS(target > 0 ? target : 0);
+        SetTargetFPS(!options.WaitForFrameRate ? 0 : target > 0 ? target : DefaultFrameRate);
         HandleFullscreenKeys();
         var size = new Vector2(GetScreenWidth(), GetScreenHeight());
         Scene.Input.ScreenSize = size;
@@ -114,7 +112,6 @@ public sealed class WindowHost : IDisposable
             }
 
             audio.Update(Scene);
-            LastWorkSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
             EndDrawing();
         });
         return written;

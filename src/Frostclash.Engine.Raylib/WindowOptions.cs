@@ -16,6 +16,9 @@ public sealed record WindowOptions
     /// <summary>Write the last drawn frame here as PNG before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Wait out each frame to the game's target frame rate; off runs frames as fast as they go (measurements).</summary>
+    public bool WaitForFrameRate { get; init; } = true;
+
     /// <summary>Smooth edges (4× multisampling).</summary>
     public bool Antialiasing { get; init; } = true;
 }
