@@ -34,6 +34,11 @@ public sealed class WindowHost : IDisposable
         Scene = scene;
         Loop = new FrameLoop(scene);
         this.options = options;
+        if (OperatingSystem.IsLinux() && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
         SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialiasing)
@@ -45,7 +50,7 @@ public sealed class WindowHost : IDisposable
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
-            throw new InvalidOperationException("No window could be opened (is there a display?)");
+            throw new InvalidOperationException("No window could be opened");
         }
 
         // Escape belongs to the game (back); the window closes from its close button.

@@ -43,4 +43,14 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Quit after 600 frames, 10.00 s of game time", output);
         Assert.True(File.Exists(Path.Combine(dataDir, "frostclash.log")));
     }
+
+    [Fact]
+    public void Without_a_display_the_window_does_not_open_and_says_what_to_do()
+    {
+        var (exit, output) = GameProcess.Run(false, "--frames", "5", "--data-dir", dataDir);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("No display", output);
+        Assert.Contains("--headless", output);
+    }
 }

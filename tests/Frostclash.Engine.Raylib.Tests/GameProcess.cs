@@ -45,6 +45,7 @@ internal static class GameProcess
         }
     }
 
+    /// <param name="withDisplay">Run on a display (ours or a virtual one); otherwise with none at all.</param>
     public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -57,6 +58,11 @@ internal static class GameProcess
         else
         {
             start.FileName = "dotnet";
+        }
+
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
         }
 
         start.ArgumentList.Add(GameDll);
