@@ -19,6 +19,13 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     public AudioPlayer()
     {
+        // Where Linux plainly has no sound output, opening one only fills the console with ALSA's complaints.
+        if (OperatingSystem.IsLinux() && !LinuxMayHaveSound())
+        {
+            Log.Warning("No audio device found: the game runs without sound");
+            return;
+        }
+
         InitAudioDevice();
         Ready = IsAudioDeviceReady();
         if (!Ready)
@@ -116,6 +123,24 @@ internal sealed unsafe class AudioPlayer : IDisposable
         // Playing a sound that is still playing starts it again from the beginning.
         StopSound(voice.Sound);
         PlaySound(voice.Sound);
+    }
+
+    /// <summary>A sound card, or a sound server (PulseAudio, PipeWire) to talk to.</summary>
+    private static bool LinuxMayHaveSound()
+    {
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*").Any())
+        {
+            return true;
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) &&
+               (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     private Sound SoundOf(AudioClip clip)

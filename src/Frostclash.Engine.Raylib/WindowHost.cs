@@ -96,6 +96,10 @@ public sealed class WindowHost : IDisposable
         SetTargetFPS(!options.WaitForFrameRate ? 0 : target > 0 ? target : DefaultFrameRate);
         HandleFullscreenKeys();
         var size = new Vector2(GetScreenWidth(), GetScreenHeight());
+        if (IsWindowResized())
+        {
+            Log.Info($"Window now {size.X}×{size.Y}");
+        }
         Scene.Input.ScreenSize = size;
         ReportInput(size);
         double seconds = GetFrameTime();

@@ -16,6 +16,12 @@ public sealed class WindowTests : IDisposable
         var (exit, output) = GameProcess.Run(true, "--frames", "120", "--screenshot", shot, "--data-dir", dataDir);
 
         Assert.True(exit == 0, output);
+        if (!Directory.Exists("/dev/snd"))
+        {
+            // No sound card here: the game goes on silently and says so once.
+            Assert.Single(output.Split('\n'), line => line.Contains("without sound"));
+        }
+
         var image = Raylib_cs.Raylib.LoadImage(shot);
         try
         {

@@ -5,8 +5,6 @@ namespace Frostclash.Engine.Ui;
 /// <summary>A rectangle on the screen: pixels from the bottom-left corner, y up, like the pointer.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)
 {
-    public Vector2 Min => new(X, Y);
-    public Vector2 Max => new(X + Width, Y + Height);
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
     public Vector2 Size => new(Width, Height);
 
