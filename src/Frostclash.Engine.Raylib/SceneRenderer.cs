@@ -9,8 +9,8 @@ using Material = Frostclash.Engine.Rendering.Material;
 namespace Frostclash.Engine.Raylib;
 
 /// <summary>
-/// Draws a scene's 3D view for every enabled camera, lowest depth first: the sky, opaque meshes, blob
-/// shadows, see-through meshes, trails and particles.
+/// Draws a scene's 3D view for every enabled camera, lowest depth first, each over the one before: the
+/// sky, then per camera opaque meshes, blob shadows, see-through meshes, trails and particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -35,9 +35,16 @@ internal sealed class SceneRenderer : IDisposable
         cameras.Clear();
         cameras.AddRange(world.Cameras);
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        foreach (var camera in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(scene, world, camera);
+            if (i > 0)
+            {
+                // Each camera's view is drawn over what is there, whatever its depth.
+                Rlgl.DrawRenderBatchActive();
+                DepthClear.Run();
+            }
+
+            DrawCamera(scene, world, cameras[i]);
         }
 
         meshes.EndFrame();
