@@ -10,8 +10,7 @@ namespace Frostclash.Demo;
 /// </summary>
 public static class DemoScene
 {
-    private static readonly Color Snow = new(0.86f, 0.9f, 0.96f);
-    private static readonly Color Ice = new(0.55f, 0.76f, 0.93f);
+    private static readonly Color Snow = new(0.9f, 0.93f, 0.98f);
     private static readonly Color Sea = new(0.04f, 0.3f, 0.5f);
     private static readonly Color SunColor = new(1f, 0.93f, 0.8f);
 
@@ -39,11 +38,7 @@ public static class DemoScene
         water.Material.SetColor(Material.SunColorProperty, SunColor);
         water.Transform.Position = new Vector3(0f, -1.3f, 0f);
 
-        var rim = Renderer(scene, "Demo Ice", Mesh.Cylinder(6.25f, 1.6f, 64), new Material(Ice));
-        rim.Transform.Position = new Vector3(0f, -1.05f, 0f);
-
-        var field = Renderer(scene, "Demo Field", Mesh.Cylinder(6f, 1f, 64), new Material(Snow));
-        field.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var field = Renderer(scene, "Demo Field", SnowField.Build(6f, 1.4f), new Material(Color.White));
         field.ReceiveShadows = true;
 
         Ball(scene, "Big Snowball", 1.1f, Snow, radius: 3.3f, speed: 0.45f, phase: 0.4f);
