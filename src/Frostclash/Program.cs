@@ -1,37 +1,65 @@
 using System.CommandLine;
-using Frostclash.Content;
-using Frostclash.Engine.Hosting;
+using Frostclash;
 using Frostclash.Engine.Platform;
-using Frostclash.Flow;
-using R3;
 
-var framesOption = new Option<int>("--frames")
+var headlessOption = new Option<bool>("--headless")
 {
-    Description = "Quit cleanly after this many frames",
-    DefaultValueFactory = _ => 600,
+    Description = "Run without a window: the same frames at a fixed 1/60 s, as fast as the machine goes",
 };
+var framesOption = new Option<int?>("--frames") { Description = "Quit cleanly after this many frames" };
+framesOption.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<int?>() is < 1)
+    {
+        result.AddError("--frames must be 1 or more");
+    }
+});
 var seedOption = new Option<int>("--seed") { Description = "Seed of the random source, to replay a run" };
 var dataDirOption = new Option<string?>("--data-dir")
 {
-    Description = "Directory for saved progress and the log (default: $XDG_DATA_HOME/Frostclash)",
+    Description = "Directory for saved progress and the log (default: $XDG_DATA_HOME/Frostclash, else ~/.local/share/Frostclash)",
 };
+var screenshotOption = new Option<string?>("--screenshot") { Description = "Write the last drawn frame to this PNG file before quitting" };
+screenshotOption.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<string?>() is not { } path)
+    {
+        return;
+    }
+
+    if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+    {
+        result.AddError($"--screenshot must name a .png file, not {path}");
+    }
+    else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } directory && !Directory.Exists(directory))
+    {
+        result.AddError($"--screenshot: the directory {directory} does not exist");
+    }
+});
 
 var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last one standing wins.")
 {
+    headlessOption,
     framesOption,
     seedOption,
     dataDirOption,
+    screenshotOption,
 };
+root.Validators.Add(result =>
+{
+    if (result.GetValue(headlessOption) && result.GetValue(screenshotOption) is not null)
+    {
+        result.AddError("--screenshot needs the window; it cannot be used with --headless");
+    }
+});
 
 root.SetAction(parse =>
 {
-    int frames = parse.GetValue(framesOption);
-    if (frames < 0)
-    {
-        Console.Error.WriteLine("--frames must be 0 or more");
-        return 2;
-    }
-
+    var run = new RunOptions(
+        parse.GetValue(headlessOption),
+        parse.GetValue(framesOption),
+        parse.GetValue(seedOption),
+        parse.GetValue(screenshotOption));
     try
     {
         if (parse.GetValue(dataDirOption) is { } dataDir)
@@ -43,7 +71,7 @@ root.SetAction(parse =>
             Directory.CreateDirectory(DataDirectory.Path);
         }
     }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
     {
         Console.Error.WriteLine($"The data directory cannot be used: {e.Message}");
         return 2;
@@ -53,25 +81,15 @@ root.SetAction(parse =>
     using var file = new FileLogSink(Path.Combine(DataDirectory.Path, "frostclash.log"));
     Log.AddSink(console);
     Log.AddSink(file);
-
-    // No window yet: the game runs its frames headless at 60 frames a second of game time.
-    var host = new HeadlessHost(parse.GetValue(seedOption));
-    MainScene.Build(host.Scene);
-    foreach (var state in new[]
-             {
-                 StateManager.Init, StateManager.Title, StateManager.SkinUI, StateManager.SettingUI,
-                 StateManager.Matching, StateManager.CountDown, StateManager.Game, StateManager.LosePlayer,
-                 StateManager.Success, StateManager.Result, StateManager.RouletteUI, StateManager.Back,
-             })
+    try
     {
-        state.OnStart.Subscribe(_ => Log.Info($"State: {state.Name}"));
+        return GameRunner.Run(run);
     }
-
-    host.Step(frames);
-    Log.Info($"Quit after {frames} frames, {host.Scene.Clock.Time:0.00} s of game time");
-    Log.RemoveSink(file);
-    Log.RemoveSink(console);
-    return 0;
+    finally
+    {
+        Log.RemoveSink(file);
+        Log.RemoveSink(console);
+    }
 });
 
 return root.Parse(args).Invoke();

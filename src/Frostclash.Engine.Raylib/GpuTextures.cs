@@ -1,0 +1,62 @@
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Frostclash.Engine.Raylib;
+
+/// <summary>Textures made from sprites on first draw, kept while the window is open (a game has a few dozen pictures).</summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> broken = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The sprite's texture; false when its picture cannot be read (logged once).</summary>
+    public unsafe bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        if (textures.TryGetValue(sprite, out texture))
+        {
+            return true;
+        }
+
+        if (broken.Contains(sprite))
+        {
+            return false;
+        }
+
+        Image image;
+        if (sprite.Png is { } png)
+        {
+            image = LoadImageFromMemory(".png", png);
+        }
+        else
+        {
+            image = GenImageColor(sprite.Width, sprite.Height, Color.Blank);
+            sprite.Rgba.AsSpan().CopyTo(new Span<byte>(image.Data, sprite.Width * sprite.Height * 4));
+        }
+
+        if (image.Width == 0 || image.Height == 0)
+        {
+            Log.Error($"Sprite {sprite.Name} cannot be read as a picture; it is not drawn");
+            broken.Add(sprite);
+            return false;
+        }
+
+        texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        textures[sprite] = texture;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values)
+        {
+            UnloadTexture(texture);
+        }
+
+        textures.Clear();
+    }
+}

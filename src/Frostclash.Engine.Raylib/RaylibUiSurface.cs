@@ -1,0 +1,181 @@
+using System.Numerics;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Frostclash.Engine.Rendering.Color;
+
+namespace Frostclash.Engine.Raylib;
+
+/// <summary>
+/// The UI's drawing calls on Raylib's 2D batch. The UI counts y up from the bottom, Raylib down from the
+/// top; flipping the whole picture would mirror text, so every call is drawn in a y-down frame of its own
+/// (local y negated) and placed by a matrix that flips back: screen = flip · transform · flip.
+/// </summary>
+internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurface
+{
+    private readonly Stack<Matrix3x2> transforms = new();
+    private readonly Stack<float> opacities = new();
+    private readonly List<Vector2> fan = [];
+    private Matrix3x2 transform = Matrix3x2.Identity;
+    private float opacity = 1f;
+
+    public Vector2 Size { get; private set; }
+
+    public void Begin(Vector2 size)
+    {
+        Size = size;
+        transforms.Clear();
+        opacities.Clear();
+        transform = Matrix3x2.Identity;
+        opacity = 1f;
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void FillRect(UiRect rect, Color color)
+    {
+        using var _ = new Placement(this);
+        DrawRectangleRec(Local(rect), Tint(color));
+    }
+
+    public void FillRoundedRect(UiRect rect, float radius, Color color)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (shorter <= 0f)
+        {
+            return;
+        }
+
+        using var _ = new Placement(this);
+        DrawRectangleRounded(Local(rect), Math.Clamp(2f * radius / shorter, 0f, 1f), 8, Tint(color));
+    }
+
+    public void DrawImage(Sprite sprite, UiRect rect, Color tint, ImageFill fill = ImageFill.Whole, float amount = 1f)
+    {
+        if (!textures.TryGet(sprite, out var texture))
+        {
+            return;
+        }
+
+        amount = fill == ImageFill.Whole ? 1f : Math.Clamp(amount, 0f, 1f);
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        using var _ = new Placement(this);
+        if (fill == ImageFill.Radial)
+        {
+            DrawRadial(texture, rect, amount, Tint(tint));
+            return;
+        }
+
+        var source = new Rectangle(0f, 0f, texture.Width * amount, texture.Height);
+        var dest = Local(rect with { Width = rect.Width * amount });
+        DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Tint(tint));
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f)
+        {
+            return;
+        }
+
+        using var _ = new Placement(this);
+        var tint = Tint(color);
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            DrawTextEx(font, lines[i], new Vector2(topLeft.X, -topLeft.Y + i * size), size, Spacing(size), tint);
+        }
+    }
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return Vector2.Zero;
+        }
+
+        var lines = text.Split('\n');
+        float width = 0f;
+        foreach (var line in lines)
+        {
+            width = MathF.Max(width, MeasureTextEx(font, line, size, Spacing(size)).X);
+        }
+
+        return new Vector2(width, lines.Length * size);
+    }
+
+    public void PushTransform(Matrix3x2 local)
+    {
+        transforms.Push(transform);
+        transform = local * transform;
+    }
+
+    public void PopTransform() => transform = transforms.Count > 0 ? transforms.Pop() : Matrix3x2.Identity;
+
+    public void PushOpacity(float value)
+    {
+        opacities.Push(opacity);
+        opacity *= Math.Clamp(value, 0f, 1f);
+    }
+
+    public void PopOpacity() => opacity = opacities.Count > 0 ? opacities.Pop() : 1f;
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    /// <summary>The rectangle in the call's y-down frame.</summary>
+    private static Rectangle Local(UiRect rect) => new(rect.X, -(rect.Y + rect.Height), rect.Width, rect.Height);
+
+    private Raylib_cs.Color Tint(Color color) => (color with { A = color.A * opacity }).ToRaylib();
+
+    private void DrawRadial(Texture2D texture, UiRect rect, float amount, Raylib_cs.Color tint)
+    {
+        RadialFill.Outline(rect, amount, fan);
+        SceneRenderer.BeginTextured(DrawMode.Triangles, texture.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < fan.Count; i++)
+        {
+            FanVertex(rect, fan[0]);
+            FanVertex(rect, fan[i]);
+            FanVertex(rect, fan[i + 1]);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void FanVertex(UiRect rect, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(p.X, -p.Y);
+    }
+
+    /// <summary>Puts the current transform (with both flips) on Raylib's matrix stack for one call.</summary>
+    private readonly ref struct Placement
+    {
+        public Placement(RaylibUiSurface surface)
+        {
+            var flipLocal = Matrix3x2.CreateScale(1f, -1f);
+            var toScreen = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, surface.Size.Y);
+            var m = flipLocal * surface.transform * toScreen;
+            var matrix = new Matrix4x4(
+                m.M11, m.M12, 0f, 0f,
+                m.M21, m.M22, 0f, 0f,
+                0f, 0f, 1f, 0f,
+                m.M31, m.M32, 0f, 1f);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(matrix.ToRaylib());
+        }
+
+        public void Dispose() => Rlgl.PopMatrix();
+    }
+}

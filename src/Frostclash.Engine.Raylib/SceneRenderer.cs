@@ -1,0 +1,268 @@
+using System.Numerics;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Scenes;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = Frostclash.Engine.Rendering.Camera;
+using Material = Frostclash.Engine.Rendering.Material;
+
+namespace Frostclash.Engine.Raylib;
+
+/// <summary>
+/// Draws a scene's 3D view for every enabled camera, lowest depth first, each over the one before: the
+/// sky, then per camera opaque meshes, blob shadows, see-through meshes, trails and particles.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    // The camera's eye space mirrors the world (see Camera.ViewMatrix), so the front faces turn clockwise.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly ShaderProgram lit = new("lit", Shaders.LitVertex, Shaders.LitFragment);
+    private readonly ShaderProgram unlit = new("unlit", Shaders.LitVertex, Shaders.UnlitFragment);
+    private readonly ShaderProgram water = new("water", Shaders.WaterVertex, Shaders.WaterFragment);
+    private readonly GpuMeshes meshes = new();
+    private readonly Texture2D softDisc = MakeSoftDisc();
+    private readonly List<Camera> cameras = [];
+    private readonly List<ShadowBlob> blobs = [];
+    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
+    private readonly TrailDrawer trailDrawer = new();
+
+    public void Draw(Scene scene, Vector2 screenSize)
+    {
+        var world = RenderWorld.Of(scene);
+        DrawSky(world, screenSize);
+        cameras.Clear();
+        cameras.AddRange(world.Cameras);
+        cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (i > 0)
+            {
+                // Each camera's view is drawn over what is there, whatever its depth.
+                Rlgl.DrawRenderBatchActive();
+                DepthClear.Run();
+            }
+
+            DrawCamera(scene, world, cameras[i]);
+        }
+
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        lit.Dispose();
+        unlit.Dispose();
+        water.Dispose();
+        meshes.Dispose();
+        UnloadTexture(softDisc);
+    }
+
+    private static void DrawSky(RenderWorld world, Vector2 size)
+    {
+        ClearBackground(world.HorizonColor.ToRaylib());
+        DrawRectangleGradientV(0, 0, (int)size.X, (int)(size.Y * 0.75f), world.SkyColor.ToRaylib(), world.HorizonColor.ToRaylib());
+    }
+
+    private void DrawCamera(Scene scene, RenderWorld world, Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Rlgl's matrix stack is shared between its modes; saving and restoring directly is simpler.
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
+        Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+
+        var sun = world.Sun;
+        var lighting = new FrameLighting(
+            sun?.Direction ?? -Vector3.UnitY,
+            sun is null ? Vector3.Zero : (sun.Color * sun.Intensity).Rgb(),
+            world.Ambient.Rgb(),
+            camera.Transform.Position,
+            world.HorizonColor.Rgb(),
+            new Vector2(world.FogStart, MathF.Max(world.FogEnd, world.FogStart + 0.01f)),
+            scene.Clock.Time);
+        lit.SetFrame(lighting);
+        unlit.SetFrame(lighting);
+        water.SetFrame(lighting);
+
+        var eye = camera.Transform.Position;
+        seeThrough.Clear();
+        foreach (var renderer in world.MeshRenderers)
+        {
+            if (renderer.Mesh is null || !camera.Draws(renderer.SceneObject))
+            {
+                continue;
+            }
+
+            if (IsSeeThrough(renderer))
+            {
+                seeThrough.Add((renderer, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
+                continue;
+            }
+
+            DrawRenderer(renderer);
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        ShadowBlob.Collect(world, camera.CullingMask, blobs);
+        DrawShadows(world.ShadowStrength);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (renderer, _) in seeThrough)
+        {
+            DrawRenderer(renderer);
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        trailDrawer.Draw(world, camera, scene.Clock.TimeAsDouble);
+        DrawParticles(world, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+    }
+
+    private static bool IsSeeThrough(MeshRenderer renderer)
+    {
+        foreach (var material in renderer.Materials)
+        {
+            if (material.Color.A < 0.999f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh!;
+        var model = renderer.Transform.LocalToWorld;
+        var materials = renderer.Materials;
+        for (int i = 0; i < materials.Count; i++)
+        {
+            ProgramFor(materials[i]).Draw(meshes.Get(mesh, i), materials[i], model);
+        }
+    }
+
+    private ShaderProgram ProgramFor(Material material) => material.Shading switch
+    {
+        MaterialShading.Unlit => unlit,
+        MaterialShading.Water => water,
+        _ => lit,
+    };
+
+    private void DrawShadows(float strength)
+    {
+        if (blobs.Count == 0 || strength <= 0f)
+        {
+            return;
+        }
+
+        BeginTextured(DrawMode.Quads, softDisc.Id);
+        foreach (var blob in blobs)
+        {
+            Rlgl.Color4f(0f, 0f, 0.05f, Math.Clamp(strength * blob.Opacity, 0f, 1f));
+            // Lifted a little, so the shadow does not flicker in and out of the surface it lies on.
+            var c = blob.Center + new Vector3(0f, 0.02f, 0f);
+            float r = blob.Radius;
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(c.X - r, c.Y, c.Z - r);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(c.X - r, c.Y, c.Z + r);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(c.X + r, c.Y, c.Z + r);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(c.X + r, c.Y, c.Z - r);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawParticles(RenderWorld world, Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        BeginTextured(DrawMode.Quads, softDisc.Id);
+        foreach (var effect in world.ParticleEffects)
+        {
+            if (!camera.Draws(effect.SceneObject))
+            {
+                continue;
+            }
+
+            foreach (var particle in effect.Particles)
+            {
+                var color = effect.ColorAt(particle);
+                float half = effect.SizeAt(particle) * 0.5f;
+                var a = right * half;
+                var b = up * half;
+                var p = particle.Position;
+                Rlgl.Color4f(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(0f, 0f);
+                Vertex(p - a + b);
+                Rlgl.TexCoord2f(0f, 1f);
+                Vertex(p - a - b);
+                Rlgl.TexCoord2f(1f, 1f);
+                Vertex(p + a - b);
+                Rlgl.TexCoord2f(1f, 0f);
+                Vertex(p + a + b);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    /// <summary>
+    /// Starts a batch of one mode and texture. Rlgl forgets the texture when a draw call of another mode
+    /// begins, so flush first, begin, and only then name the texture.
+    /// </summary>
+    internal static void BeginTextured(DrawMode mode, uint textureId)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin((int)mode);
+        Rlgl.SetTexture(textureId);
+    }
+
+    /// <summary>A white disc whose alpha falls off smoothly towards the rim: blob shadows and particles.</summary>
+    private static Texture2D MakeSoftDisc()
+    {
+        const int size = 64;
+        var image = GenImageColor(size, size, Raylib_cs.Color.Blank);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                // Solid in the middle, fading over the outer half: the middle hides under the caster.
+                float alpha = Math.Clamp((1f - d) / 0.5f, 0f, 1f);
+                alpha = alpha * alpha * (3f - 2f * alpha);
+                ImageDrawPixel(ref image, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 255f)));
+            }
+        }
+
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Frostclash.Engine.Input;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Timing;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Frostclash.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: the windowed counterpart of the headless host. Each frame it reports input, runs
+/// the scene's frame loop with the real frame time, and draws: the 3D view of every camera, then the UI
+/// painters. F11 or Alt+Enter switches between a window and the full screen.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>Frames a second when the game has not chosen a rate.</summary>
+    public const int DefaultFrameRate = 60;
+
+    private readonly WindowOptions options;
+    private readonly PointerReporter pointer = new();
+    private readonly SceneRenderer renderer;
+    private readonly GpuTextures textures = new();
+    private readonly Font font;
+    private readonly RaylibUiSurface surface;
+    private readonly AudioPlayer audio;
+    private bool disposed;
+
+    /// <summary>Opens the window for <paramref name="scene"/>; throws when no window can be opened.</summary>
+    public WindowHost(Scene scene, WindowOptions options)
+    {
+        Scene = scene;
+        Loop = new FrameLoop(scene);
+        this.options = options;
+        if (OperatingSystem.IsLinux() && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("No window could be opened");
+        }
+
+        // Escape belongs to the game (back); the window closes from its close button.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(180, 320);
+        renderer = new SceneRenderer();
+        font = GameFont.Load();
+        surface = new RaylibUiSurface(font, textures);
+        audio = new AudioPlayer();
+        Log.Info($"Window {GetScreenWidth()}×{GetScreenHeight()} open");
+    }
+
+    public Scene Scene { get; }
+    public FrameLoop Loop { get; }
+
+    /// <summary>
+    /// Runs frames until the window closes or the frame count in the options is reached, writing the
+    /// screenshot (if asked) from the last frame.
+    /// </summary>
+    /// <returns>False when the screenshot could not be written.</returns>
+    public bool Run()
+    {
+        int frames = 0;
+        while (options.Frames is not { } limit || frames < limit - 1)
+        {
+            if (WindowShouldClose())
+            {
+                break;
+            }
+
+            RunFrame();
+            frames++;
+        }
+
+        // The last frame is drawn with the screenshot, also when the window is being closed.
+        return RunFrame(options.ScreenshotPath);
+    }
+
+    /// <summary>One frame: input, the frame loop, drawing. Returns whether the screenshot (if one was asked) was written.</summary>
+    public bool RunFrame(string? screenshotPath = null)
+    {
+        int target = Scene.Clock.TargetFrameRate;
+        SetTargetFPS(!options.WaitForFrameRate ? 0 : target > 0 ? target : DefaultFrameRate);
+        HandleFullscreenKeys();
+        var size = new Vector2(GetScreenWidth(), GetScreenHeight());
+        if (IsWindowResized())
+        {
+            Log.Info($"Window now {size.X}×{size.Y}");
+        }
+        Scene.Input.ScreenSize = size;
+        ReportInput(size);
+        double seconds = GetFrameTime();
+        bool written = screenshotPath is null;
+        Loop.RunFrame(seconds, seconds, () =>
+        {
+            BeginDrawing();
+            renderer.Draw(Scene, size);
+            surface.Begin(size);
+            foreach (var painter in RenderWorld.Of(Scene).Painters)
+            {
+                painter.Paint(surface);
+            }
+
+            surface.End();
+            if (screenshotPath is not null)
+            {
+                written = WriteScreenshot(screenshotPath);
+            }
+
+            audio.Update(Scene);
+            EndDrawing();
+        });
+        return written;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        audio.Dispose();
+        renderer.Dispose();
+        textures.Dispose();
+        if (font.Texture.Id != GetFontDefault().Texture.Id)
+        {
+            UnloadFont(font);
+        }
+
+        CloseWindow();
+    }
+
+    private static void HandleFullscreenKeys()
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleBorderlessWindowed();
+        }
+    }
+
+    private void ReportInput(Vector2 size)
+    {
+        var input = Scene.Input;
+        // The first touch if there is one; else the mouse (Raylib reports the mouse as a touch too on the desktop).
+        var position = GetTouchPointCount() > 0 ? GetTouchPosition(0) : GetMousePosition();
+        pointer.Report(input, position, size.Y, IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
+        foreach (var (key, code) in KeyMap.Pairs)
+        {
+            if (IsKeyPressed(code))
+            {
+                input.KeyDown(key);
+            }
+
+            if (IsKeyReleased(code))
+            {
+                input.KeyUp(key);
+            }
+        }
+    }
+
+    private static bool WriteScreenshot(string path)
+    {
+        // 2D drawing is batched: flush it, or the picture misses the UI.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (ok)
+        {
+            Log.Info($"Screenshot written to {full}");
+        }
+        else
+        {
+            Log.Error($"The screenshot could not be written to {full}");
+        }
+
+        return ok;
+    }
+}

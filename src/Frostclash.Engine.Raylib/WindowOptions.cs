@@ -1,0 +1,24 @@
+namespace Frostclash.Engine.Raylib;
+
+/// <summary>How the window opens and how long it runs.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Frostclash";
+
+    /// <summary>Portrait, like the phone screens the game's layouts were made for.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last drawn frame here as PNG before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Wait out each frame to the game's target frame rate; off runs frames as fast as they go (measurements).</summary>
+    public bool WaitForFrameRate { get; init; } = true;
+
+    /// <summary>Smooth edges (4× multisampling).</summary>
+    public bool Antialiasing { get; init; } = true;
+}

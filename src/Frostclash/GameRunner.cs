@@ -1,0 +1,85 @@
+using Frostclash.Content;
+using Frostclash.Demo;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Raylib;
+using Frostclash.Engine.Scenes;
+using Frostclash.Flow;
+using R3;
+
+namespace Frostclash;
+
+/// <summary>Builds the game's scene and runs it, in the window or headless.</summary>
+public static class GameRunner
+{
+    /// <returns>The process exit code: 0 on a clean quit.</returns>
+    public static int Run(RunOptions options) => options.Headless ? RunHeadless(options) : RunWindow(options);
+
+    private static int RunHeadless(RunOptions options)
+    {
+        var host = new HeadlessHost(options.Seed);
+        Build(host.Scene);
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            int frames = 0;
+            while (!stop.IsCancellationRequested && (options.Frames is not { } limit || frames < limit))
+            {
+                host.Step();
+                frames++;
+            }
+
+            Log.Info($"Quit after {frames} frames, {host.Scene.Clock.Time:0.00} s of game time");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    private static int RunWindow(RunOptions options)
+    {
+        var scene = Scene.StartFresh(options.Seed);
+        Build(scene);
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(scene, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"{e.Message}. Run with --headless, or under a display server such as xvfb-run.");
+            return 1;
+        }
+
+        using (window)
+        {
+            bool ok = window.Run();
+            Log.Info($"Quit after {scene.Clock.FrameCount} frames");
+            return ok ? 0 : 1;
+        }
+    }
+
+    private static void Build(Scene scene)
+    {
+        MainScene.Build(scene);
+        // Until the game draws its own scene, the demonstration shows the window at work.
+        DemoScene.Build(scene);
+        foreach (var state in new[]
+                 {
+                     StateManager.Init, StateManager.Title, StateManager.SkinUI, StateManager.SettingUI,
+                     StateManager.Matching, StateManager.CountDown, StateManager.Game, StateManager.LosePlayer,
+                     StateManager.Success, StateManager.Result, StateManager.RouletteUI, StateManager.Back,
+                 })
+        {
+            state.OnStart.Subscribe(_ => Log.Info($"State: {state.Name}"));
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace Frostclash.Engine.Raylib.Tests;
+
+/// <summary>Runs the built game (src/Frostclash) as its own process, the way a player or CI starts it.</summary>
+internal static class GameProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    public static string GameDll
+    {
+        get
+        {
+            // Tests run from tests/<project>/bin/<configuration>/<framework>/.
+            var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = output.Name;
+            string configuration = output.Parent!.Name;
+            var root = output;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Frostclash.slnx")))
+            {
+                root = root.Parent;
+            }
+
+            if (root is null)
+            {
+                throw new InvalidOperationException($"No Frostclash.slnx above {AppContext.BaseDirectory}");
+            }
+
+            return Path.Combine(root.FullName, "src", "Frostclash", "bin", configuration, framework, "Frostclash.dll");
+        }
+    }
+
+    /// <summary>A display to open windows on: the one we have, or a virtual one from xvfb-run; null when neither.</summary>
+    public static string? DisplayWrapper
+    {
+        get
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                return "";
+            }
+
+            var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+            return path.Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, "xvfb-run"))) ? "xvfb-run" : null;
+        }
+    }
+
+    /// <param name="withDisplay">Run on a display (ours or a virtual one); otherwise with none at all.</param>
+    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (withDisplay && DisplayWrapper == "xvfb-run")
+        {
+            start.FileName = "xvfb-run";
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("dotnet");
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+
+        start.ArgumentList.Add(GameDll);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not quit within {Timeout}: {string.Join(' ', arguments)}");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
