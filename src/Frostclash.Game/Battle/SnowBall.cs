@@ -1,0 +1,298 @@
+using System.Numerics;
+using Frostclash.Engine.Mathematics;
+using Frostclash.Engine.Physics;
+using Frostclash.Engine.Scenes;
+using Frostclash.Flow;
+using Frostclash.Presentation;
+using Frostclash.Progression;
+using R3;
+
+namespace Frostclash.Battle;
+
+/// <summary>
+/// A snowball: held, it follows its owner's anchor and grows as the owner walks; thrown, it rolls on in a
+/// straight line and keeps growing. Its size decides how hard it knocks a character back and which of two
+/// colliding snowballs survives. Rented from and returned to the snowball pool.
+/// </summary>
+public sealed class SnowBall : Component
+{
+    public const string SnowBallTag = "SnowBall";
+    private const float CrashEffectSeconds = 0.7f;
+
+    private readonly List<(Collider Own, Collider Owners)> ignoredOwnerPairs = [];
+    private Vector3 prevPos;
+    private Rigidbody? rigid;
+    private bool isInited;
+    private float size;
+
+    /// <summary>The snowball's size; its uniform scale always equals it.</summary>
+    public float Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Transform.LocalScale = new Vector3(value);
+        }
+    }
+
+    public float SizeUpRatio { get; set; }
+
+    /// <summary>Rolling direction; zero means the snowball does not roll by itself.</summary>
+    public Vector3 AccelDirection { get; set; }
+
+    public BallHolderController? owner { get; set; }
+
+    /// <summary>The anchor a held snowball follows; none once thrown or bounced.</summary>
+    public Transform? HolderAnchor { get; set; }
+
+    /// <summary>Distance rolled per physics step along <see cref="AccelDirection"/>.</summary>
+    public float speed { get; set; } = 0.28f;
+
+    public Transform? mainCamera { get; set; }
+    public Transform? modelTransform { get; set; }
+
+    public void Init(BallHolderController owner, Transform anchor, float size)
+    {
+        this.owner = owner;
+        Move(anchor);
+        prevPos = anchor.Position;
+        Size = size;
+        HolderAnchor = anchor;
+        IgnoreOwner();
+    }
+
+    public void Move(Transform holder)
+    {
+        Transform.SetPositionAndRotation(holder.Position, holder.Rotation);
+        if (rigid is not null)
+        {
+            // A held snowball rides on its anchor and carries no speed of its own.
+            rigid.Velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Growth per unit of distance falls as the snowball grows.</summary>
+    public void UpdateSize(float distance) => Size = Size + SizeUpRatio * distance / (Size + 0.1f);
+
+    public void SetGravity(bool on)
+    {
+        if (rigid is not null)
+        {
+            rigid.UseGravity = on;
+        }
+    }
+
+    public void Crash()
+    {
+        PlayCrashEffect(1f);
+        PoolManager.Instance.snowballPool.Return(this);
+        owner?.OnDestroyOwnsBall(this);
+        owner = null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!isInited)
+        {
+            isInited = true;
+            StateManager.Title.OnStart.Subscribe(_ =>
+            {
+                if (SceneObject.ActiveInHierarchy)
+                {
+                    PoolManager.Instance.snowballPool.Return(this);
+                }
+            }).AddTo(this);
+        }
+
+        prevPos = Transform.Position;
+        rigid ??= SceneObject.GetComponent<Rigidbody>();
+        AccelDirection = Vector3.Zero;
+        if (rigid is not null)
+        {
+            rigid.Velocity = Vector3.Zero;
+            rigid.AngularVelocity = Vector3.Zero;
+        }
+
+        Transform.Rotation = Quaternion.Identity;
+    }
+
+    protected override void OnDisable() => ForgetOwner();
+
+    protected override void OnPhysicsStep()
+    {
+        prevPos = Transform.Position;
+        if (HolderAnchor is not null)
+        {
+            Move(HolderAnchor);
+        }
+
+        if (AccelDirection.Length() > 0f)
+        {
+            var from = Transform.Position;
+            Transform.Position = from + AccelDirection * speed;
+            UpdateSize((Transform.Position - from).Length());
+        }
+
+        TurnModel();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.Other.SceneObject;
+        if (other.CompareTag(SnowBallTag))
+        {
+            if (other.GetComponent<SnowBall>() is { } otherBall)
+            {
+                AgainstSnowball(otherBall, collision);
+            }
+        }
+        else if (other.CompareTag(BallHolderController.PlayerTag))
+        {
+            HitHolder(Size, other);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.CompareTag(BallHolderController.DeadAreaTag))
+        {
+            Crash();
+        }
+    }
+
+    private void AgainstSnowball(SnowBall other, Collision collision)
+    {
+        float own = Size, theirs = other.Size;
+        if (SettingManager.Instance.EnableSnowballBounce)
+        {
+            if (theirs / own > 1.5f)
+            {
+                DestroyDirectly();
+            }
+            else if (own / theirs <= 1.5f)
+            {
+                Bounce(collision);
+            }
+
+            return;
+        }
+
+        float d = own - theirs;
+        if (d <= 0.2f)
+        {
+            // Within 0.2 of each other both go; otherwise only the smaller one.
+            DestroyDirectly();
+        }
+    }
+
+    private void DestroyDirectly()
+    {
+        owner?.OnDestroyOwnsBall(this);
+        Crash();
+    }
+
+    private void Bounce(Collision collision)
+    {
+        var away = -collision.RelativeVelocity;
+        var h = Vectors.SafeNormalize(away with { Y = 0f });
+        var push = new Vector3(h.X, 1.3f, h.Z);
+        rigid?.AddForce(push * 400f);
+        if (AccelDirection.Length() < 0.1f)
+        {
+            AccelDirection = push;
+        }
+
+        SetGravity(true);
+        if (collision.Contacts.Count > 0)
+        {
+            AccelDirection = Vector3.Reflect(AccelDirection, collision.Contacts[0].Normal);
+        }
+
+        owner?.OnDestroyOwnsBall(this);
+        HolderAnchor = null;
+        PlayCrashEffect(Transform.LocalScale.X);
+    }
+
+    private void HitHolder(float hitSize, SceneObject? target)
+    {
+        if (target is null || owner is null)
+        {
+            Crash();
+            return;
+        }
+
+        if (target == owner.SceneObject)
+        {
+            return;
+        }
+
+        var n = Vectors.SafeNormalize(target.Transform.Position - (Transform.Position + Transform.Forward * 0.5f));
+        var knockBack = new Vector3(n.X, (MathF.Abs(n.X) + MathF.Abs(n.Z)) * 0.7f, n.Z) * (750f * (hitSize + 1f));
+        target.GetComponent<BallHolderController>()?.OnHitBySnowBall(knockBack, Size, owner);
+        owner.HitSnowballToEnemy();
+        Crash();
+    }
+
+    private void TurnModel()
+    {
+        if (modelTransform is null || Size <= 0f)
+        {
+            return;
+        }
+
+        var delta = Transform.Position - prevPos;
+        var axis = Vectors.SafeNormalize(Vector3.Cross(Vector3.UnitY, Vectors.SafeNormalize(delta)));
+        if (axis == Vector3.Zero)
+        {
+            return;
+        }
+
+        float degrees = delta.Length() * 140f / Size;
+        modelTransform.Rotation = Rotation.AngleAxis(degrees, axis) * modelTransform.Rotation;
+    }
+
+    /// <summary>A puff of snow between the snowball and the camera, scaled to the snowball.</summary>
+    private void PlayCrashEffect(float towardsCamera)
+    {
+        var pools = PoolManager.Instance;
+        var effect = pools.crashEffectPool.Rent();
+        var centre = Transform.ChildCount > 0 ? Transform.GetChild(0).Position : Transform.Position;
+        var cameraForward = mainCamera?.Forward ?? Vector3.Zero;
+        effect.Transform.Position = centre - cameraForward * towardsCamera;
+        effect.Transform.LocalScale = new Vector3(0.3f * Transform.LocalScale.X);
+        effect.Play(CrashEffectSeconds, pools.crashEffectPool, null);
+    }
+
+    private void IgnoreOwner()
+    {
+        ForgetOwner();
+        if (owner is null)
+        {
+            return;
+        }
+
+        var own = new List<Collider>();
+        var owners = new List<Collider>();
+        SceneObject.GetComponents(own);
+        owner.SceneObject.GetComponents(owners);
+        foreach (var a in own)
+        {
+            foreach (var b in owners)
+            {
+                Scene.Physics.IgnoreCollision(a, b);
+                ignoredOwnerPairs.Add((a, b));
+            }
+        }
+    }
+
+    private void ForgetOwner()
+    {
+        foreach (var (a, b) in ignoredOwnerPairs)
+        {
+            Scene.Physics.IgnoreCollision(a, b, ignore: false);
+        }
+
+        ignoredOwnerPairs.Clear();
+    }
+}

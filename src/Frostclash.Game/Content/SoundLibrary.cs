@@ -1,0 +1,82 @@
+using Frostclash.Engine.Audio;
+
+namespace Frostclash.Content;
+
+/// <summary>The game's sound effects, synthesised: short, soft and easy to tell apart.</summary>
+public static class SoundLibrary
+{
+    private const int Rate = 22050;
+
+    /// <summary>A soft, low thump: a sine sliding down with a quick fade.</summary>
+    public static AudioClip Contact() => Clip("contact", 0.12, t => Sine(Glide(180, 90, t, 0.12)) * Fade(t, 30));
+
+    /// <summary>A breathy whoosh: noise swelling and dying away.</summary>
+    public static AudioClip Shoot() => Clip("shoot", 0.28, t => Noise(t) * Swell(t, 0.28) * 0.5);
+
+    /// <summary>A crunch of snow: gritty noise bursts over a low knock.</summary>
+    public static AudioClip HitSnowball() => Clip("crunch", 0.2, t =>
+        (Noise(t) * (0.6 + 0.4 * Math.Sign(Math.Sin(t * 2 * Math.PI * 38))) * 0.5 + Sine(Glide(120, 70, t, 0.2)) * 0.4) *
+        Fade(t, 14));
+
+    /// <summary>A bright pop: a quick rising blip.</summary>
+    public static AudioClip HitEnemy() => Clip("pop", 0.14, t => Sine(Glide(420, 880, t, 0.14)) * Fade(t, 22));
+
+    /// <summary>A short click for buttons.</summary>
+    public static AudioClip Click() => Clip("click", 0.04, t => Sine(2200 * t) * Fade(t, 90));
+
+    /// <summary>A springy hop upwards.</summary>
+    public static AudioClip Jump() => Clip("jump", 0.22, t => Sine(Glide(300, 700, t, 0.22)) * Fade(t, 8) * 0.8);
+
+    /// <summary>A rising jingle of four notes.</summary>
+    public static AudioClip Win() => Notes("win", [523.25, 659.25, 783.99, 1046.5], 0.13);
+
+    /// <summary>A falling tone, a little sad.</summary>
+    public static AudioClip Lose() => Clip("lose", 0.7, t => (Sine(Glide(440, 180, t, 0.7)) + 0.3 * Sine(Glide(660, 270, t, 0.7))) *
+                                                         Fade(t, 3) * 0.6);
+
+    private static AudioClip Clip(string name, double seconds, Func<double, double> wave)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = i / (double)Rate;
+            // A 5 ms attack keeps every sound free of clicks.
+            double attack = Math.Min(1.0, t / 0.005);
+            samples[i] = (float)Math.Clamp(wave(t) * attack * 0.8, -1, 1);
+        }
+
+        return new AudioClip(name, samples, Rate);
+    }
+
+    private static AudioClip Notes(string name, double[] frequencies, double noteSeconds) =>
+        Clip(name, noteSeconds * (frequencies.Length + 1), t =>
+        {
+            int note = Math.Min((int)(t / noteSeconds), frequencies.Length - 1);
+            double local = t - note * noteSeconds;
+            double tail = note == frequencies.Length - 1 ? 6 : 14;
+            double f = frequencies[note];
+            return (Sine(f * local) + 0.35 * Sine(2 * f * local)) * Fade(local, tail) * 0.6;
+        });
+
+    private static double Sine(double phaseCycles) => Math.Sin(2 * Math.PI * phaseCycles);
+
+    /// <summary>Phase in cycles of a tone gliding linearly from one frequency to another over the length.</summary>
+    private static double Glide(double from, double to, double t, double length)
+    {
+        double k = (to - from) / length;
+        return from * t + 0.5 * k * t * t;
+    }
+
+    /// <summary>An exponential fade: the level falls by e every 1/rate seconds.</summary>
+    private static double Fade(double t, double rate) => Math.Exp(-rate * t);
+
+    private static double Swell(double t, double length) => Math.Sin(Math.PI * Math.Clamp(t / length, 0, 1));
+
+    // A fixed hash of time: the same noise every run, no random source needed.
+    private static double Noise(double t)
+    {
+        uint x = (uint)(t * Rate) * 747796405u + 2891336453u;
+        x = ((x >> (int)((x >> 28) + 4)) ^ x) * 277803737u;
+        return ((x >> 22) ^ x) / (double)uint.MaxValue * 2 - 1;
+    }
+}
