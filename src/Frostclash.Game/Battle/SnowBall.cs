@@ -227,11 +227,20 @@ public sealed class SnowBall : Component
             return;
         }
 
-        var n = Vectors.SafeNormalize(target.Transform.Position - (Transform.Position + Transform.Forward * 0.5f));
-        var knockBack = new Vector3(n.X, (MathF.Abs(n.X) + MathF.Abs(n.Z)) * 0.7f, n.Z) * (750f * (hitSize + 1f));
+        var knockBack = KnockBack(Transform.Position, Transform.Forward, target.Transform.Position, hitSize);
         target.GetComponent<BallHolderController>()?.OnHitBySnowBall(knockBack, Size, owner);
         owner.HitSnowballToEnemy();
         Crash();
+    }
+
+    /// <summary>
+    /// The blow a snowball deals: 750 × (size + 1) along the way from its front to the target, plus an
+    /// upward part of 0.7 × the horizontal parts, so that a blow always lifts.
+    /// </summary>
+    public static Vector3 KnockBack(Vector3 snowballPosition, Vector3 snowballForward, Vector3 targetPosition, float size)
+    {
+        var n = Vectors.SafeNormalize(targetPosition - (snowballPosition + snowballForward * 0.5f));
+        return new Vector3(n.X, (MathF.Abs(n.X) + MathF.Abs(n.Z)) * 0.7f, n.Z) * (750f * (size + 1f));
     }
 
     private void TurnModel()
