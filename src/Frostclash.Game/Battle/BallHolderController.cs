@@ -101,8 +101,11 @@ public sealed partial class BallHolderController : Component
             if (heldBall.IsAlive() && heldBall.SceneObject.ActiveInHierarchy)
             {
                 PoolManager.Instance.snowballPool.Return(heldBall);
-                heldBall = null;
             }
+
+            // The title may already have sent every snowball back to the pool; holding on to one from
+            // there would block the next round's first snowball.
+            heldBall = null;
 
             if (isDead)
             {
