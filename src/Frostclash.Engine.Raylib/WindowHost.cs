@@ -1,5 +1,4 @@
 using System.Numerics;
-using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
