@@ -25,11 +25,17 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
     public void Begin(Vector2 size)
     {
         Size = size;
+        ClearPushes();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Drops every pushed transform and opacity, as after a painter that failed half way.</summary>
+    public void ClearPushes()
+    {
         transforms.Clear();
         opacities.Clear();
         transform = Matrix3x2.Identity;
         opacity = 1f;
-        Rlgl.DisableBackfaceCulling();
     }
 
     public void End()

@@ -33,8 +33,8 @@ internal sealed class SceneRenderer : IDisposable
         var world = RenderWorld.Of(scene);
         DrawSky(world, screenSize);
         cameras.Clear();
-        cameras.AddRange(world.Cameras);
-        cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        // Stable: cameras of one depth keep the order they were enabled in, frame after frame.
+        cameras.AddRange(world.Cameras.OrderBy(static c => c.Depth));
         for (int i = 0; i < cameras.Count; i++)
         {
             if (i > 0)

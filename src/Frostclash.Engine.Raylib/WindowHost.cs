@@ -1,9 +1,9 @@
 using System.Numerics;
-using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Timing;
+using Frostclash.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -26,6 +26,8 @@ public sealed class WindowHost : IDisposable
     private readonly Font font;
     private readonly RaylibUiSurface surface;
     private readonly AudioPlayer audio;
+    private readonly List<IUiPainter> painters = [];
+    private readonly HashSet<IUiPainter> failedPainters = new(ReferenceEqualityComparer.Instance);
     private bool disposed;
 
     /// <summary>Opens the window for <paramref name="scene"/>; throws when no window can be opened.</summary>
@@ -108,13 +110,7 @@ public sealed class WindowHost : IDisposable
         {
             BeginDrawing();
             renderer.Draw(Scene, size);
-            surface.Begin(size);
-            foreach (var painter in RenderWorld.Of(Scene).Painters)
-            {
-                painter.Paint(surface);
-            }
-
-            surface.End();
+            Paint(size);
             if (screenshotPath is not null)
             {
                 written = WriteScreenshot(screenshotPath);
@@ -143,6 +139,32 @@ public sealed class WindowHost : IDisposable
         }
 
         CloseWindow();
+    }
+
+    /// <summary>The UI pass. A painter that fails is logged (once) and skipped, and the frame goes on.</summary>
+    private void Paint(Vector2 size)
+    {
+        painters.Clear();
+        // A snapshot: painting may enable or disable painters.
+        painters.AddRange(RenderWorld.Of(Scene).Painters);
+        surface.Begin(size);
+        foreach (var painter in painters)
+        {
+            try
+            {
+                painter.Paint(surface);
+            }
+            catch (Exception e)
+            {
+                surface.ClearPushes();
+                if (failedPainters.Add(painter))
+                {
+                    Log.Error($"UI painter {painter.GetType().Name} failed: {e}");
+                }
+            }
+        }
+
+        surface.End();
     }
 
     private static void HandleFullscreenKeys()
