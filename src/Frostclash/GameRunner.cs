@@ -18,7 +18,7 @@ public static class GameRunner
     private static int RunHeadless(RunOptions options)
     {
         var host = new HeadlessHost(options.Seed);
-        Build(host.Scene);
+        Build(host.Scene, options);
         using var stop = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -47,7 +47,7 @@ public static class GameRunner
     private static int RunWindow(RunOptions options)
     {
         var scene = Scene.StartFresh(options.Seed);
-        Build(scene);
+        Build(scene, options);
         WindowHost window;
         try
         {
@@ -67,11 +67,19 @@ public static class GameRunner
         }
     }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, RunOptions options)
     {
-        MainScene.Build(scene);
-        // Until the game draws its own scene, the demonstration shows the window at work.
-        DemoScene.Build(scene);
+        if (options.Practice)
+        {
+            PracticeScene.Build(scene);
+        }
+        else
+        {
+            MainScene.Build(scene);
+            // Until the game draws its own scene, the demonstration shows the window at work.
+            DemoScene.Build(scene);
+        }
+
         foreach (var state in new[]
                  {
                      StateManager.Init, StateManager.Title, StateManager.SkinUI, StateManager.SettingUI,

@@ -37,6 +37,11 @@ screenshotOption.Validators.Add(result =>
     }
 });
 
+var practiceOption = new Option<bool>("--practice")
+{
+    Description = "Open the practice arena: steer by dragging, throw on release, knock the others into the water",
+};
+
 var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last one standing wins.")
 {
     headlessOption,
@@ -44,6 +49,7 @@ var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last
     seedOption,
     dataDirOption,
     screenshotOption,
+    practiceOption,
 };
 root.Validators.Add(result =>
 {
@@ -59,7 +65,8 @@ root.SetAction(parse =>
         parse.GetValue(headlessOption),
         parse.GetValue(framesOption),
         parse.GetValue(seedOption),
-        parse.GetValue(screenshotOption));
+        parse.GetValue(screenshotOption),
+        parse.GetValue(practiceOption));
     try
     {
         if (parse.GetValue(dataDirOption) is { } dataDir)

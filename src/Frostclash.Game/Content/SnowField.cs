@@ -1,10 +1,10 @@
 using System.Numerics;
 using Frostclash.Engine.Rendering;
 
-namespace Frostclash.Demo;
+namespace Frostclash.Content;
 
 /// <summary>
-/// The demonstration's floe, built from vertex data: a round top of snow with soft blue drifts, its
+/// A round floe of the arena, built from vertex data: a round top of snow with soft blue drifts, its
 /// edge a cliff of ice that darkens towards the water. Top at y = 0.
 /// </summary>
 public static class SnowField

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Frostclash.Battle;
+using Frostclash.Control;
+using Frostclash.Engine.Physics;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Scenes;
+using Frostclash.Presentation;
+using Frostclash.Screens;
+
+namespace Frostclash.Content;
+
+/// <summary>
+/// The practice arena: a round floe over the water, the player steered by dragging, four characters
+/// standing still to be knocked in, and the claw for the player's one life.
+/// </summary>
+public static class PracticeScene
+{
+    public const float FieldRadius = 9f;
+
+    // High behind the player, so the whole floe and the water's edge around it stay in view.
+    private static readonly Vector3 CameraOffset = new(0f, 17f, -12f);
+    private static readonly Vector3 CameraLook = new(0f, 0f, 2.5f);
+
+    public static void Build(Scene scene)
+    {
+        PhysicsLayers.Define();
+        MainScene.Build(scene);
+        scene.Build(() =>
+        {
+            var world = RenderWorld.Of(scene);
+            world.Ambient = new Color(0.38f, 0.45f, 0.6f);
+            world.SkyColor = new Color(0.33f, 0.56f, 0.86f);
+            world.HorizonColor = new Color(0.8f, 0.89f, 0.97f);
+            world.FogStart = 30f;
+            world.FogEnd = 110f;
+
+            var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+            camera.FieldOfView = 55f;
+            camera.Transform.Position = CameraOffset;
+            camera.Transform.LookAt(CameraLook);
+
+            var sun = scene.CreateObject("Sun").AddComponent<SunLight>();
+            sun.Color = Palette.Sun;
+            sun.Intensity = 0.85f;
+            sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+
+            BuildField(scene);
+            BuildWater(scene);
+            BattleKit.AddPools(scene, camera.Transform, playerNum: 5);
+            BattleKit.AddSounds(scene);
+
+            var round = scene.CreateObject(nameof(PracticeRound)).AddComponent<PracticeRound>();
+            var player = Character(scene, "Player", Palette.Characters[0]);
+            player.SceneObject.AddComponent<SwipeController>();
+            player.input = player.SceneObject.GetComponent<SwipeController>();
+            player.SceneObject.AddComponent<ShootController>();
+            player.PlayerName = "Player";
+            player.RescueObject = ClawTemplate.Build(scene, player.Transform);
+            round.player = player;
+            round.Add(player, new Vector3(0f, 0f, -2f), 0f);
+
+            for (int i = 0; i < 4; i++)
+            {
+                float angle = MathF.PI * (0.25f + 0.5f * i);
+                var spot = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 5.5f;
+                var dummy = Character(scene, $"Dummy {i + 1}", Palette.Characters[i + 1]);
+                round.Add(dummy, spot, MathF.Atan2(-spot.X, -spot.Z) * 180f / MathF.PI);
+            }
+
+            var follow = camera.SceneObject.AddComponent<FollowCamera>();
+            follow.target = player.Transform;
+            follow.offset = CameraOffset;
+            follow.lookOffset = CameraLook;
+            scene.CreateObject(nameof(PracticeHud)).AddComponent<PracticeHud>().player = player;
+            scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
+        });
+    }
+
+    private static BallHolderController Character(Scene scene, string name, Color color)
+    {
+        var root = scene.Instantiate(CharacterTemplate.Create(color));
+        root.Name = name;
+        return root.GetComponent<BallHolderController>()!;
+    }
+
+    private static void BuildField(Scene scene)
+    {
+        var field = scene.CreateObject("Field");
+        field.Layer = PhysicsLayers.Field;
+        var collider = field.AddComponent<CylinderCollider>();
+        collider.Radius = FieldRadius;
+        collider.Height = 1.4f;
+        collider.Center = new Vector3(0f, -0.7f, 0f);
+        var look = field.AddComponent<MeshRenderer>();
+        look.Mesh = SnowField.Build(FieldRadius, 1.4f);
+        look.Material = new Material(Color.White);
+        look.ReceiveShadows = true;
+    }
+
+    private static void BuildWater(Scene scene)
+    {
+        var water = scene.CreateObject("Water");
+        water.Transform.Position = new Vector3(0f, -1.3f, 0f);
+        var look = water.AddComponent<MeshRenderer>();
+        look.Mesh = Mesh.Plane(220f, 220f, 90, 90);
+        look.Material = new Material(Palette.Sea, MaterialShading.Water);
+        look.Material.SetColor(Material.SunColorProperty, Palette.Sun);
+
+        // The volume that takes whatever falls in lies a little under the surface.
+        var depth = scene.CreateObject("DeadArea", water.Transform);
+        depth.Tag = BallHolderController.DeadAreaTag;
+        depth.Transform.LocalPosition = new Vector3(0f, -2.5f, 0f);
+        var volume = depth.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(400f, 3f, 400f);
+        volume.IsTrigger = true;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Frostclash.Battle;
+using Frostclash.Content;
+using Frostclash.Engine.Hosting;
+using Frostclash.Flow;
+
+namespace Frostclash.Tests.Content;
+
+public class PracticeSceneTests
+{
+    private readonly HeadlessHost host = new(seed: 3);
+
+    public PracticeSceneTests() => PracticeScene.Build(host.Scene);
+
+    private BallHolderController Holder(string name) =>
+        host.Scene.FindObject(name)!.GetComponent<BallHolderController>()!;
+
+    [Fact]
+    public void The_round_starts_by_itself_with_a_snowball_for_everyone()
+    {
+        Assert.True(host.StepUntil(() => StateManager.Instance.NowStateIs(StateManager.Game), maxFrames: 200));
+        host.RunFor(0.5);
+
+        foreach (var name in new[] { "Player", "Dummy 1", "Dummy 2", "Dummy 3", "Dummy 4" })
+        {
+            Assert.NotNull(Holder(name).heldBall);
+        }
+    }
+
+    [Fact]
+    public void Dragging_towards_a_dummy_and_letting_go_knocks_it_into_the_water()
+    {
+        var player = Holder("Player");
+        var dummy = Holder("Dummy 1"); // ahead and to the right of the player
+        bool dummyOut = false;
+        dummy.OnDead += () => dummyOut = true;
+        host.StepUntil(() => StateManager.Instance.NowStateIs(StateManager.Game), maxFrames: 200);
+        host.RunFor(0.6);
+
+        // Screen right is world +x and screen up world +z; sideways steering is squared, so 0.675 right
+        // and 0.7 up head about 33° right of straight on, at the dummy.
+        host.Drag(new Vector2(200, 300), new Vector2(267.5f, 370), frames: 4);
+        host.RunFor(0.7);
+        host.Input.PointerUp(new Vector2(267.5f, 370));
+
+        Assert.True(host.StepUntil(() => dummyOut, maxFrames: 300));
+        Assert.False(player.isDead);
+    }
+}
