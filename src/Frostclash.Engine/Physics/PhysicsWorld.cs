@@ -22,6 +22,8 @@ public sealed class PhysicsWorld
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = [];
     private readonly ContactRecorder recorder;
     private readonly List<Component> receivers = [];
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private int rayLayerMask;
 
     internal PhysicsWorld(float stepSeconds)
     {
@@ -35,6 +37,9 @@ public sealed class PhysicsWorld
         };
         recorder = new ContactRecorder(world.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter(), shapeOwners);
         world.NarrowPhaseFilter = recorder;
+        // One filter for every ray, reading the mask of the ray in flight: a ray cast allocates nothing.
+        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var collider) &&
+                             !collider.IsTrigger && (rayLayerMask & (1 << collider.SceneObject.Layer)) != 0;
     }
 
     public Vector3 Gravity
@@ -56,9 +61,8 @@ public sealed class PhysicsWorld
         }
 
         var unit = Vector3.Normalize(direction);
-        bool found = world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance,
-            proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var collider) &&
-                     !collider.IsTrigger && (layerMask & (1 << collider.SceneObject.Layer)) != 0,
+        rayLayerMask = layerMask;
+        bool found = world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, rayFilter,
             null, out var hitProxy, out var normal, out float lambda);
         if (!found || hitProxy is not RigidBodyShape hitShape || !shapeOwners.TryGetValue(hitShape, out var owner))
         {
