@@ -27,25 +27,14 @@ public static class PracticeScene
         MainScene.Build(scene);
         scene.Build(() =>
         {
-            var world = RenderWorld.Of(scene);
-            world.Ambient = new Color(0.38f, 0.45f, 0.6f);
-            world.SkyColor = new Color(0.33f, 0.56f, 0.86f);
-            world.HorizonColor = new Color(0.8f, 0.89f, 0.97f);
-            world.FogStart = 30f;
-            world.FogEnd = 110f;
-
+            Surroundings.Build(scene);
             var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
             camera.FieldOfView = 55f;
             camera.Transform.Position = CameraOffset;
             camera.Transform.LookAt(CameraLook);
 
-            var sun = scene.CreateObject("Sun").AddComponent<SunLight>();
-            sun.Color = Palette.Sun;
-            sun.Intensity = 0.85f;
-            sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-
             BuildField(scene);
-            BuildWater(scene);
+            BuildDeadArea(scene);
             BattleKit.AddPools(scene, camera.Transform, playerNum: 5);
             BattleKit.AddSounds(scene);
 
@@ -97,19 +86,12 @@ public static class PracticeScene
         look.ReceiveShadows = true;
     }
 
-    private static void BuildWater(Scene scene)
+    private static void BuildDeadArea(Scene scene)
     {
-        var water = scene.CreateObject("Water");
-        water.Transform.Position = new Vector3(0f, -1.3f, 0f);
-        var look = water.AddComponent<MeshRenderer>();
-        look.Mesh = Mesh.Plane(220f, 220f, 90, 90);
-        look.Material = new Material(Palette.Sea, MaterialShading.Water);
-        look.Material.SetColor(Material.SunColorProperty, Palette.Sun);
-
-        // The volume that takes whatever falls in lies a little under the surface.
-        var depth = scene.CreateObject("DeadArea", water.Transform);
+        // The volume that takes whatever falls in lies a little under the sea's surface.
+        var depth = scene.CreateObject("DeadArea");
         depth.Tag = BallHolderController.DeadAreaTag;
-        depth.Transform.LocalPosition = new Vector3(0f, -2.5f, 0f);
+        depth.Transform.Position = new Vector3(0f, Surroundings.SeaLevel - 2.5f, 0f);
         var volume = depth.AddComponent<BoxCollider>();
         volume.Size = new Vector3(400f, 3f, 400f);
         volume.IsTrigger = true;

@@ -12,32 +12,16 @@ namespace Frostclash.Demo;
 public static class DemoScene
 {
     private static readonly Color Snow = new(0.9f, 0.93f, 0.98f);
-    private static readonly Color Sea = new(0.04f, 0.3f, 0.5f);
-    private static readonly Color SunColor = new(1f, 0.93f, 0.8f);
 
     public static void Build(Scene scene) => scene.Build(() =>
     {
-        var world = RenderWorld.Of(scene);
-        world.Ambient = new Color(0.36f, 0.43f, 0.58f);
-        world.SkyColor = new Color(0.33f, 0.56f, 0.86f);
-        world.HorizonColor = new Color(0.8f, 0.89f, 0.97f);
-        world.FogStart = 25f;
-        world.FogEnd = 90f;
+        Surroundings.Build(scene);
 
         var camera = scene.CreateObject("Demo Camera").AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Transform.Position = new Vector3(0f, 14f, -15.5f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 0.5f));
 
-        var sun = scene.CreateObject("Demo Sun").AddComponent<SunLight>();
-        sun.Color = SunColor;
-        sun.Intensity = 0.8f;
-        sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
-
-        var water = Renderer(scene, "Demo Water", Mesh.Plane(220f, 220f, 90, 90),
-            new Material(Sea, MaterialShading.Water));
-        water.Material.SetColor(Material.SunColorProperty, SunColor);
-        water.Transform.Position = new Vector3(0f, -1.3f, 0f);
 
         var field = Renderer(scene, "Demo Field", SnowField.Build(6f, 1.4f), new Material(Color.White));
         field.ReceiveShadows = true;
