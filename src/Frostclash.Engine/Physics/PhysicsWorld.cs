@@ -78,6 +78,12 @@ public sealed class PhysicsWorld
 
     internal void Step()
     {
+        if (bodyList.Count == 0)
+        {
+            // Nothing to move or touch; Jitter's step has a fixed cost of its own.
+            return;
+        }
+
         for (int i = 0; i < bodyList.Count; i++)
         {
             bodyList[i].BeforeStep();
