@@ -35,7 +35,13 @@ public sealed class PracticeHud : Component, IUiPainter
         if (player is not null)
         {
             string lives = player.isDead ? "out! back in a moment" : $"lives  {new string('▲', player.LifeCount)}";
-            Centered(surface, lives, 60f * scale, 26f * scale, Frost, shadow: true);
+            float livesSize = 26f * scale;
+            var livesMeasured = surface.MeasureText(lives, livesSize);
+            var livesPlate = UiRect.Centered(new Vector2(size.X * 0.5f, 48f * scale),
+                new Vector2(livesMeasured.X + 40f * scale, livesSize + 18f * scale));
+            surface.FillRoundedRect(livesPlate, livesPlate.Height * 0.5f, Ink with { A = 0.55f });
+            surface.DrawText(lives, new Vector2((size.X - livesMeasured.X) * 0.5f, livesPlate.Y + livesPlate.Height - 9f * scale),
+                livesSize, Frost);
         }
     }
 
