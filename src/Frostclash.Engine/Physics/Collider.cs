@@ -11,8 +11,13 @@ namespace Frostclash.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private static long lastId;
+
     private bool isTrigger;
     private Vector3 center;
+
+    /// <summary>Unique for the run, in creation order: a stable way to name a pair of colliders.</summary>
+    internal long Id { get; } = Interlocked.Increment(ref lastId);
 
     public bool IsTrigger
     {

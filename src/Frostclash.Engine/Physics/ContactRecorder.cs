@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -90,8 +89,7 @@ internal sealed class ContactRecorder(INarrowPhaseFilter inner, Dictionary<Rigid
     }
 
     // One key for both orders, so a pair is the same whichever shape Jitter names first.
-    private static (Collider, Collider) Ordered(Collider a, Collider b) =>
-        RuntimeHelpers.GetHashCode(a) <= RuntimeHelpers.GetHashCode(b) ? (a, b) : (b, a);
+    private static (Collider, Collider) Ordered(Collider a, Collider b) => a.Id <= b.Id ? (a, b) : (b, a);
 }
 
 /// <summary>A new contact between two solid colliders; the normal points from A towards B.</summary>

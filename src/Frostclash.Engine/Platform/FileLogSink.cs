@@ -1,11 +1,15 @@
 namespace Frostclash.Engine.Platform;
 
 /// <summary>
-/// Appends log lines to a file, flushed line by line so a crash keeps the last words. If the file cannot
-/// be written (full disk, read-only directory) it says so once on standard error and stops trying.
+/// Appends log lines to a file, flushed line by line so a crash keeps the last words. A file grown past
+/// <see cref="MaxBytes"/> is moved aside to "<c>name.1</c>" (replacing the one before) when opened, so the
+/// log never fills the disk. If the file cannot be written (full disk, read-only directory) it says so
+/// once on standard error and stops trying.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     private readonly object gate = new();
     private StreamWriter? writer;
 
@@ -14,6 +18,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes)
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
             {
                 AutoFlush = true,

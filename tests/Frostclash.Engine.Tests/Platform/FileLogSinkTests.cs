@@ -29,6 +29,21 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_log_grown_too_large_is_moved_aside_when_opened()
+    {
+        string path = Path.Combine(directory, "frostclash.log");
+        File.WriteAllText(path, new string('x', (int)FileLogSink.MaxBytes + 1));
+
+        using (var sink = new FileLogSink(path))
+        {
+            sink.Write(LogSeverity.Info, "fresh start");
+        }
+
+        Assert.Single(File.ReadAllLines(path));
+        Assert.Equal(FileLogSink.MaxBytes + 1, new FileInfo(path + ".1").Length);
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_leaves_the_game_running()
     {
         // A directory where the file should be: opening it fails.
