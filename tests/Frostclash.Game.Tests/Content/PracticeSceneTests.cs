@@ -2,7 +2,9 @@ using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
 using Frostclash.Flow;
+using Frostclash.Testing;
 
 namespace Frostclash.Tests.Content;
 
@@ -44,6 +46,33 @@ public class PracticeSceneTests
         host.Input.PointerUp(new Vector2(267.5f, 370));
 
         Assert.True(host.StepUntil(() => dummyOut, maxFrames: 300));
+        Assert.False(player.isDead);
+    }
+
+    [Fact]
+    public void A_burst_of_taps_throws_one_snowball_at_a_time_and_breaks_nothing()
+    {
+        var player = Holder("Player");
+        host.StepUntil(() => StateManager.Instance.NowStateIs(StateManager.Game), maxFrames: 200);
+        host.RunFor(0.6);
+        using var log = new LogCapture();
+        var sound = host.Scene.FindObject("SoundEffectsHelper")!.GetComponent<Frostclash.Presentation.SoundEffectsHelper>()!;
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            for (int tap = 0; tap < 8; tap++)
+            {
+                host.Tap(new Vector2(100 + tap, 200));
+            }
+
+            host.Step();
+        }
+
+        Assert.Empty(log.Messages(LogSeverity.Error));
+        // The first snowball goes at the first tap; the next starts at size 0 and, without walking, never
+        // grows to the 0.6 a throw needs.
+        Assert.Equal(1, sound.shootSnowBall!.PlayCount);
+        Assert.NotNull(player.heldBall);
         Assert.False(player.isDead);
     }
 }
