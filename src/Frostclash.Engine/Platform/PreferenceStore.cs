@@ -27,6 +27,12 @@ public sealed class PreferenceStore
         FilePath = filePath;
         var file = ReadFile(filePath);
         strings = file.strings ?? [];
+        // A hand-edited file may hold null where text belongs; such an entry counts as missing.
+        foreach (var key in strings.Where(entry => entry.Value is null).Select(entry => entry.Key).ToList())
+        {
+            strings.Remove(key);
+        }
+
         ints = file.ints ?? [];
         floats = file.floats ?? [];
     }

@@ -152,8 +152,9 @@ public sealed class ObjectStorage
     }
 
     /// <summary>
-    /// The next write replaces an unreadable file; a copy beside it keeps what the player had, in case it
-    /// can be recovered by hand (a file from a build with other storage settings, a half-restored backup).
+    /// Moves an unreadable file aside, so that the next write cannot replace what the player had; it may
+    /// yet be recovered by hand (a file from a build with other storage settings, a half-restored backup).
+    /// A move needs no more than the write that would follow, so it works where a copy could not read.
     /// </summary>
     private static void KeepUnreadableCopy(string path)
     {
@@ -162,7 +163,7 @@ public sealed class ObjectStorage
         {
             if (File.Exists(path))
             {
-                File.Copy(path, copy, overwrite: true);
+                File.Move(path, copy, overwrite: true);
                 Log.Info($"Kept a copy of the unreadable file at {copy}");
             }
         }

@@ -94,4 +94,16 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(log.Messages(LogSeverity.Warning), m => m.Contains(FilePath, StringComparison.Ordinal));
         Assert.Equal(7, new PreferenceStore(FilePath).GetInt("a"));
     }
+
+    [Fact]
+    public void A_hand_edited_null_text_counts_as_a_missing_entry()
+    {
+        File.WriteAllText(FilePath, "{\"strings\":{\"gone\":null,\"kept\":\"yes\"}}");
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.False(store.HasKey("gone"));
+        Assert.Equal("fallback", store.GetString("gone", "fallback"));
+        Assert.Equal("yes", store.GetString("kept"));
+    }
 }
