@@ -16,6 +16,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioSource> live = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> departed = [];
 
     public AudioPlayer()
     {
@@ -44,8 +45,10 @@ internal sealed unsafe class AudioPlayer : IDisposable
         }
 
         live.Clear();
-        foreach (var source in AudioWorld.Of(scene).Sources)
+        var sources = AudioWorld.Of(scene).Sources;
+        for (int i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             live.Add(source);
             if (!voices.TryGetValue(source, out var voice))
             {
@@ -57,8 +60,23 @@ internal sealed unsafe class AudioPlayer : IDisposable
             Follow(source, voice);
         }
 
-        foreach (var (source, voice) in voices.Where(v => !live.Contains(v.Key)).ToList())
+        if (voices.Count == live.Count)
         {
+            return;
+        }
+
+        departed.Clear();
+        foreach (var source in voices.Keys)
+        {
+            if (!live.Contains(source))
+            {
+                departed.Add(source);
+            }
+        }
+
+        foreach (var source in departed)
+        {
+            var voice = voices[source];
             if (voice.Clip is not null)
             {
                 StopSound(voice.Sound);

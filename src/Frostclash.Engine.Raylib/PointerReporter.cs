@@ -5,8 +5,10 @@ namespace Frostclash.Engine.Raylib;
 
 /// <summary>
 /// Turns the primary pointer as Raylib sees it in one frame (pressed, released, where; top-left origin)
-/// into the engine's input reports (bottom-left origin, y up). A press and a release in one frame are
-/// reported as down then up, so the game sees both.
+/// into the engine's input reports (bottom-left origin, y up). A press and a release flagged in the same
+/// frame are reported as down then up, so the game sees both. (Raylib itself compares button states
+/// between frames: a click shorter than one frame never shows as either; a finger's or a hand's click
+/// lasts several frames.)
 /// </summary>
 internal sealed class PointerReporter
 {

@@ -96,6 +96,13 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
 
         using var _ = new Placement(this);
         var tint = Tint(color);
+        if (!text.Contains('\n'))
+        {
+            // The common one-line label draws without splitting.
+            DrawTextEx(font, text, new Vector2(topLeft.X, -topLeft.Y), size, Spacing(size), tint);
+            return;
+        }
+
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -108,6 +115,11 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
         if (string.IsNullOrEmpty(text))
         {
             return Vector2.Zero;
+        }
+
+        if (!text.Contains('\n'))
+        {
+            return new Vector2(MeasureTextEx(font, text, size, Spacing(size)).X, size);
         }
 
         var lines = text.Split('\n');

@@ -33,8 +33,8 @@ internal sealed class SceneRenderer : IDisposable
         var world = RenderWorld.Of(scene);
         DrawSky(world, screenSize);
         cameras.Clear();
-        // Stable: cameras of one depth keep the order they were enabled in, frame after frame.
-        cameras.AddRange(world.Cameras.OrderBy(static c => c.Depth));
+        cameras.AddRange(world.Cameras);
+        SortByDepth(cameras);
         for (int i = 0; i < cameras.Count; i++)
         {
             if (i > 0)
@@ -91,8 +91,10 @@ internal sealed class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         seeThrough.Clear();
-        foreach (var renderer in world.MeshRenderers)
+        var renderers = world.MeshRenderers;
+        for (int r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (renderer.Mesh is null || !camera.Draws(renderer.SceneObject))
             {
                 continue;
@@ -134,11 +136,32 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(screenModelView);
     }
 
+    /// <summary>
+    /// Stable insertion sort by depth: cameras of one depth keep the order they were enabled in, frame after
+    /// frame, and a handful of cameras sort without allocating.
+    /// </summary>
+    private static void SortByDepth(List<Camera> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var camera = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > camera.Depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = camera;
+        }
+    }
+
     private static bool IsSeeThrough(MeshRenderer renderer)
     {
-        foreach (var material in renderer.Materials)
+        var materials = renderer.Materials;
+        for (int i = 0; i < materials.Count; i++)
         {
-            if (material.Color.A < 0.999f)
+            if (materials[i].Color.A < 0.999f)
             {
                 return true;
             }
@@ -199,15 +222,19 @@ internal sealed class SceneRenderer : IDisposable
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         BeginTextured(DrawMode.Quads, softDisc.Id);
-        foreach (var effect in world.ParticleEffects)
+        var effects = world.ParticleEffects;
+        for (int e = 0; e < effects.Count; e++)
         {
+            var effect = effects[e];
             if (!camera.Draws(effect.SceneObject))
             {
                 continue;
             }
 
-            foreach (var particle in effect.Particles)
+            var particles = effect.Particles;
+            for (int k = 0; k < particles.Count; k++)
             {
+                var particle = particles[k];
                 var color = effect.ColorAt(particle);
                 float half = effect.SizeAt(particle) * 0.5f;
                 var a = right * half;

@@ -14,17 +14,20 @@ internal sealed class TrailDrawer
     {
         var eye = camera.Transform.Position;
         SceneRenderer.BeginTextured(DrawMode.Quads, Rlgl.GetTextureIdDefault());
-        foreach (var trail in world.Trails)
+        var trails = world.Trails;
+        for (int t = 0; t < trails.Count; t++)
         {
+            var trail = trails[t];
             if (trail.Time <= 0f || trail.Points.Count == 0 || !camera.Draws(trail.SceneObject))
             {
                 continue;
             }
 
             line.Clear();
-            foreach (var point in trail.Points)
+            var points = trail.Points;
+            for (int i = 0; i < points.Count; i++)
             {
-                line.Add((point.Position, now - point.Time));
+                line.Add((points[i].Position, now - points[i].Time));
             }
 
             line.Add((trail.Head, 0));

@@ -182,8 +182,10 @@ public sealed class WindowHost : IDisposable
         // The first touch if there is one; else the mouse (Raylib reports the mouse as a touch too on the desktop).
         var position = GetTouchPointCount() > 0 ? GetTouchPosition(0) : GetMousePosition();
         pointer.Report(input, position, size.Y, IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
-        foreach (var (key, code) in KeyMap.Pairs)
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Count; i++)
         {
+            var (key, code) = pairs[i];
             if (IsKeyPressed(code))
             {
                 input.KeyDown(key);
@@ -191,6 +193,18 @@ public sealed class WindowHost : IDisposable
 
             if (IsKeyReleased(code))
             {
+                input.KeyUp(key);
+            }
+        }
+
+        // Raylib compares key states between frames, so a tap quicker than a frame shows in neither; its
+        // queue of pressed keys still has it, and the tap is reported whole.
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var raylibKey = (KeyboardKey)code;
+            if (!IsKeyPressed(raylibKey) && !IsKeyDown(raylibKey) && KeyMap.TryGetKey(raylibKey, out var key))
+            {
+                input.KeyDown(key);
                 input.KeyUp(key);
             }
         }

@@ -21,8 +21,9 @@ public readonly record struct ShadowBlob(Vector3 Center, float Radius, float Opa
             : Vector3.Zero;
         blobs.Clear();
         var renderers = world.MeshRenderers;
-        foreach (var caster in renderers)
+        for (int c = 0; c < renderers.Count; c++)
         {
+            var caster = renderers[c];
             if (!caster.CastShadows || caster.Mesh is null || (cullingMask & (1 << (caster.SceneObject.Layer & 31))) == 0)
             {
                 continue;
@@ -34,8 +35,9 @@ public readonly record struct ShadowBlob(Vector3 Center, float Radius, float Opa
             float radius = MathF.Max(MathF.Abs(half.X), MathF.Abs(half.Z));
             float bottom = center.Y - MathF.Abs(half.Y);
             float? floor = null;
-            foreach (var receiver in renderers)
+            for (int r = 0; r < renderers.Count; r++)
             {
+                var receiver = renderers[r];
                 if (!receiver.ReceiveShadows || receiver == caster || receiver.Mesh is null)
                 {
                     continue;

@@ -12,6 +12,9 @@ public sealed class PracticeHud : Component, IUiPainter
     private static readonly Color Ink = new(0.08f, 0.2f, 0.36f);
     private static readonly Color Frost = new(0.97f, 0.99f, 1f);
 
+    private string lives = "";
+    private (int Count, bool Dead)? livesShown;
+
     public BallHolderController? player { get; set; }
 
     public int Order => 0;
@@ -34,7 +37,14 @@ public sealed class PracticeHud : Component, IUiPainter
 
         if (player is not null)
         {
-            string lives = player.isDead ? "out! back in a moment" : $"lives  {new string('▲', player.LifeCount)}";
+            var state = (player.LifeCount, player.isDead);
+            if (livesShown != state)
+            {
+                // Made again only when it changes: the HUD paints every frame.
+                livesShown = state;
+                lives = player.isDead ? "out! back in a moment" : $"lives  {new string('▲', player.LifeCount)}";
+            }
+
             float livesSize = 26f * scale;
             var livesMeasured = surface.MeasureText(lives, livesSize);
             var livesPlate = UiRect.Centered(new Vector2(size.X * 0.5f, 48f * scale),
