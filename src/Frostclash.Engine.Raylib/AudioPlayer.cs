@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Frostclash.Engine.Audio;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
@@ -17,6 +18,10 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioSource> live = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> departed = [];
+
+    // Plays already heard from sources that went away (disabled, inactive); one that comes back must not
+    // replay its last sound. Weak, so that destroyed sources are forgotten.
+    private readonly ConditionalWeakTable<AudioSource, StrongBox<int>> heardPlays = new();
 
     public AudioPlayer()
     {
@@ -52,8 +57,9 @@ internal sealed unsafe class AudioPlayer : IDisposable
             live.Add(source);
             if (!voices.TryGetValue(source, out var voice))
             {
-                // A source that never played has nothing to catch up on.
-                voice = new Voice { PlayCount = 0, StopCount = source.StopCount };
+                // A new source plays what it was asked to before it was first seen; a returning one only what is new.
+                int heard = heardPlays.TryGetValue(source, out var box) ? box.Value : 0;
+                voice = new Voice { PlayCount = heard, StopCount = source.StopCount };
                 voices[source] = voice;
             }
 
@@ -77,6 +83,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         foreach (var source in departed)
         {
             var voice = voices[source];
+            heardPlays.AddOrUpdate(source, new StrongBox<int>(voice.PlayCount));
             if (voice.Clip is not null)
             {
                 StopSound(voice.Sound);
