@@ -20,6 +20,8 @@ public sealed class SnowBall : Component
     private const float CrashEffectSeconds = 0.7f;
 
     private readonly List<(Collider Own, Collider Owners)> ignoredOwnerPairs = [];
+    private readonly List<Collider> ownColliders = [];
+    private readonly List<Collider> ownerColliders = [];
     private Vector3 prevPos;
     private Rigidbody? rigid;
     private bool isInited;
@@ -281,13 +283,13 @@ public sealed class SnowBall : Component
             return;
         }
 
-        var own = new List<Collider>();
-        var owners = new List<Collider>();
-        SceneObject.GetComponents(own);
-        owner.SceneObject.GetComponents(owners);
-        foreach (var a in own)
+        ownColliders.Clear();
+        ownerColliders.Clear();
+        SceneObject.GetComponents(ownColliders);
+        owner.SceneObject.GetComponents(ownerColliders);
+        foreach (var a in ownColliders)
         {
-            foreach (var b in owners)
+            foreach (var b in ownerColliders)
             {
                 Scene.Physics.IgnoreCollision(a, b);
                 ignoredOwnerPairs.Add((a, b));

@@ -52,27 +52,16 @@ public static class CharacterTemplate
         var figure = root.SceneObject.Scene.CreateObject(BodyName, root).Transform;
         var headColor = Color.Lerp(color, Color.White, 0.18f);
         var hatColor = Color.Lerp(color, Palette.Ink, 0.3f);
-        Part(figure, "Torso", Mesh.Sphere(), color, new Vector3(0f, 0.48f, 0f), new Vector3(0.9f, 0.96f, 0.86f));
-        Part(figure, "Belly", Mesh.Sphere(), Palette.Snow, new Vector3(0f, 0.45f, 0.2f), new Vector3(0.6f, 0.7f, 0.5f));
-        Part(figure, "Head", Mesh.Sphere(), headColor, new Vector3(0f, 1.08f, 0f), new Vector3(0.68f));
-        Part(figure, "Left Eye", Mesh.Sphere(), Palette.Ink, new Vector3(-0.13f, 1.13f, 0.29f), new Vector3(0.1f));
-        Part(figure, "Right Eye", Mesh.Sphere(), Palette.Ink, new Vector3(0.13f, 1.13f, 0.29f), new Vector3(0.1f));
-        var nose = Part(figure, "Nose", Mesh.Cone(0.06f, 0.2f), new Color(1f, 0.55f, 0.15f),
+        ModelPart.Add(figure, "Torso", Mesh.Sphere(), color, new Vector3(0f, 0.48f, 0f), new Vector3(0.9f, 0.96f, 0.86f));
+        ModelPart.Add(figure, "Belly", Mesh.Sphere(), Palette.Snow, new Vector3(0f, 0.45f, 0.2f), new Vector3(0.6f, 0.7f, 0.5f));
+        ModelPart.Add(figure, "Head", Mesh.Sphere(), headColor, new Vector3(0f, 1.08f, 0f), new Vector3(0.68f));
+        ModelPart.Add(figure, "Left Eye", Mesh.Sphere(), Palette.Ink, new Vector3(-0.13f, 1.13f, 0.29f), new Vector3(0.1f));
+        ModelPart.Add(figure, "Right Eye", Mesh.Sphere(), Palette.Ink, new Vector3(0.13f, 1.13f, 0.29f), new Vector3(0.1f));
+        var nose = ModelPart.Add(figure, "Nose", Mesh.Cone(0.06f, 0.2f), new Color(1f, 0.55f, 0.15f),
             new Vector3(0f, 1.03f, 0.38f), Vector3.One);
         nose.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        Part(figure, "Hat", Mesh.Cone(0.31f, 0.5f), hatColor, new Vector3(0f, 1.55f, 0f), Vector3.One);
-        Part(figure, "Hat Brim", Mesh.Torus(0.3f, 0.07f), Palette.Snow, new Vector3(0f, 1.32f, 0f), Vector3.One);
-        Part(figure, "Pompom", Mesh.Sphere(), Palette.Snow, new Vector3(0f, 1.82f, 0f), new Vector3(0.18f));
-    }
-
-    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale)
-    {
-        var renderer = parent.SceneObject.Scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(color);
-        renderer.CastShadows = true;
-        renderer.Transform.LocalPosition = position;
-        renderer.Transform.LocalScale = scale;
-        return renderer;
+        ModelPart.Add(figure, "Hat", Mesh.Cone(0.31f, 0.5f), hatColor, new Vector3(0f, 1.55f, 0f), Vector3.One);
+        ModelPart.Add(figure, "Hat Brim", Mesh.Torus(0.3f, 0.07f), Palette.Snow, new Vector3(0f, 1.32f, 0f), Vector3.One);
+        ModelPart.Add(figure, "Pompom", Mesh.Sphere(), Palette.Snow, new Vector3(0f, 1.82f, 0f), new Vector3(0.18f));
     }
 }

@@ -18,8 +18,8 @@ public static class ClawTemplate
         var claw = scene.CreateObject("Claw", rig.Transform);
         var arm = claw.AddComponent<RescueArm>();
         arm.playerConstraint = constraint;
-        Part(claw.Transform, "Cable", Mesh.Cylinder(0.05f, 12f), Palette.ClawSteel, new Vector3(0f, 7.4f, 0f));
-        Part(claw.Transform, "Hub", Mesh.Box(new Vector3(0.9f, 0.35f, 0.9f)), Palette.Claw, new Vector3(0f, 1.3f, 0f));
+        ModelPart.Add(claw.Transform, "Cable", Mesh.Cylinder(0.05f, 12f), Palette.ClawSteel, new Vector3(0f, 7.4f, 0f));
+        ModelPart.Add(claw.Transform, "Hub", Mesh.Box(new Vector3(0.9f, 0.35f, 0.9f)), Palette.Claw, new Vector3(0f, 1.3f, 0f));
         arm.arm1 = Jaw(claw.Transform, "Jaw Left", -1f);
         arm.arm2 = Jaw(claw.Transform, "Jaw Right", 1f);
         return arm;
@@ -30,18 +30,9 @@ public static class ClawTemplate
     {
         var hinge = claw.SceneObject.Scene.CreateObject(name, claw);
         hinge.Transform.LocalPosition = new Vector3(0.32f * side, 1.15f, 0f);
-        Part(hinge.Transform, "Blade", Mesh.Box(new Vector3(0.12f, 1f, 0.5f)), Palette.Claw, new Vector3(0f, -0.5f, 0f));
-        Part(hinge.Transform, "Tip", Mesh.Box(new Vector3(0.35f, 0.12f, 0.5f)), Palette.ClawSteel,
+        ModelPart.Add(hinge.Transform, "Blade", Mesh.Box(new Vector3(0.12f, 1f, 0.5f)), Palette.Claw, new Vector3(0f, -0.5f, 0f));
+        ModelPart.Add(hinge.Transform, "Tip", Mesh.Box(new Vector3(0.35f, 0.12f, 0.5f)), Palette.ClawSteel,
             new Vector3(-0.12f * side, -1f, 0f));
         return hinge.Transform;
-    }
-
-    private static void Part(Transform parent, string name, Mesh mesh, Color color, Vector3 position)
-    {
-        var renderer = parent.SceneObject.Scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(color);
-        renderer.CastShadows = true;
-        renderer.Transform.LocalPosition = position;
     }
 }
