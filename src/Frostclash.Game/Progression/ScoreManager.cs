@@ -230,6 +230,19 @@ public sealed class ScoreManager : SceneSingleton<ScoreManager>
         }).AddTo(this);
         StateManager.Back.OnStart.Subscribe(_ => SaveScore()).AddTo(this);
 
+        var rules = GameRuleController.Instance;
+        rules.OnDeadPlayer += holder =>
+        {
+            // Placed behind everyone still in the round; a winner who falls afterwards stays the winner.
+            if (holder == player && !ranking.Contains(holder))
+            {
+                playerOrder = rules.PlayerNum - ranking.Count;
+            }
+
+            AddPlayerToOrder(holder);
+        };
+        rules.OnWonPlayer += AddPlayerToOrder;
+
         if (player is not null)
         {
             player.OnKillPlayer += _ =>

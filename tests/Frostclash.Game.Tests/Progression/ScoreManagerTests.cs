@@ -24,30 +24,35 @@ public sealed class ScoreManagerTests : IDisposable
 
     public void Dispose() => directory.Delete(recursive: true);
 
-    /// <summary>An arena with the score keeper watching its player.</summary>
-    private sealed class Round
+    /// <summary>A round with opponents that stand still, to be knocked out by the test.</summary>
+    private sealed class Round(int enemyNum = 1)
     {
-        public Round()
-        {
-            Arena = new Arena();
-            Player = Arena.AddHolder(Vector3.Zero, name: "player");
-            Score = Arena.Scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
-            Score.player = Player;
-            Arena.Host.Step();
-        }
-
-        public Arena Arena { get; }
-        public BallHolderController Player { get; }
-        public ScoreManager Score { get; }
+        public RoundArena Arena { get; } = new(enemyNum);
+        public BallHolderController Player => Arena.Player;
+        public ScoreManager Score => Arena.Score;
 
         public static void Shift(StateManager.State state) => StateManager.Instance.ShiftTo(state);
 
-        /// <summary>An opponent last hit by the player drops into the water and is out.</summary>
-        public void KnockOut()
+        public void EnterGame() => Arena.EnterGame();
+
+        /// <summary>The next opponent drops into the water and is out, credited to the player or to no one.</summary>
+        public void KnockOut(bool byPlayer = true)
         {
-            var victim = Arena.AddHolder(new Vector3(25f, 1f, 0f), name: "victim");
-            victim.lastBlowPlayer = Player;
-            Assert.True(Arena.Host.StepUntil(() => victim.isDead, maxFrames: 200, frameSeconds: 0.02));
+            var victim = Arena.Rules.ActiveEnemies[0];
+            victim.lastBlowPlayer = byPlayer ? Player : null;
+            Arena.Drop(victim);
+        }
+
+        /// <summary>Every opponent out, the last ones not by the player, then the result.</summary>
+        public void WinWith(int knockOuts)
+        {
+            for (int i = 0; Arena.Rules.ActiveEnemies.Count > 0; i++)
+            {
+                KnockOut(byPlayer: i < knockOuts);
+            }
+
+            Assert.Equal(StateManager.Success, StateManager.current);
+            Shift(StateManager.Result);
         }
     }
 
@@ -114,10 +119,9 @@ public sealed class ScoreManagerTests : IDisposable
         var round = new Round();
         var ranks = new List<int>();
         round.Score.OnUpdateRank.Subscribe(ranks.Add);
-        round.Arena.EnterGame();
+        round.EnterGame();
 
-        Round.Shift(StateManager.Success);
-        Round.Shift(StateManager.Result);
+        round.WinWith(knockOuts: 0);
 
         Assert.Equal((1, 110, 110, 2, 1), (round.Score.playerOrder, round.Score.currentExp, round.Score.Exp, round.Score.Rank, round.Score.TopCount));
         Assert.Equal([0, 2], ranks);
@@ -129,17 +133,12 @@ public sealed class ScoreManagerTests : IDisposable
     {
         KeyValueStore.Get().Set(ScoreManager.Keys.exp, 50);
         KeyValueStore.Get().Set(ScoreManager.Keys.rank, 1);
-        var round = new Round();
+        var round = new Round(enemyNum: 5);
         var ranks = new List<int>();
         round.Score.OnUpdateRank.Subscribe(ranks.Add);
-        round.Arena.EnterGame();
-        for (int i = 0; i < 5; i++)
-        {
-            round.KnockOut();
-        }
+        round.EnterGame();
 
-        Round.Shift(StateManager.Success);
-        Round.Shift(StateManager.Result);
+        round.WinWith(knockOuts: 5);
 
         // 50 + 100 + 5 × 10 + 10 = 210: past 60 and 140, short of 260.
         Assert.Equal((5, 160, 210, 3), (round.Score.KillPerOneGame, round.Score.currentExp, round.Score.Exp, round.Score.Rank));
@@ -151,9 +150,8 @@ public sealed class ScoreManagerTests : IDisposable
     public void A_won_round_and_its_doubled_reward_count_two_rounds_won()
     {
         var round = new Round();
-        round.Arena.EnterGame();
-        Round.Shift(StateManager.Success);
-        Round.Shift(StateManager.Result);
+        round.EnterGame();
+        round.WinWith(knockOuts: 0);
 
         round.Score.AddExp(round.Score.currentExp);
 
@@ -169,30 +167,42 @@ public sealed class ScoreManagerTests : IDisposable
     public void A_multiplier_adds_the_round_s_experience_for_each_whole_step_above_one(float mul, int added)
     {
         var round = new Round();
-        round.Arena.EnterGame();
-        Round.Shift(StateManager.Success);
-        Round.Shift(StateManager.Result);
+        round.EnterGame();
+        round.WinWith(knockOuts: 0);
 
         Assert.Equal(added, round.Score.AddExtExp(mul));
         Assert.Equal(110 + added, round.Score.Exp);
     }
 
     [Fact]
-    public void A_lost_round_gives_the_experience_of_its_placing_and_the_lost_round_is_counted_once()
+    public void A_lost_round_places_the_player_behind_those_still_standing_and_is_counted_once()
     {
-        var round = new Round();
+        var round = new Round(enemyNum: 4);
         Assert.Equal(0, round.Score.PlayCount);
-        round.Arena.EnterGame();
+        round.EnterGame();
         Assert.Equal(1, round.Score.PlayCount);
         round.KnockOut();
 
-        Round.Shift(StateManager.LosePlayer);
-        Assert.True(round.Arena.Host.StepUntil(() => StateManager.current == StateManager.Result, maxFrames: 120));
+        round.Arena.Drop(round.Player);
+        Assert.True(round.Arena.Arena.Host.StepUntil(() => StateManager.current == StateManager.Result, maxFrames: 120));
 
-        // Not placed by the round rules here: placing 0 counts as the top share.
-        Assert.Equal((0, 120), (round.Score.playerOrder, round.Score.currentExp));
+        // Three opponents still in: fourth place, 20 + 10 + 10.
+        Assert.Equal((4, 1, 40), (round.Score.playerOrder, round.Score.KillPerOneGame, round.Score.currentExp));
         Assert.Equal(1, round.Score.PlayCount);
         Assert.Equal(0, round.Score.TopCount);
+    }
+
+    [Fact]
+    public void A_winner_who_falls_afterwards_keeps_first_place()
+    {
+        var round = new Round();
+        round.EnterGame();
+        round.KnockOut();
+
+        round.Arena.Drop(round.Player);
+        Round.Shift(StateManager.Result);
+
+        Assert.Equal((1, 1), (round.Score.playerOrder, round.Score.TopCount));
     }
 
     [Fact]
@@ -201,9 +211,8 @@ public sealed class ScoreManagerTests : IDisposable
         var round = new Round();
         for (int i = 1; i <= 3; i++)
         {
-            round.Arena.EnterGame();
-            Round.Shift(StateManager.Success);
-            Round.Shift(StateManager.Result);
+            round.EnterGame();
+            round.WinWith(knockOuts: 0);
             Round.Shift(StateManager.Back);
             Assert.Equal(i, round.Score.PlayCount);
         }
@@ -214,23 +223,20 @@ public sealed class ScoreManagerTests : IDisposable
     [Fact]
     public void The_stored_keys_after_a_won_round_are_read_back_by_the_next_run()
     {
-        var round = new Round();
-        round.Arena.EnterGame();
-        round.KnockOut();
-        round.KnockOut();
-        round.Arena.GiveSnowball(round.Player, 1.25f);
-        round.Arena.Host.Step();
-        Round.Shift(StateManager.Success);
-        Round.Shift(StateManager.Result);
+        var round = new Round(enemyNum: 2);
+        round.EnterGame();
+        round.Arena.Arena.GiveSnowball(round.Player, 1.25f);
+        round.Arena.Arena.Host.Step();
+        // Relative to the player's height while it held the snowball, before knock-outs made it grow.
+        float height = round.Player.Transform.LocalScale.Y;
+        round.WinWith(knockOuts: 2);
 
         // 100 + 20 + 10 = 130: rank 2.
         Assert.Equal(
             "{\"keys\":[\"Exp\",\"Rank\",\"BestOrder\",\"orderCount\",\"totalKillCount\",\"ballSizeRate\"],"
             + $"\"values\":[\"130\",\"2\",\"1\",\"1\",\"2\",\"{round.Score.MaxSnowballSizeRate.ToString("G7", System.Globalization.CultureInfo.CurrentCulture)}\"]}}",
             StoredJson());
-        // Relative to the player's height; the snowball grew a little while the frame ran.
-        float height = round.Player.Transform.LocalScale.Y;
-        Assert.InRange(round.Score.MaxSnowballSizeRate, 1.25f / height, 1.4f / height);
+        Assert.InRange(round.Score.MaxSnowballSizeRate, 1.25f / height, 1.3f / height);
         float rate = round.Score.MaxSnowballSizeRate;
 
         var restarted = Restart();
@@ -244,12 +250,11 @@ public sealed class ScoreManagerTests : IDisposable
         KeyValueStore.Get().Set(ScoreManager.Keys.ballSizeRate, 3f);
         var round = new Round();
         Assert.Equal(3f, round.Score.MaxSnowballSizeRate);
-        round.Arena.EnterGame();
+        round.EnterGame();
         Assert.Equal(0f, round.Score.MaxSnowballSizeRate);
-        round.Arena.GiveSnowball(round.Player, 1f);
-        round.Arena.Host.Step();
-        Round.Shift(StateManager.Success);
-        Round.Shift(StateManager.Result);
+        round.Arena.Arena.GiveSnowball(round.Player, 1f);
+        round.Arena.Arena.Host.Step();
+        round.WinWith(knockOuts: 0);
 
         float height = round.Player.Transform.LocalScale.Y;
         Assert.InRange(round.Score.MaxSnowballSizeRate, 1f / height, 1.2f / height);
@@ -266,9 +271,8 @@ public sealed class ScoreManagerTests : IDisposable
         Assert.Equal(3, KeyValueStore.Get().GetInt(ScoreManager.Keys.bestOrder));
 
         var round = new Round();
-        round.Arena.EnterGame();
-        Round.Shift(StateManager.Success);
-        Round.Shift(StateManager.Result);
+        round.EnterGame();
+        round.WinWith(knockOuts: 0);
 
         Assert.Equal(1, round.Score.BestOrder);
         Assert.Equal(1, KeyValueStore.Get().GetInt(ScoreManager.Keys.bestOrder));
@@ -299,7 +303,7 @@ public sealed class ScoreManagerTests : IDisposable
 
         Assert.Equal(["Me"], named);
         Assert.Equal([round.Player], round.Score.OrderOfName);
-        round.Arena.EnterGame();
+        round.EnterGame();
         Assert.Empty(round.Score.OrderOfName);
     }
 
