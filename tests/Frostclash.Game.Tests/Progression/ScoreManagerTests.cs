@@ -65,7 +65,7 @@ public sealed class ScoreManagerTests : IDisposable
         return ScoreManager.Instance;
     }
 
-    private string StoredJson() => new Enc(StorageSettings.Shipped.StoragePassword, StorageSettings.Shipped.StorageSalt)
+    private string StoredJson() => new Enc(StorageSettings.Shipped!.StoragePassword, StorageSettings.Shipped!.StorageSalt)
         .DecryptString(File.ReadAllText(Path.Combine(directory.FullName, ObjectStorage.DefaultDirName, KeyValueStore.DefaultKey)));
 
     [Theory]
