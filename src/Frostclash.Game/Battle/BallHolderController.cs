@@ -33,6 +33,7 @@ public sealed partial class BallHolderController : Component
     public int Rank { get; set; }
     public bool isDead { get; set; }
     public int killCount { get; set; }
+
     /// <summary>
     /// The snowball being pushed, through its rental: once it has gone back to the pool this is none, even if
     /// the same object is out again with someone else. Setting it holds the snowball's current rental.
