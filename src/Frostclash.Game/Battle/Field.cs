@@ -108,7 +108,7 @@ public sealed class Field : Component
     /// </summary>
     public void UpdateStatusForBreak()
     {
-        if (!FieldManager.Instance.IsRoundInPlay)
+        if (!FieldManager.IsRoundInPlay)
         {
             return;
         }

@@ -2,6 +2,7 @@ using DizezUdoraz;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Services;
 using R3;
 
 namespace Frostclash.Battle;
@@ -23,13 +24,11 @@ public sealed class FieldManager : SceneSingleton<FieldManager>
 
     public float TimeofOnePlay => timeOfOnePlay;
 
-    /// <summary>Rounds played so far, which decides the next round's layout.</summary>
-    public Func<int> PlayCount { get; set; } = () => 0;
-
-    /// <summary>Whether a round is being played; the field breaks only then (a won round stops it).</summary>
-    public bool IsRoundInPlay => RoundInPlay();
-
-    public Func<bool> RoundInPlay { get; set; } = () => true;
+    /// <summary>
+    /// The advert wrapper's round flag: the field breaks only while a round is being played, not once it is
+    /// won. A scene without the wrapper counts as always in play, as the flag starts.
+    /// </summary>
+    public static bool IsRoundInPlay => ShowAd_Mediation.instance?.isPlaying ?? true;
 
     /// <summary>Which of <paramref name="stageCount"/> layouts the round after <paramref name="playCount"/> rounds takes.</summary>
     public static int StageIndex(int playCount, int stageCount) => playCount % stageCount;
@@ -55,7 +54,7 @@ public sealed class FieldManager : SceneSingleton<FieldManager>
             return;
         }
 
-        currentField = stages[StageIndex(PlayCount(), stages.Length)];
+        currentField = stages[StageIndex(ScoreManager.Instance.PlayCount, stages.Length)];
         currentField.SceneObject.SetActive(true);
         currentField.Reset();
     }

@@ -14,7 +14,10 @@ namespace Frostclash.Content;
 /// claw sets a rescued character down; the rest break from the last one back.
 /// </param>
 /// <param name="Water">Points whose pieces are left out: open water cut into a floe (a bay).</param>
-/// <param name="SpawnPoints">Where opponents start; the player starts at the origin.</param>
+/// <param name="SpawnPoints">
+/// Where opponents start, each anywhere up to 4 units from its point, so all of that should be ice; the
+/// player starts at the origin.
+/// </param>
 public sealed record FieldLayout(
     string Name,
     IReadOnlyList<Vector2[]> Floes,

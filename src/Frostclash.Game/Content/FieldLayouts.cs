@@ -22,7 +22,7 @@ public static class FieldLayouts
             Polar(7.3f, 95f), Polar(6.8f, 255f), Polar(7.1f, 55f), Polar(6.9f, 215f),
         ],
         [],
-        Ring(5.2f, 8, 22.5f));
+        Ring(4.6f, 8, 22.5f));
 
     /// <summary>
     /// A broad floe with a bay cut deep into its far side: the ice wraps round the water, so a snowball can
@@ -40,9 +40,10 @@ public static class FieldLayouts
             Polar(8f, 110f), Polar(7.5f, 20f), Polar(8.6f, 94f), Polar(8.4f, 30f),
         ],
         [Polar(4.6f, 62f), Polar(7f, 60f), Polar(9.6f, 64f)],
+        // All on the broad side: nobody starts within reach of the bay.
         [
-            Polar(5.5f, 10f), Polar(5.2f, 105f), Polar(5.4f, 145f), Polar(5f, 185f),
-            Polar(5.5f, 225f), Polar(5.3f, 265f), Polar(5.4f, 305f), Polar(5.5f, 340f), Polar(8.6f, 125f),
+            new(-6f, 3f), new(6f, -3f), new(-5f, -4f), new(0.5f, -6f), new(-4f, -0.5f),
+            new(2.5f, -2.5f), new(-1.5f, -3f), new(4f, -5f), new(-6.5f, -1.5f),
         ]);
 
     /// <summary>
@@ -56,7 +57,7 @@ public static class FieldLayouts
 
     private static FieldLayout BuildIslands()
     {
-        const float middleRadius = 5f, islandRadius = 4.2f, islandDistance = 11.8f, bridgeWidth = 2.2f;
+        const float middleRadius = 5.5f, islandRadius = 5.2f, islandDistance = 13.3f, bridgeWidth = 2.2f;
         // The shores the bridges meet are a little wider than the bridges.
         const float shoreWidth = bridgeWidth + 0.7f;
         float[] headings = [30f, 150f, 270f];
@@ -70,7 +71,7 @@ public static class FieldLayouts
             var u = Polar(1f, headings[i]);
             islandCentres[i] = u * islandDistance;
             middle = ConvexOutline.CutFlat(middle, Vector2.Zero, u, shoreWidth, out var near);
-            var island = ConvexOutline.Circle(islandCentres[i], islandRadius, 40, wobble: 0.03f, lobes: 2, phase: i * 2.1f);
+            var island = ConvexOutline.Circle(islandCentres[i], islandRadius, 40, wobble: 0.02f, lobes: 2, phase: i * 2.1f);
             island = ConvexOutline.CutFlat(island, islandCentres[i], -u, shoreWidth, out var far);
             floes.Add(island);
             floes.Add(ConvexOutline.Strip(near, far, bridgeWidth));
@@ -78,8 +79,10 @@ public static class FieldLayouts
         }
 
         floes.Insert(0, middle);
-        Vector2 Core(int i) => islandCentres[i] - Polar(1.7f, headings[i]);
-        Vector2 Outer(int i, float turn) => islandCentres[i] + Polar(1.6f, headings[i] + turn);
+        Vector2 Core(int i) => islandCentres[i] - Polar(2f, headings[i]);
+        Vector2 Outer(int i, float turn) => islandCentres[i] + Polar(2f, headings[i] + turn);
+        // Two starts an island, either side of its middle; two on the middle floe.
+        Vector2 Start(int i, float side) => islandCentres[i] + Polar(0.9f, headings[i] + 90f * side);
 
         return new FieldLayout(
             "Islands",
@@ -92,8 +95,8 @@ public static class FieldLayouts
             ],
             [],
             [
-                Polar(2.6f, 90f), Polar(2.8f, 210f), Polar(2.8f, 330f),
-                Outer(0, 60f), Outer(0, -60f), Outer(1, 60f), Outer(1, -60f), Outer(2, 60f), Outer(2, -60f),
+                Polar(1.1f, 90f), Polar(1.1f, 210f),
+                Start(0, 1f), Start(0, -1f), Start(1, 1f), Start(1, -1f), Start(2, 1f), Start(2, -1f),
             ]);
     }
 

@@ -4,9 +4,10 @@ using Frostclash.Engine.Rendering;
 namespace Frostclash.Content;
 
 /// <summary>
-/// The look of one field part, from its outline: a top of snow with soft blue drifts and an icy rim where
-/// it meets the water or the next part (sub-mesh 0), and a cliff of ice under a lip of snow, darkening
-/// towards the sea (sub-mesh 1). Top at y 0, in the field's own coordinates.
+/// The look of one field part, from its outline: a top of snow, swelling a little towards its middle, with
+/// soft blue drifts and an icy rim where it meets the water or the next part (sub-mesh 0), and a cliff of ice
+/// under a lip of snow, darkening towards the sea (sub-mesh 1). The edge of the top is at y 0, in the field's
+/// own coordinates.
 /// </summary>
 public static class FieldPartMesh
 {
@@ -21,6 +22,9 @@ public static class FieldPartMesh
 
     /// <summary>Edges meeting at less than this keep one smooth normal on the cliff.</summary>
     private static readonly float SmoothCos = MathF.Cos(30f * MathF.PI / 180f);
+
+    /// <summary>How far the middle of the top swells above its edge: packed snow, not a table top.</summary>
+    private const float Swell = 0.07f;
 
     /// <summary>Fractions of the way from the edge to the centre at which the inner rings of the top lie.</summary>
     private static readonly float[] InnerRings = [0.35f, 0.6f, 0.85f];
@@ -80,15 +84,15 @@ public static class FieldPartMesh
                     _ => InnerRings[ring - 2],
                 };
                 var point = Vector2.Lerp(p, centre, t);
-                positions.Add(new Vector3(point.X, 0f, point.Y));
-                normals.Add(Vector3.UnitY);
+                positions.Add(new Vector3(point.X, Height(ring, t), point.Y));
+                normals.Add(Vector3.Zero);
                 colors.Add(ring == 0 ? Rim : SnowAt(point));
             }
         }
 
         int middle = positions.Count;
-        positions.Add(new Vector3(centre.X, 0f, centre.Y));
-        normals.Add(Vector3.UnitY);
+        positions.Add(new Vector3(centre.X, Swell, centre.Y));
+        normals.Add(Vector3.Zero);
         colors.Add(SnowAt(centre));
 
         for (int ring = 0; ring < rings; ring++)
@@ -107,7 +111,26 @@ public static class FieldPartMesh
                 triangles.AddRange([a, c, b, b, c, d]);
             }
         }
+
+        // Smooth normals over the swell: each vertex takes the area-weighted faces around it.
+        for (int i = 0; i < triangles.Count; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+
+        for (int i = first; i < positions.Count; i++)
+        {
+            normals[i] = Vector3.Normalize(normals[i]);
+        }
     }
+
+    /// <summary>Rounded from the edge (ring 0, on the cliff's top) to the middle.</summary>
+    private static float Height(int ring, float towardsCentre) =>
+        ring == 0 ? 0f : Swell * MathF.Sin(MathF.Min(1f, towardsCentre / 0.6f) * MathF.PI / 2f);
 
     /// <summary>Drifts: a gentle, uneven pattern over the whole field, so that neighbouring parts join up.</summary>
     private static Color SnowAt(Vector2 p)

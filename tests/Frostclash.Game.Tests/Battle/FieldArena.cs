@@ -6,13 +6,15 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Services;
 using R3;
 
 namespace Frostclash.Tests.Battle;
 
 /// <summary>
-/// Fields under a field manager, over the water, with the state machine, pools and sounds, and characters
-/// driven every physics step of the round.
+/// Fields under a field manager, over the water, with the state machine, the score keeper (which counts the
+/// rounds), the advert wrapper's round flag, pools and sounds, and characters driven every physics step of
+/// the round.
 /// </summary>
 public sealed class FieldArena
 {
@@ -31,6 +33,8 @@ public sealed class FieldArena
             Manager.timeOfOnePlay = timeOfOnePlay;
             Manager.stages = [.. layouts.Select(layout => FieldTemplate.Build(scene, layout, root.Transform))];
             DeadArea.Build(scene);
+            Ads = scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
+            scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             BattleKit.AddPools(scene, null, playerNum: 2);
             BattleKit.AddSounds(scene);
         });
@@ -51,6 +55,7 @@ public sealed class FieldArena
     public HeadlessHost Host { get; }
     public Scene Scene => Host.Scene;
     public FieldManager Manager { get; private set; } = null!;
+    public ShowAd_Mediation Ads { get; private set; } = null!;
     public Field Current => Manager.currentField!;
 
     /// <summary>A field of one floe, a strip 4 units deep, cut across into this many parts of 2 units each.</summary>

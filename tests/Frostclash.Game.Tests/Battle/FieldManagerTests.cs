@@ -1,4 +1,5 @@
 using Frostclash.Battle;
+using Frostclash.Progression;
 
 namespace Frostclash.Tests.Battle;
 
@@ -20,17 +21,19 @@ public class FieldManagerTests
         var arena = new FieldArena([FieldArena.Strip(3, "A"), FieldArena.Strip(3, "B"), FieldArena.Strip(3, "C")]);
         var stages = arena.Manager.stages;
         Assert.All(stages, field => Assert.False(field.SceneObject.ActiveSelf));
-        int played = 0;
-        arena.Manager.PlayCount = () => played;
+        // Saved play counts carry over from earlier tests, as they do from earlier runs of the game.
+        int first = ScoreManager.Instance.PlayCount;
 
-        foreach (string expected in new[] { "A", "B", "C", "A" })
+        for (int round = 0; round < 4; round++)
         {
+            // The score keeper counts each round as it starts playing.
             arena.EnterGame();
+            string expected = stages[(first + round) % 3].Name;
             Assert.Equal(expected, arena.Current.Name);
             Assert.Equal([expected], stages.Where(f => f.SceneObject.ActiveSelf).Select(f => f.Name));
+            Assert.Equal(first + round + 1, ScoreManager.Instance.PlayCount);
             arena.Host.RunFor(0.5);
             arena.BackToTitle();
-            played++;
         }
     }
 }

@@ -109,9 +109,10 @@ public class FieldWearTests
         var arena = new FieldArena([FieldArena.Strip(5)], timeOfOnePlay: 2f, breakField: true);
         arena.EnterGame();
         arena.Host.RunFor(0.3, frameSeconds: 0.02);
-        arena.Manager.RoundInPlay = () => false;
         var machine = StateManager.Instance;
         machine.ShiftTo(StateManager.Success);
+        // As the round rules do when the round is won.
+        arena.Ads.isPlaying = false;
         machine.ShiftTo(StateManager.Result);
         float timer = arena.Current.Timer;
 

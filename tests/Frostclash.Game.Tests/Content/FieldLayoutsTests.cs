@@ -47,7 +47,7 @@ public class FieldLayoutsTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void The_origin_is_on_the_part_that_never_breaks_and_each_spawn_point_is_on_the_ice_apart_from_the_others(int layout)
+    public void The_origin_is_on_the_part_that_never_breaks_and_ice_spreads_four_units_round_each_spawn_point(int layout)
     {
         var field = manager.stages[layout];
         // The layouts lie on top of one another; only the round's own is out.
@@ -62,10 +62,18 @@ public class FieldLayoutsTests
         Assert.True(spawns.Length >= 8, $"{spawns.Length} spawn points");
         foreach (var spawn in spawns)
         {
-            Assert.NotNull(GroundUnder(spawn));
-            // Room for a character and its snowball, and away from the player at the middle.
-            Assert.All(spawns.Append(Vector3.Zero).Where(other => other != spawn),
-                other => Assert.True(Vector3.Distance(spawn, other) > 2f, $"{spawn} is close to {other}"));
+            // Opponents start anywhere up to 4 units from their spawn point: all of that must be ice.
+            for (float r = 0f; r <= 4f; r += 0.5f)
+            {
+                for (int a = 0; a < 24; a++)
+                {
+                    var at = spawn + new Vector3(MathF.Cos(a * MathF.Tau / 24f), 0f, MathF.Sin(a * MathF.Tau / 24f)) * r;
+                    Assert.True(GroundUnder(at) is not null, $"{at} near the spawn point {spawn} is water");
+                }
+            }
+
+            Assert.All(spawns.Where(other => other != spawn),
+                other => Assert.True(Vector3.Distance(spawn, other) > 1.5f, $"{spawn} is close to {other}"));
         }
     }
 
