@@ -21,7 +21,7 @@ public sealed class Field : Component
     public static readonly Color WarningColor = new Color(1f, 0f, 0f) + new Color(0.5f, 0.5f, 0.5f);
 
     /// <summary>One blink: to the warning colour and back.</summary>
-    private static readonly Color[] Blink = [WarningColor, Color.White];
+    private static readonly Color[] BlinkColors = [WarningColor, Color.White];
 
     private const float BlinkSeconds = 0.6f;
     private const int Blinks = 2;
@@ -144,7 +144,7 @@ public sealed class Field : Component
         {
             for (int blink = 0; blink < Blinks; blink++)
             {
-                foreach (var color in Blink)
+                foreach (var color in BlinkColors)
                 {
                     running.Clear();
                     for (int m = 0; m < Math.Min(2, materials.Count); m++)
