@@ -10,12 +10,14 @@ namespace Frostclash.Engine.Raylib;
 /// <summary>
 /// The UI's drawing calls on Raylib's 2D batch. The UI counts y up from the bottom, Raylib down from the
 /// top; flipping the whole picture would mirror text, so every call is drawn in a y-down frame of its own
-/// (local y negated) and placed by a matrix that flips back: screen = flip · transform · flip.
+/// (local y negated) and placed by a matrix that flips back: screen = flip · transform · flip. Clips are
+/// the scissor test, on the screen-aligned box of each clip rectangle.
 /// </summary>
-internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurface
+internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraViewTextures cameraViews) : IUiSurface
 {
     private readonly Stack<Matrix3x2> transforms = new();
     private readonly Stack<float> opacities = new();
+    private readonly Stack<UiRect> clips = new();
     private readonly List<Vector2> fan = [];
     private Matrix3x2 transform = Matrix3x2.Identity;
     private float opacity = 1f;
@@ -29,9 +31,15 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Drops every pushed transform and opacity, as after a painter that failed half way.</summary>
+    /// <summary>Drops every pushed transform, opacity and clip, as after a painter that failed half way.</summary>
     public void ClearPushes()
     {
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            EndScissorMode();
+        }
+
         transforms.Clear();
         opacities.Clear();
         transform = Matrix3x2.Identity;
@@ -40,8 +48,10 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
 
     public void End()
     {
+        ClearPushes();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        cameraViews.EndFrame();
     }
 
     public void FillRect(UiRect rect, Color color)
@@ -85,6 +95,48 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
         var source = new Rectangle(0f, 0f, texture.Width * amount, texture.Height);
         var dest = Local(rect with { Width = rect.Width * amount });
         DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Tint(tint));
+    }
+
+    public void DrawImageRegion(Sprite sprite, UiRect source, UiRect rect, Color tint)
+    {
+        if (!textures.TryGet(sprite, out var texture))
+        {
+            return;
+        }
+
+        float sx = texture.Width / (float)sprite.Width, sy = texture.Height / (float)sprite.Height;
+        // The sprite counts y up from its bottom; the texture down from its top.
+        var region = new Rectangle(source.X * sx, (sprite.Height - source.Y - source.Height) * sy, source.Width * sx, source.Height * sy);
+        using var _ = new Placement(this);
+        DrawTexturePro(texture, region, Local(rect), Vector2.Zero, 0f, Tint(tint));
+    }
+
+    public void DrawCameraView(Rendering.Camera camera, UiRect rect, Color tint)
+    {
+        var onScreen = rect.Transformed(transform);
+        if (onScreen.IsEmpty || rect.IsEmpty)
+        {
+            return;
+        }
+
+        // The scissor test would cut the texture being drawn into: off while it is drawn, then back.
+        if (clips.Count > 0)
+        {
+            EndScissorMode();
+        }
+
+        var texture = cameraViews.Render(camera, onScreen.Size, rect.Width / rect.Height);
+        if (clips.Count > 0)
+        {
+            Scissor(clips.Peek());
+        }
+
+        // The scene's drawing turns culling back on; the UI's flipped frames need it off.
+        Rlgl.DisableBackfaceCulling();
+        using var _ = new Placement(this);
+        // Render textures are stored bottom-up: a negative height turns them the right way.
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        DrawTexturePro(texture, source, Local(rect), Vector2.Zero, 0f, Tint(tint));
     }
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
@@ -147,6 +199,44 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
     }
 
     public void PopOpacity() => opacity = opacities.Count > 0 ? opacities.Pop() : 1f;
+
+    public void PushClip(UiRect rect)
+    {
+        var box = rect.Transformed(transform);
+        if (clips.Count > 0)
+        {
+            box = box.Intersect(clips.Peek());
+        }
+
+        clips.Push(box);
+        Scissor(box);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0)
+        {
+            return;
+        }
+
+        clips.Pop();
+        if (clips.Count > 0)
+        {
+            Scissor(clips.Peek());
+        }
+        else
+        {
+            EndScissorMode();
+        }
+    }
+
+    /// <summary>The scissor test on a y-up screen box, widened to whole pixels (it flushes the batch).</summary>
+    private void Scissor(UiRect box)
+    {
+        int left = (int)MathF.Floor(box.X), right = (int)MathF.Ceiling(box.X + box.Width);
+        int bottom = (int)MathF.Floor(box.Y), top = (int)MathF.Ceiling(box.Y + box.Height);
+        BeginScissorMode(left, (int)Size.Y - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
+    }
 
     private static float Spacing(float size) => size * 0.02f;
 
