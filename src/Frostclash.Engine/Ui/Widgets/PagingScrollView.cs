@@ -119,14 +119,21 @@ public sealed class PagingScrollView : Component, IBeginDragHandler, IDragHandle
 
         float pages = -Element.ScreenToLocalVector(pointer.Delta).X / width;
         float last = MathF.Max(PageCount - 1, 0);
+        float next = position + pages;
         // Past either end the strip follows the pointer only half as far.
-        if ((position < 0f && pages < 0f) || (position > last && pages > 0f))
+        if (next < 0f && pages < 0f)
         {
-            pages *= 0.5f;
+            float edge = MathF.Min(position, 0f);
+            next = edge + (next - edge) * 0.5f;
+        }
+        else if (next > last && pages > 0f)
+        {
+            float edge = MathF.Max(position, last);
+            next = edge + (next - edge) * 0.5f;
         }
 
-        position += pages;
-        movedThisFrame += pages;
+        movedThisFrame += next - position;
+        position = next;
     }
 
     void IEndDragHandler.OnEndDrag(PointerEvent pointer)
