@@ -19,12 +19,12 @@ public sealed class NameAnchor : Component, IUiPainter
     /// <summary>Where a label with nobody to show waits, far off every screen.</summary>
     public static readonly Vector3 Parked = new(-10000f);
 
-    /// <summary>How far above the character's feet the plate sits, in pixels of a 540 × 960 screen.</summary>
+    /// <summary>How far above the character's feet the plate sits, in pixels of a 1080 × 1920 screen.</summary>
     public const float Rise = 140f;
 
-    private const float TextSize = 22f;
-    private const float Padding = 7f;
-    private const float Margin = 6f;
+    private const float TextSize = 44f;
+    private const float Padding = 14f;
+    private const float Margin = 12f;
 
     private string rankText = "";
 
@@ -78,7 +78,7 @@ public sealed class NameAnchor : Component, IUiPainter
         float scale = UiScale(size);
         float textSize = TextSize * scale;
         float padding = Padding * scale;
-        float badge = textSize + 4f * scale;
+        float badge = textSize + 8f * scale;
         var nameSize = surface.MeasureText(text, textSize);
         var plateSize = new Vector2(badge + nameSize.X + 3f * padding, badge + padding);
         float margin = Margin * scale;
@@ -116,5 +116,6 @@ public sealed class NameAnchor : Component, IUiPainter
 
     protected override void OnDisable() => RenderWorld.Of(Scene).RemovePainter(this);
 
-    private static float UiScale(Vector2 screen) => MathF.Min(screen.X / 540f, screen.Y / 960f);
+    /// <summary>Sizes are given for a 1080 × 1920 portrait screen and scale with the window.</summary>
+    private static float UiScale(Vector2 screen) => MathF.Min(screen.X / 1080f, screen.Y / 1920f);
 }

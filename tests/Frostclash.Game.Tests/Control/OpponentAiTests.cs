@@ -240,4 +240,22 @@ public class OpponentAiTests
         Assert.InRange(furthest, 5f, 11f); // it went towards the edge, and turned before it
         Assert.True(nearest > 0.5f, $"came within {nearest} of the edge");
     }
+
+    [Fact]
+    public void The_debug_input_walks_slowly_round_in_circles_a_degree_a_frame()
+    {
+        var input = arena.Scene.CreateObject("debug walker").AddComponent<DebugAIController>();
+        arena.Host.Step();
+        float start = YawOf(input.Direction);
+        Assert.Equal(46f, start, 3); // (0.05, 0.05, 0.05) at its first run, then its first turn
+
+        for (int i = 1; i <= 3; i++)
+        {
+            arena.Host.Step();
+            Assert.Equal(start + i, YawOf(input.Direction), 3);
+        }
+
+        Assert.Equal(new Vector3(0.05f).Length(), input.Direction.Length(), 5);
+        Assert.Equal(0.05f, input.Direction.Y, 6);
+    }
 }

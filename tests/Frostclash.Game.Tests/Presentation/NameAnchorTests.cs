@@ -38,7 +38,7 @@ public class NameAnchorTests
     }
 
     [Fact]
-    public void The_label_rides_140_pixels_above_the_feet_during_play_and_stays_put_elsewhere()
+    public void The_label_rides_140_pixels_of_a_phone_screen_above_the_feet_during_play_and_stays_put_elsewhere()
     {
         character.Transform.Position = new Vector3(2f, 0f, 1f);
         arena.Steps(1);
@@ -48,12 +48,12 @@ public class NameAnchorTests
         arena.Steps(1);
         var feet = camera.WorldToScreenPoint(character.Transform.Position);
         Assert.Equal(feet.X, label.ScreenPosition.X, 2);
-        Assert.Equal(feet.Y + 140f, label.ScreenPosition.Y, 2);
+        Assert.Equal(feet.Y + 70f, label.ScreenPosition.Y, 2); // half of a 1080 × 1920 screen
 
-        arena.Host.Input.ScreenSize = new Vector2(1080f, 1920f); // twice the size: twice the rise
+        arena.Host.Input.ScreenSize = new Vector2(1080f, 1920f);
         arena.Steps(1);
         feet = camera.WorldToScreenPoint(character.Transform.Position);
-        Assert.Equal(feet.Y + 280f, label.ScreenPosition.Y, 2);
+        Assert.Equal(feet.Y + 140f, label.ScreenPosition.Y, 2);
     }
 
     [Fact]
