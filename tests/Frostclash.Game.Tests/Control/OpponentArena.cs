@@ -102,7 +102,7 @@ public sealed class OpponentArena
 
     public SnowBall GiveSnowball(BallHolderController holder, float size)
     {
-        var ball = PoolManager.Instance.snowballPool.Rent();
+        PoolManager.Instance.snowballPool.Rent(out var ball);
         holder.heldBall = ball;
         ball.Init(holder, holder.snowBallHoldPos!.Transform, size);
         return ball;
