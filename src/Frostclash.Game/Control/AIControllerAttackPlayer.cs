@@ -1,7 +1,6 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Engine.Mathematics;
-using Frostclash.Presentation;
 
 namespace Frostclash.Control;
 
@@ -66,7 +65,6 @@ public class AIControllerAttackPlayer : AIControllerRandomWalk
         UpdateIntervalTime = Random.Range(1f, 2.5f);
     }
 
-    /// <summary>The human player's character, while there is one in the scene.</summary>
-    private static BallHolderController? Player =>
-        PlayerStateController.IsInstantiated() ? PlayerStateController.Instance.player : null;
+    /// <summary>The human player's character, from the round rules when the scene has them.</summary>
+    private static BallHolderController? Player => GameRuleController.IsInstantiated() ? GameRuleController.Instance.Player : null;
 }

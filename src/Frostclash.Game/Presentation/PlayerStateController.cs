@@ -5,6 +5,8 @@ using Frostclash.Battle;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
+using Frostclash.Progression;
+using Frostclash.Services;
 using R3;
 using static DizezUdoraz.Vibration.VibrationManager;
 
@@ -13,13 +15,15 @@ namespace Frostclash.Presentation;
 /// <summary>
 /// The player's character across the game's states: held still outside a round, reset and handed its first
 /// snowball at the countdown, driven every physics step of the round; and what the player hears and feels
-/// when knocked back, hitting, clashing and falling out.
+/// when knocked back, hitting, clashing and falling out (the fall is reported to analytics too).
 /// </summary>
 public sealed class PlayerStateController : SceneSingleton<PlayerStateController>
 {
     /// <summary>Knock-backs stronger than these shake harder.</summary>
     public const float HeavyKnockBack = 3000f;
     public const float MediumKnockBack = 1500f;
+
+    public const string FinishGameEvent = "FinishGame";
 
     private Rigidbody body = null!;
 
@@ -36,6 +40,11 @@ public sealed class PlayerStateController : SceneSingleton<PlayerStateController
         StateManager.Matching.OnStart.Subscribe(_ => NameThePlayer()).AddTo(this);
         StateManager.CountDown.OnStart.Subscribe(_ =>
         {
+            if (GameRuleController.IsInstantiated())
+            {
+                Transform.SetParent(GameRuleController.Instance.Transform);
+            }
+
             body.IsKinematic = false;
             player.initAttitude();
             player.SetSnowBall();
@@ -65,6 +74,7 @@ public sealed class PlayerStateController : SceneSingleton<PlayerStateController
 
     private void NameThePlayer()
     {
+        player.Rank = ScoreManager.Instance.Rank;
         if (string.IsNullOrEmpty(player.PlayerName))
         {
             // Not stored: a player who never chose a name gets a new one each match.
@@ -94,6 +104,8 @@ public sealed class PlayerStateController : SceneSingleton<PlayerStateController
     {
         Sounds?.MakeLose();
         Vibrate(VibrationType.NotificationFailure);
+        Analytics.ReportEvent(FinishGameEvent);
+        Analytics.Send();
     }
 
     private static void Vibrate(VibrationType type) => VibrationManager.Instance.Vibrate(type);

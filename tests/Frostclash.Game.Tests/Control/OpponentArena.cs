@@ -73,11 +73,17 @@ public sealed class OpponentArena
         return wrapper;
     }
 
-    /// <summary>The human player's character, standing still where it is put once the round has begun.</summary>
+    /// <summary>
+    /// The human player's character, known to round rules that bring no opponents of their own; it stands
+    /// still where it is put once the round has begun.
+    /// </summary>
     public BallHolderController Player(Vector3 position)
     {
         var holder = Character(position, 0f, "Player");
         holder.SceneObject.AddComponent<PlayerStateController>();
+        var rules = Scene.CreateObject(nameof(GameRuleController)).AddComponent<GameRuleController>();
+        rules.player = holder;
+        rules.enemyNum = 0;
         Host.Step(1, frameSeconds: 0.01);
         holder.Transform.Position = position;
         return holder;

@@ -6,6 +6,9 @@ using Frostclash.Engine.Audio;
 using Frostclash.Engine.Physics;
 using Frostclash.Flow;
 using Frostclash.Presentation;
+using Frostclash.Progression;
+using Frostclash.Services;
+using Frostclash.Game.Tests.Services;
 using Frostclash.Tests.Battle;
 
 namespace Frostclash.Tests.Presentation;
@@ -14,12 +17,14 @@ public class PlayerFeedbackTests
 {
     private readonly Arena arena = new();
     private readonly DesktopVibrationDevice device = new();
+    private readonly RecordingAnalytics analytics = new();
     private readonly BallHolderController player;
     private readonly Rigidbody body;
 
     public PlayerFeedbackTests()
     {
         VibrationManager.Instance.Device = device;
+        Analytics.Service = analytics;
         var root = arena.Scene.Instantiate(CharacterTemplate.Create(Palette.Characters[0]));
         root.Name = "Player";
         player = root.GetComponent<BallHolderController>()!;
@@ -70,6 +75,24 @@ public class PlayerFeedbackTests
         Assert.True(Machine.NowStateIs(StateManager.Title));
         Assert.Equal(Vector3.Zero, player.Transform.Position);
         Assert.True(body.IsKinematic);
+    }
+
+    [Fact]
+    public void The_player_takes_its_rank_at_the_match_and_joins_the_round_at_the_countdown()
+    {
+        var rules = arena.Scene.CreateObject(nameof(GameRuleController)).AddComponent<GameRuleController>();
+        rules.player = player;
+        rules.enemyNum = 0;
+        ScoreManager.Instance.RPRank.Value = 7;
+        arena.Host.Step();
+
+        Machine.ShiftTo(StateManager.Matching);
+        Assert.Equal(7, player.Rank);
+        Assert.Null(player.Transform.Parent);
+        Machine.ShiftTo(StateManager.CountDown);
+
+        Assert.Same(rules.Transform, player.Transform.Parent);
+        Assert.Equal(Vector3.Zero, player.Transform.Position);
     }
 
     [Theory]
@@ -146,6 +169,8 @@ public class PlayerFeedbackTests
         Assert.Equal("40 ms | 20 ms | pattern 0,15,50,15,50,20", Felt());
         Assert.Equal(["contact", "contact crunch", "contact crunch lose"], heard);
         Assert.Equal(1, sounds.hitToEnemy!.PlayCount); // the hit itself, from the holder
+        Assert.Equal(["FinishGame"], analytics.Events);
+        Assert.Equal(1, analytics.Sends);
 
         string Playing() => string.Join(" ", new (AudioSource? Source, string Name)[]
         {
