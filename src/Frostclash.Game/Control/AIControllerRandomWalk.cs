@@ -106,6 +106,7 @@ public class AIControllerRandomWalk
                 timer = 0f;
             }
 
+            // Either side alone nudges the same way; only the far probes tell the two sides apart.
             if (left != rightSide)
             {
                 direction = Vector3.Transform(direction, leftTurn);
