@@ -6,22 +6,22 @@ namespace Frostclash.Engine.Scenes;
 /// </summary>
 public static class StaticState
 {
-    private static readonly List<Action> resets = [];
+    private static readonly List<Action> Resets = [];
 
     public static void OnReset(Action reset)
     {
-        lock (resets)
+        lock (Resets)
         {
-            resets.Add(reset);
+            Resets.Add(reset);
         }
     }
 
     internal static void ResetAll()
     {
         Action[] snapshot;
-        lock (resets)
+        lock (Resets)
         {
-            snapshot = [.. resets];
+            snapshot = [.. Resets];
         }
 
         foreach (var reset in snapshot)

@@ -149,7 +149,7 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
             return;
         }
 
-        isDirty = !SaveStatus.TryWrite(storage.GetPath(key), () => storage.Save(key, this));
+        isDirty = !SaveStatus.TryWrite(storage.FileOf(key), () => storage.Save(key, this));
     }
 
     /// <summary>Reads the file over the contents; a missing or unreadable file leaves them as they were.</summary>

@@ -60,8 +60,16 @@ public sealed class ObjectStorage
         isInitDir = true;
     }
 
-    /// <summary>The file of <paramref name="key"/>; a key that is not a plain file name is refused.</summary>
+    /// <summary>The file of <paramref name="key"/>, its directory made; a key that is not a plain file name is refused.</summary>
     public string GetPath(string key)
+    {
+        string path = FileOf(key);
+        InitDir();
+        return path;
+    }
+
+    /// <summary>The file of <paramref name="key"/> without touching the disk; a key that is not a plain file name is refused.</summary>
+    internal string FileOf(string key)
     {
         if (string.IsNullOrEmpty(key) || key is "." or ".." || key.Contains('\\')
             || key.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
@@ -69,7 +77,6 @@ public sealed class ObjectStorage
             throw new ArgumentException($"\"{key}\" cannot name a file in {dir}", nameof(key));
         }
 
-        InitDir();
         return Path.Combine(DataPath, dir, key);
     }
 

@@ -8,6 +8,8 @@ namespace Frostclash.Battle;
 /// <summary>The claw that drops in over a fallen character with a life left, grips it and lifts away after.</summary>
 public sealed class RescueArm : Component
 {
+    private Tween? move;
+
     /// <summary>Keeps the claw above its target while on.</summary>
     public PositionConstraint? playerConstraint { get; set; }
 
@@ -22,7 +24,9 @@ public sealed class RescueArm : Component
         SetConstraint(true);
         SetJaws(openAngle);
         Transform.LocalPosition = new Vector3(0f, 10f, 0f);
-        Scene.Tweens.To(() => Transform.LocalPosition.Y, y => Transform.LocalPosition = Transform.LocalPosition with { Y = y }, 2f, 0.1f)
+        // A claw still lifting away from the last rescue would vanish at the end of its climb.
+        move?.Kill();
+        move = Scene.Tweens.To(() => Transform.LocalPosition.Y, y => Transform.LocalPosition = Transform.LocalPosition with { Y = y }, 2f, 0.1f)
             .SetLink(SceneObject)
             .OnComplete(() => SetJaws(handleAngle));
     }
@@ -31,7 +35,8 @@ public sealed class RescueArm : Component
     {
         SetConstraint(false);
         SetJaws(openAngle);
-        Scene.Tweens.To(() => Transform.LocalPosition.Y, y => Transform.LocalPosition = Transform.LocalPosition with { Y = y }, 15f, 1f)
+        move?.Kill();
+        move = Scene.Tweens.To(() => Transform.LocalPosition.Y, y => Transform.LocalPosition = Transform.LocalPosition with { Y = y }, 15f, 1f)
             .SetEase(Ease.InCubic).SetLink(SceneObject)
             .OnComplete(() => SceneObject.SetActive(false));
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Control;
-using Frostclash.Engine.Physics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Presentation;
@@ -15,8 +14,6 @@ namespace Frostclash.Content;
 /// </summary>
 public static class PracticeScene
 {
-    public const float FieldRadius = 9f;
-
     // High behind the player, so the whole floe and the water's edge around it stay in view.
     private static readonly Vector3 CameraOffset = new(0f, 17f, -12f);
     private static readonly Vector3 CameraLook = new(0f, 0f, 2.5f);
@@ -33,8 +30,8 @@ public static class PracticeScene
             camera.Transform.Position = CameraOffset;
             camera.Transform.LookAt(CameraLook);
 
-            BuildField(scene);
-            BuildDeadArea(scene);
+            FieldTemplate.Build(scene, FieldLayouts.Round);
+            DeadArea.Build(scene);
             BattleKit.AddPools(scene, camera.Transform, playerNum: 5);
             BattleKit.AddSounds(scene);
 
@@ -70,30 +67,5 @@ public static class PracticeScene
         var root = scene.Instantiate(CharacterTemplate.Create(color));
         root.Name = name;
         return root.GetComponent<BallHolderController>()!;
-    }
-
-    private static void BuildField(Scene scene)
-    {
-        var field = scene.CreateObject("Field");
-        field.Layer = PhysicsLayers.Field;
-        var collider = field.AddComponent<CylinderCollider>();
-        collider.Radius = FieldRadius;
-        collider.Height = 1.4f;
-        collider.Center = new Vector3(0f, -0.7f, 0f);
-        var look = field.AddComponent<MeshRenderer>();
-        look.Mesh = SnowField.Build(FieldRadius, 1.4f);
-        look.Material = new Material(Color.White);
-        look.ReceiveShadows = true;
-    }
-
-    private static void BuildDeadArea(Scene scene)
-    {
-        // The volume that takes whatever falls in lies a little under the sea's surface.
-        var depth = scene.CreateObject("DeadArea");
-        depth.Tag = BallHolderController.DeadAreaTag;
-        depth.Transform.Position = new Vector3(0f, Surroundings.SeaLevel - 2.5f, 0f);
-        var volume = depth.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(400f, 3f, 400f);
-        volume.IsTrigger = true;
     }
 }
