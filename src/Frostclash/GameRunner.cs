@@ -1,5 +1,4 @@
 using Frostclash.Content;
-using Frostclash.Demo;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
@@ -76,8 +75,6 @@ public static class GameRunner
         else
         {
             MainScene.Build(scene);
-            // Until the game draws its own scene, the demonstration shows the window at work.
-            DemoScene.Build(scene);
         }
 
         foreach (var state in new[]

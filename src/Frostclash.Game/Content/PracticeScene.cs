@@ -21,7 +21,7 @@ public static class PracticeScene
     public static void Build(Scene scene)
     {
         PhysicsLayers.Define();
-        MainScene.Build(scene);
+        MainScene.AddServices(scene);
         scene.Build(() =>
         {
             Surroundings.Build(scene);

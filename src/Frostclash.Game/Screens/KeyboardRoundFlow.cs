@@ -13,7 +13,8 @@ namespace Frostclash.Screens;
 /// Carries a round from the title to the result and back with the Enter key while the round's screens
 /// (title, matching panel, countdown, result) are not built: Enter on the title starts a round as the start
 /// button will, matching goes straight on to the countdown, the countdown lasts its two seconds, a victory
-/// shows for three, and Enter on the result goes back. One line at the bottom says what Enter does.
+/// shows for three, and Enter on the result goes back. The title shows the game's name, and one line at the
+/// bottom says what Enter does.
 /// </summary>
 public sealed class KeyboardRoundFlow : Component, IUiPainter
 {
@@ -33,9 +34,14 @@ public sealed class KeyboardRoundFlow : Component, IUiPainter
 
     public void Paint(IUiSurface surface)
     {
+        float scale = MathF.Min(surface.Size.X / 540f, surface.Size.Y / 960f);
+        if (StateManager.current == StateManager.Title)
+        {
+            Labels.Heading(surface, "FROSTCLASH", surface.Size.Y - 70f * scale, 64f * scale, 5f * scale);
+        }
+
         if (Hint is { } hint)
         {
-            float scale = MathF.Min(surface.Size.X / 540f, surface.Size.Y / 960f);
             Labels.OnPlate(surface, hint, 56f * scale, 24f * scale, scale);
         }
     }
