@@ -63,7 +63,7 @@ public sealed class PlayerStateController : SceneSingleton<PlayerStateController
     }
 
     /// <summary>The vibration strength for a knock-back of this force.</summary>
-    public static VibrationType KnockBackVibration(Vector3 force) => force.Length() switch
+    private static VibrationType KnockBackVibration(Vector3 force) => force.Length() switch
     {
         > HeavyKnockBack => VibrationType.ImpactHeavy,
         > MediumKnockBack => VibrationType.ImpactMedium,
