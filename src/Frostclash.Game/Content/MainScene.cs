@@ -1,3 +1,4 @@
+using Frostclash.Content.Skins;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Progression;
@@ -9,6 +10,7 @@ public static class MainScene
 {
     public static void Build(Scene scene) => scene.Build(() =>
     {
+        SkinCatalogue.Register();
         scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
         scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
     });
