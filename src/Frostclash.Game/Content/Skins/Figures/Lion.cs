@@ -30,7 +30,7 @@ public static class Lion
         for (int i = 0; i < 8; i++)
         {
             float angle = MathF.PI * 2f * i / 8f;
-            lion.Part(mane, Ball, new(0.4f * MathF.Sin(angle), 1.12f + 0.36f * MathF.Cos(angle), -0.12f), new(0.28f));
+            lion.Part(mane, Bead, new(0.4f * MathF.Sin(angle), 1.12f + 0.36f * MathF.Cos(angle), -0.12f), new(0.28f));
         }
 
         return lion

@@ -31,7 +31,7 @@ public static class Wizard
             .Part(gold, Bead, new(-0.12f, 1.46f, -0.22f), new(0.07f))
             .Part(gold, Bead, new(0.02f, 1.92f, -0.1f), new(0.08f))
             .Pair(Body, Mesh.Capsule(0.11f, 0.46f), new(0.38f, 0.66f, 0.06f), new(1f), new(0f, 0f, 20f))
-            .Part(wood, Mesh.Cylinder(0.03f, 1.5f), new(0.56f, 0.72f, 0.14f), new(1f))
+            .Part(wood, Mesh.Cylinder(0.03f, 1.44f), new(0.56f, 0.74f, 0.14f), new(1f))
             .Part(orb, Ball, new(0.56f, 1.52f, 0.14f), new(0.18f))
             .Tracks(0.16f, 0.05f)
             .Build();
