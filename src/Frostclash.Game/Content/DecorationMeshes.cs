@@ -81,6 +81,40 @@ public static class DecorationMeshes
         return builder.ToMesh("sea glints");
     }
 
+    /// <summary>
+    /// A paper lantern in one mesh for one unlit draw: a glowing round body, paler at its middle, between a
+    /// dark top and bottom. Its centre is the origin.
+    /// </summary>
+    public static Mesh Lantern()
+    {
+        var paper = new Color(1f, 0.78f, 0.42f);
+        var paperEdge = new Color(0.95f, 0.5f, 0.22f);
+        var frame = new Color(0.32f, 0.1f, 0.08f);
+        var positions = new List<Vector3>();
+        var colors = new List<Color>();
+        var triangles = new List<int>();
+
+        void Add(Mesh mesh, Matrix4x4 placement, Func<Vector3, Color> colorAt)
+        {
+            int first = positions.Count;
+            foreach (var p in mesh.Positions)
+            {
+                positions.Add(Vector3.Transform(p, placement));
+                colors.Add(colorAt(p));
+            }
+
+            foreach (int index in mesh.GetTriangles(0))
+            {
+                triangles.Add(first + index);
+            }
+        }
+
+        Add(Mesh.Sphere(0.3f, 12, 16), Matrix4x4.CreateScale(1f, 1.25f, 1f), p => Color.Lerp(paper, paperEdge, MathF.Abs(p.Y) / 0.3f));
+        Add(Mesh.Cylinder(0.17f, 0.08f, 12), Matrix4x4.CreateTranslation(0f, 0.37f, 0f), _ => frame);
+        Add(Mesh.Cylinder(0.15f, 0.07f, 12), Matrix4x4.CreateTranslation(0f, -0.37f, 0f), _ => frame);
+        return new Mesh([.. positions], [.. triangles], colors: [.. colors], name: "lantern");
+    }
+
     private static void AddCrystal(FacetBuilder builder, Quaternion tilt, float radius, float height, float tip, float turn)
     {
         var foot = new Color(0.3f, 0.55f, 0.85f);

@@ -47,28 +47,28 @@ public static class Decorations
     public static SceneObject Lanterns(Scene scene)
     {
         var root = scene.CreateObject("Evening Decorations");
-        var paper = new Material(new Color(1f, 0.74f, 0.38f), MaterialShading.Unlit, "lantern paper");
-        var frame = new Material(new Color(0.45f, 0.16f, 0.12f), name: "lantern frame");
-        var glow = new Material(new Color(1f, 0.58f, 0.26f, 0.16f), MaterialShading.Unlit, "lantern glow");
+        var paper = new Material(Color.White, MaterialShading.Unlit, "lantern");
+        var shape = DecorationMeshes.Lantern();
+        var glow = new Material(new Color(1f, 0.58f, 0.26f, 0.12f), MaterialShading.Unlit, "lantern glow");
         var random = new GameRandom(12);
 
-        const int afloat = 12;
+        const int afloat = 10;
         for (int i = 0; i < afloat; i++)
         {
             var place = OnRing(i, afloat, random, ClearRadius, ClearRadius + 5f);
-            var lantern = Lantern(scene, root.Transform, $"Floating Lantern {i + 1}", paper, frame, glow, 1f);
+            var lantern = Lantern(scene, root.Transform, $"Floating Lantern {i + 1}", shape, paper, glow, 1f);
             lantern.Transform.Position = place with { Y = Surroundings.SeaLevel + 0.35f };
             Bob(lantern, random, 0.1f);
         }
 
         // Further out and up, drifting against the sunset: most of them behind the character on the title.
-        const int aloft = 12;
+        const int aloft = 9;
         for (int i = 0; i < aloft; i++)
         {
-            var place = i < 6
+            var place = i < 5
                 ? Towards(TitleAzimuth + random.Range(-16f, 16f), random.Range(20f, 38f))
                 : OnRing(i, aloft, random, 24f, 40f);
-            var lantern = Lantern(scene, root.Transform, $"Sky Lantern {i + 1}", paper, frame, glow, 1.6f);
+            var lantern = Lantern(scene, root.Transform, $"Sky Lantern {i + 1}", shape, paper, glow, 1.6f);
             lantern.Transform.Position = place with { Y = random.Range(3f, 9f) };
             Bob(lantern, random, 0.35f);
         }
@@ -103,16 +103,17 @@ public static class Decorations
         return root;
     }
 
-    /// <summary>A paper lantern: a glowing body between a dark top and bottom, in a faint halo of its light.</summary>
-    private static SceneObject Lantern(Scene scene, Transform parent, string name, Material paper, Material frame, Material glow, float size)
+    /// <summary>A paper lantern in a faint halo of its light.</summary>
+    private static SceneObject Lantern(Scene scene, Transform parent, string name, Mesh shape, Material paper, Material glow, float size)
     {
-        var lantern = scene.CreateObject(name, parent);
+        var lantern = scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        lantern.Mesh = shape;
+        lantern.Material = paper;
         lantern.Transform.LocalScale = new Vector3(size);
-        ModelPart.Add(lantern.Transform, "Paper", Mesh.Sphere(0.3f, 12, 16), Color.White, Vector3.Zero, new Vector3(1f, 1.25f, 1f)).Material = paper;
-        ModelPart.Add(lantern.Transform, "Top", Mesh.Cylinder(0.17f, 0.08f, 12), Color.White, new Vector3(0f, 0.37f, 0f), Vector3.One).Material = frame;
-        ModelPart.Add(lantern.Transform, "Bottom", Mesh.Cylinder(0.15f, 0.07f, 12), Color.White, new Vector3(0f, -0.37f, 0f), Vector3.One).Material = frame;
-        ModelPart.Add(lantern.Transform, "Glow", Mesh.Sphere(0.75f, 12, 16), Color.White, Vector3.Zero, Vector3.One).Material = glow;
-        return lantern;
+        var halo = scene.CreateObject("Glow", lantern.Transform).AddComponent<MeshRenderer>();
+        halo.Mesh = Mesh.Sphere(0.75f, 12, 16);
+        halo.Material = glow;
+        return lantern.SceneObject;
     }
 
     private static void Bob(SceneObject target, GameRandom random, float amplitude)
