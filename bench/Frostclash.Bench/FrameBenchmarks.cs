@@ -7,8 +7,8 @@ using R3;
 namespace Frostclash.Bench;
 
 /// <summary>
-/// One engine frame of a scene in play: a few hundred components with per-frame and per-step calls, and
-/// subscribers on the current state's frame and physics-step streams. Steady state must allocate nothing.
+/// One engine frame of a scene in play: a few hundred components with input, per-frame and per-step calls,
+/// and subscribers on the current state's frame and physics-step streams. Steady state must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -48,6 +48,9 @@ public class FrameBenchmarks
     {
         public int Frames { get; set; }
         public int Steps { get; set; }
+        public bool Pointing { get; private set; }
+
+        protected override void OnInput() => Pointing = Scene.Input.Pointer.Held;
 
         protected override void OnFrame() => Transform.LocalPosition += new System.Numerics.Vector3(0.001f, 0, 0);
 

@@ -64,7 +64,7 @@ public class PhysicsStepBenchmarks
         var pool = PoolManager.Instance.snowballPool;
         foreach (var holder in holders)
         {
-            var held = pool.Rent();
+            pool.Rent(out var held);
             holder.heldBall = held;
             held.Init(holder, holder.snowBallHoldPos!.Transform, 0.6f);
             // Growth would change the work over a long run; the benchmark keeps it at one size.
@@ -73,7 +73,7 @@ public class PhysicsStepBenchmarks
 
         for (int i = 0; i < 16; i++)
         {
-            var ball = pool.Rent();
+            pool.Rent(out var ball);
             ball.Transform.Position = new Vector3(-40f + 5f * i, 0f, 40f);
             ball.Transform.Rotation = Rotation.Look(-Vector3.UnitZ);
             ball.Size = 0.8f;

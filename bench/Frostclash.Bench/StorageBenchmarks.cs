@@ -39,7 +39,7 @@ public class StorageBenchmarks
     public int Get() => store.GetInt("Key07");
 
     [Benchmark]
-    public Enc CipherConstruction() => new(StorageSettings.Shipped.StoragePassword, StorageSettings.Shipped.StorageSalt);
+    public Enc CipherConstruction() => new(StorageSettings.Shipped!.StoragePassword, StorageSettings.Shipped!.StorageSalt);
 
     private sealed class FixedDataPath(string path) : DataPath
     {

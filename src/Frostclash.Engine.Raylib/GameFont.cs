@@ -13,10 +13,12 @@ internal static class GameFont
     /// <summary>Glyphs are rendered at this height and scaled; large enough for the biggest titles to stay crisp.</summary>
     public const int AtlasSize = 72;
 
-    public static byte[] ReadBytes()
+    /// <summary>The font file; a build without it cannot start (the window would have no readable text).</summary>
+    public static byte[] ReadBytes(string resourceName = ResourceName)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
-                           ?? throw new InvalidOperationException($"The font {ResourceName} is missing from the build");
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resourceName)
+                           ?? throw new WindowUnavailableException(
+                               $"The game's font ({resourceName}) is missing from this build of the game; build or install it again.");
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
         return memory.ToArray();

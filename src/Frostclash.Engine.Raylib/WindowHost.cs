@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -19,8 +20,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames a second when the game has not chosen a rate.</summary>
     public const int DefaultFrameRate = 60;
 
+    /// <summary>The name Raylib-cs imports its native library by.</summary>
+    private const string NativeLibraryName = "raylib";
+
     private readonly WindowOptions options;
     private readonly PointerReporter pointer = new();
+    private readonly KeyReporter keys = new();
+    private readonly RaylibKeyboard keyboard = new();
     private readonly SceneRenderer renderer;
     private readonly GpuTextures textures = new();
     private readonly Font font;
@@ -30,15 +36,24 @@ public sealed class WindowHost : IDisposable
     private readonly HashSet<IUiPainter> failedPainters = new(ReferenceEqualityComparer.Instance);
     private bool disposed;
 
-    /// <summary>Opens the window for <paramref name="scene"/>; throws when no window can be opened.</summary>
+    /// <summary>
+    /// Opens the window for <paramref name="scene"/>; throws <see cref="WindowUnavailableException"/>, saying
+    /// what to do, when no window can be opened.
+    /// </summary>
     public WindowHost(Scene scene, WindowOptions options)
     {
         Scene = scene;
         Loop = new FrameLoop(scene);
         this.options = options;
+        if (!NativeLibrary.TryLoad(NativeLibraryName, typeof(Raylib_cs.Raylib).Assembly, null, out _))
+        {
+            throw new WindowUnavailableException(
+                $"The game's drawing library ({NativeLibraryName}) is missing from this build or cannot be loaded on this system; build or install the game again.");
+        }
+
         if (OperatingSystem.IsLinux() && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
         {
-            throw new InvalidOperationException(problem);
+            throw new WindowUnavailableException($"{problem}. Run with --headless, or under a display server such as xvfb-run.");
         }
 
         SetTraceLogLevel(TraceLogLevel.Error);
@@ -52,14 +67,24 @@ public sealed class WindowHost : IDisposable
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
-            throw new InvalidOperationException("No window could be opened");
+            throw new WindowUnavailableException(
+                "No window could be opened: the display answers but gives no OpenGL 3.3 window (check the graphics drivers, or run with --headless).");
+        }
+
+        try
+        {
+            font = GameFont.Load();
+        }
+        catch
+        {
+            CloseWindow();
+            throw;
         }
 
         // Escape belongs to the game (back); the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(180, 320);
         renderer = new SceneRenderer();
-        font = GameFont.Load();
         surface = new RaylibUiSurface(font, textures);
         audio = new AudioPlayer();
         Log.Info($"Window {GetScreenWidth()}×{GetScreenHeight()} open");
@@ -96,7 +121,6 @@ public sealed class WindowHost : IDisposable
     {
         int target = Scene.Clock.TargetFrameRate;
         SetTargetFPS(!options.WaitForFrameRate ? 0 : target > 0 ? target : DefaultFrameRate);
-        HandleFullscreenKeys();
         var size = new Vector2(GetScreenWidth(), GetScreenHeight());
         if (IsWindowResized())
         {
@@ -167,46 +191,15 @@ public sealed class WindowHost : IDisposable
         surface.End();
     }
 
-    private static void HandleFullscreenKeys()
-    {
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleBorderlessWindowed();
-        }
-    }
-
     private void ReportInput(Vector2 size)
     {
         var input = Scene.Input;
         // The first touch if there is one; else the mouse (Raylib reports the mouse as a touch too on the desktop).
         var position = GetTouchPointCount() > 0 ? GetTouchPosition(0) : GetMousePosition();
         pointer.Report(input, position, size.Y, IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
-        var pairs = KeyMap.Pairs;
-        for (int i = 0; i < pairs.Count; i++)
+        if (keys.Report(input, keyboard))
         {
-            var (key, code) = pairs[i];
-            if (IsKeyPressed(code))
-            {
-                input.KeyDown(key);
-            }
-
-            if (IsKeyReleased(code))
-            {
-                input.KeyUp(key);
-            }
-        }
-
-        // Raylib compares key states between frames, so a tap quicker than a frame shows in neither; its
-        // queue of pressed keys still has it, and the tap is reported whole.
-        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
-        {
-            var raylibKey = (KeyboardKey)code;
-            if (!IsKeyPressed(raylibKey) && !IsKeyDown(raylibKey) && KeyMap.TryGetKey(raylibKey, out var key))
-            {
-                input.KeyDown(key);
-                input.KeyUp(key);
-            }
+            ToggleBorderlessWindowed();
         }
     }
 

@@ -36,7 +36,7 @@ public static class GameRunner
             }
 
             Log.Info($"Quit after {frames} frames, {host.Scene.Clock.Time:0.00} s of game time");
-            return 0;
+            return ExitCodes.Clean;
         }
         finally
         {
@@ -53,17 +53,17 @@ public static class GameRunner
         {
             window = new WindowHost(scene, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
-        catch (InvalidOperationException e)
+        catch (WindowUnavailableException e)
         {
-            Log.Error($"{e.Message}. Run with --headless, or under a display server such as xvfb-run.");
-            return 1;
+            Log.Error(e.Message);
+            return ExitCodes.CannotStart;
         }
 
         using (window)
         {
             bool ok = window.Run();
             Log.Info($"Quit after {scene.Clock.FrameCount} frames");
-            return ok ? 0 : 1;
+            return ok ? ExitCodes.Clean : ExitCodes.RunFailed;
         }
     }
 

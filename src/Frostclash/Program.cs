@@ -6,14 +6,26 @@ var headlessOption = new Option<bool>("--headless")
 {
     Description = "Run without a window: the same frames at a fixed 1/60 s, as fast as the machine goes",
 };
-var framesOption = new Option<int?>("--frames") { Description = "Quit cleanly after this many frames" };
-framesOption.Validators.Add(result =>
+var framesOption = new Option<int?>("--frames")
 {
-    if (result.GetValueOrDefault<int?>() is < 1)
+    Description = "Quit cleanly after this many frames",
+    CustomParser = result =>
     {
-        result.AddError("--frames must be 1 or more");
-    }
-});
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(text, out int frames))
+        {
+            result.AddError($"--frames needs a whole number of frames, not \"{text}\"");
+            return null;
+        }
+
+        if (frames < 1)
+        {
+            result.AddError("--frames must be 1 or more");
+        }
+
+        return frames;
+    },
+};
 var seedOption = new Option<int>("--seed") { Description = "Seed of the random source, to replay a run" };
 var dataDirOption = new Option<string?>("--data-dir")
 {
@@ -67,21 +79,10 @@ root.SetAction(parse =>
         parse.GetValue(seedOption),
         parse.GetValue(screenshotOption),
         parse.GetValue(practiceOption));
-    try
+    if (DataDirectoryChoice.Problem(parse.GetValue(dataDirOption)) is { } problem)
     {
-        if (parse.GetValue(dataDirOption) is { } dataDir)
-        {
-            DataDirectory.Use(dataDir);
-        }
-        else
-        {
-            Directory.CreateDirectory(DataDirectory.Path);
-        }
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-    {
-        Console.Error.WriteLine($"The data directory cannot be used: {e.Message}");
-        return 2;
+        Console.Error.WriteLine(problem);
+        return ExitCodes.CannotStart;
     }
 
     var console = new ConsoleLogSink();
@@ -99,4 +100,17 @@ root.SetAction(parse =>
     }
 });
 
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // The mistake first, in one sentence each, then where to look; not a page of help that buries it.
+    foreach (var error in parsed.Errors)
+    {
+        Console.Error.WriteLine(error.Message);
+    }
+
+    Console.Error.WriteLine("Run Frostclash --help to see the options.");
+    return ExitCodes.BadOptions;
+}
+
+return parsed.Invoke();

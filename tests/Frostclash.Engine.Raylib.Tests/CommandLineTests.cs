@@ -1,3 +1,5 @@
+using Frostclash.Testing;
+
 namespace Frostclash.Engine.Raylib.Tests;
 
 public sealed class CommandLineTests : IDisposable
@@ -20,18 +22,46 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("--frames 0", "--frames must be 1 or more")]
-    [InlineData("--frames many", "many")]
+    [InlineData("--frames many", "--frames needs a whole number of frames, not \"many\"")]
     [InlineData("--seed", "--seed")]
     [InlineData("--colour blue", "--colour")]
     [InlineData("--headless --screenshot shot.png", "cannot be used with --headless")]
     [InlineData("--screenshot shot.jpg", ".png")]
     [InlineData("--screenshot /no/such/dir/shot.png", "does not exist")]
-    public void Bad_options_are_named_and_fail(string arguments, string message)
+    public void Bad_options_are_named_first_in_a_sentence_and_fail(string arguments, string message)
     {
         var (exit, output) = GameProcess.Run(false, [.. arguments.Split(' '), "--data-dir", dataDir]);
 
-        Assert.NotEqual(0, exit);
-        Assert.Contains(message, output);
+        Assert.Equal(1, exit);
+        // The mistake comes first; the pointer to the help closes the output.
+        int hint = output.IndexOf("Run Frostclash --help to see the options.", StringComparison.Ordinal);
+        Assert.Contains(message, output[..hint]);
+        Assert.Equal("", output[hint..].Split('\n', 2)[1].Trim());
+        Assert.DoesNotContain("   at ", output);
+        Assert.DoesNotContain("Usage:", output);
+    }
+
+    [Theory]
+    [InlineData("a file", "it is a file, not a folder")]
+    [InlineData("under a file", "is a file, not a folder")]
+    [InlineData("in /proc", "no folder can be made there")]
+    public void A_data_directory_that_cannot_be_used_is_one_sentence_and_exit_2(string where, string reason)
+    {
+        string file = Path.Combine(dataDir, "a-file");
+        File.WriteAllText(file, "");
+        string directory = where switch
+        {
+            "a file" => file,
+            "under a file" => Path.Combine(file, "saves"),
+            _ => "/proc/frostclash-saves",
+        };
+
+        var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "1", "--data-dir", directory);
+
+        Assert.Equal(2, exit);
+        Assert.StartsWith($"The data directory {directory} cannot be used: ", output);
+        Assert.EndsWith($"{reason}.", output.Trim());
+        Assert.Single(output.Trim().Split('\n'));
     }
 
     [Fact]
@@ -49,8 +79,67 @@ public sealed class CommandLineTests : IDisposable
     {
         var (exit, output) = GameProcess.Run(false, "--frames", "5", "--data-dir", dataDir);
 
-        Assert.Equal(1, exit);
+        Assert.Equal(2, exit);
         Assert.Contains("No display", output);
         Assert.Contains("--headless", output);
     }
+
+    [Fact]
+    public void A_build_without_its_drawing_library_says_so_in_a_sentence_and_exits_2()
+    {
+        using var game = GameCopy.Without(Path.Combine("runtimes", NativeFolder, "native"));
+
+        var (exit, output) = game.Run(false, "--frames", "5", "--data-dir", dataDir);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("The game's drawing library (raylib) is missing", output);
+        Assert.DoesNotContain("Exception", output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    public void Without_the_storage_settings_the_game_says_so_once_plays_on_and_leaves_the_saves_untouched()
+    {
+        using var game = GameCopy.Without(Path.Combine("settings", "storage.json"));
+        string store = Path.Combine(dataDir, "ObjectStorage");
+        Directory.CreateDirectory(store);
+        var saves = new Dictionary<string, byte[]>
+        {
+            [Path.Combine(store, "DefaultKVS")] = "a save from an earlier run"u8.ToArray(),
+            [Path.Combine(store, "SnowballSetting")] = "settings from an earlier run"u8.ToArray(),
+            [Path.Combine(dataDir, "preferences.json")] = "{\"strings\":{\"k\":\"v\"}}"u8.ToArray(),
+        };
+        foreach (var (path, bytes) in saves)
+        {
+            File.WriteAllBytes(path, bytes);
+        }
+
+        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir);
+
+        Assert.Equal(0, exit);
+        Assert.Single(output.Split('\n'), line => line.Contains("the game's storage settings are missing", StringComparison.Ordinal));
+        foreach (var (path, bytes) in saves)
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+        }
+
+        Assert.Equal(saves.Keys.Order(), Directory.GetFiles(dataDir, "*", SearchOption.AllDirectories)
+            .Where(f => !Path.GetFileName(f).StartsWith("frostclash.log", StringComparison.Ordinal)).Order());
+    }
+
+    [FullDiskFact]
+    public void On_a_full_disk_the_game_plays_on_and_quits_cleanly()
+    {
+        using var disk = FullDisk.TryCreate()!;
+
+        var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "240", "--data-dir", disk.Path);
+
+        Assert.Equal(0, exit);
+        Assert.DoesNotContain("Unhandled", output);
+        Assert.Contains("Quit after 240 frames", output);
+        Assert.Single(output.Split('\n'), line => line.Contains("the disk is full", StringComparison.Ordinal));
+    }
+
+    private static string NativeFolder =>
+        $"{(OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux")}-{System.Runtime.InteropServices.RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}";
 }

@@ -19,6 +19,16 @@ public class GameFontTests
         Assert.Equal(0, GlyphIndex(font, 0xE0FF));
     }
 
+    [Fact]
+    public void A_build_without_the_font_says_so_without_sending_the_player_to_a_virtual_display()
+    {
+        var failure = Assert.Throws<WindowUnavailableException>(() => GameFont.ReadBytes("Frostclash.Fonts.Missing.ttf"));
+
+        Assert.Contains("font", failure.Message);
+        Assert.DoesNotContain("xvfb", failure.Message);
+        Assert.DoesNotContain("--headless", failure.Message);
+    }
+
     /// <summary>The glyph a TrueType font's Unicode character map (format 4) gives a character; 0 when it has none.</summary>
     private static int GlyphIndex(ReadOnlySpan<byte> font, int codepoint)
     {

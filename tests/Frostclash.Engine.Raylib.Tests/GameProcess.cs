@@ -46,7 +46,11 @@ internal static class GameProcess
     }
 
     /// <param name="withDisplay">Run on a display (ours or a virtual one); otherwise with none at all.</param>
-    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments)
+    public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments) =>
+        RunDll(GameDll, withDisplay, arguments);
+
+    /// <summary>Runs the game built as <paramref name="dll"/> (a copy of the build, say).</summary>
+    public static (int ExitCode, string Output) RunDll(string dll, bool withDisplay, params string[] arguments)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         if (withDisplay && DisplayWrapper == "xvfb-run")
@@ -65,7 +69,7 @@ internal static class GameProcess
             start.Environment.Remove("DISPLAY");
         }
 
-        start.ArgumentList.Add(GameDll);
+        start.ArgumentList.Add(dll);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -21,6 +21,7 @@ public sealed class Probe : Component
 
     protected override void OnEnable() => Note("enable");
     protected override void OnFirstRun() => Note("first-run");
+    protected override void OnInput() => Note("input");
     protected override void OnPhysicsStep() => Note("step");
 
     protected override void OnFrame()

@@ -1,14 +1,18 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Frostclash.Engine.Platform;
 
 /// <summary>
-/// Replaces a file whole or not at all: the content goes to a temporary file beside it, reaches the disk,
-/// and is then renamed over the old file. A write that fails (full disk, no permission, a crash) leaves the
-/// old file as it was; the error reaches the caller.
+/// Replaces a file whole or not at all: the content goes to a new temporary file beside it, reaches the disk,
+/// is renamed over the old file, and the rename itself is made durable. A write that fails (full disk, no
+/// permission, a crash) leaves the old file as it was; the error reaches the caller.
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Temporary files older than this were left by a crash, not by a write still going on.</summary>
+    private static readonly TimeSpan StrayAge = TimeSpan.FromMinutes(1);
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark.</summary>
@@ -18,33 +22,82 @@ public static class AtomicFile
     /// <summary>Writes whatever <paramref name="writeContent"/> puts into the stream it is given.</summary>
     public static void Write(string path, Action<Stream> writeContent)
     {
-        string temporary = TemporaryPathFor(path);
+        string full = Path.GetFullPath(path);
+        string directory = Path.GetDirectoryName(full)!;
+        string temporary = NewTemporaryPath(full);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // CreateNew fails on anything already there, a planted link included, so the write cannot be
+            // redirected; the random name cannot be guessed ahead of time.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 writeContent(stream);
                 // Without this a power cut just after the rename can leave an empty file on some file systems.
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, full, overwrite: true);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
+
+        SyncDirectory(directory);
+        RemoveStrays(full);
     }
 
-    /// <summary>
-    /// A hidden name in the same directory, so the rename never crosses file systems. One fixed name per
-    /// file: a crash leaves at most one stray, which the next write reuses.
-    /// </summary>
-    public static string TemporaryPathFor(string path)
+    /// <summary>Whether <paramref name="candidate"/> is a name this class gives temporary files of <paramref name="path"/>.</summary>
+    public static bool IsTemporaryFileOf(string path, string candidate)
     {
-        string full = Path.GetFullPath(path);
-        return Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.tmp");
+        string name = Path.GetFileName(Path.GetFullPath(path));
+        string other = Path.GetFileName(candidate);
+        return other.StartsWith($".{name}.", StringComparison.Ordinal) && other.EndsWith(".tmp", StringComparison.Ordinal)
+            && other.Length == name.Length + 1 + 1 + 16 + 4;
+    }
+
+    /// <summary>A hidden name in the same directory (so the rename never crosses file systems), unique to this write.</summary>
+    private static string NewTemporaryPath(string full) =>
+        Path.Combine(Path.GetDirectoryName(full)!,
+            $".{Path.GetFileName(full)}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp");
+
+    /// <summary>Makes the rename survive a power cut where the system can say so.</summary>
+    private static void SyncDirectory(string directory)
+    {
+        if (!PosixFile.IsSupported)
+        {
+            return;
+        }
+
+        try
+        {
+            PosixFile.SyncDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The new file is in place; only its durability across a power cut is not promised.
+        }
+    }
+
+    /// <summary>Temporary files of <paramref name="full"/> that a crash left behind.</summary>
+    private static void RemoveStrays(string full)
+    {
+        try
+        {
+            var cutoff = DateTime.UtcNow - StrayAge;
+            foreach (var stray in Directory.EnumerateFiles(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.*.tmp"))
+            {
+                if (IsTemporaryFileOf(full, stray) && File.GetLastWriteTimeUtc(stray) < cutoff)
+                {
+                    TryDelete(stray);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tidying is a courtesy; the write itself succeeded.
+        }
     }
 
     private static void TryDelete(string path)

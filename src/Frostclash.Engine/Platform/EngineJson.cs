@@ -27,7 +27,8 @@ public static class EngineJson
     /// <summary>
     /// Fills <paramref name="target"/> (an object, not a struct) in place: members present in the text are
     /// replaced, the others keep their values; then its after-read hook runs. Throws
-    /// <see cref="JsonException"/> when the text is not a JSON object or a member does not fit.
+    /// <see cref="JsonException"/> when the text is not a JSON object, a member does not fit, or a member marked
+    /// <see cref="JsonRequiredAttribute"/> is missing.
     /// </summary>
     public static void Overwrite(string json, object target)
     {
@@ -41,10 +42,17 @@ public static class EngineJson
 
         foreach (var member in typeInfo.Properties)
         {
-            if (member.Set is { } set && root.TryGetProperty(member.Name, out var element))
+            if (!root.TryGetProperty(member.Name, out var element))
             {
-                set(target, element.Deserialize(member.PropertyType, Options));
+                if (member.IsRequired)
+                {
+                    throw new JsonException($"The member {member.Name} of {target.GetType().Name} is missing");
+                }
+
+                continue;
             }
+
+            member.Set?.Invoke(target, element.Deserialize(member.PropertyType, Options));
         }
 
         typeInfo.OnDeserialized?.Invoke(target);

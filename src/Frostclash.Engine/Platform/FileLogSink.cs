@@ -3,18 +3,21 @@ namespace Frostclash.Engine.Platform;
 /// <summary>
 /// Appends log lines to a file, flushed line by line so a crash keeps the last words. A file grown past
 /// <see cref="MaxBytes"/> is moved aside to "<c>name.1</c>" (replacing the one before) when opened, so the
-/// log never fills the disk. If the file cannot be written (full disk, read-only directory) it says so
-/// once on standard error and stops trying.
+/// log never fills the disk. Only a regular file is written, opened without waiting (a FIFO at the path must
+/// not hang the game). If the file cannot be written (full disk, read-only directory) it says so once on
+/// standard error and stops trying; it never throws.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long MaxBytes = 4 * 1024 * 1024;
 
     private readonly object gate = new();
-    private StreamWriter? writer;
+    private readonly TextWriter errors;
+    private TextWriter? writer;
 
     public FileLogSink(string path)
     {
+        errors = Console.Error;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -23,15 +26,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 File.Move(path, path + ".1", overwrite: true);
             }
 
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
-            {
-                AutoFlush = true,
-            };
+            writer = new StreamWriter(OpenForAppending(path)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Log file {path} cannot be opened, logging to the console only: {e.Message}");
+            errors.WriteLine($"Log file {path} cannot be opened, logging to the console only: {e.Message}");
         }
+    }
+
+    /// <summary>Writes to <paramref name="stream"/> (a stand-in for a file); its failure is told to <paramref name="errors"/>.</summary>
+    public FileLogSink(Stream stream, TextWriter errors)
+    {
+        this.errors = errors;
+        writer = new StreamWriter(stream) { AutoFlush = true };
     }
 
     public void Write(LogSeverity severity, string message)
@@ -47,11 +54,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 writer.WriteLine(Log.Format(severity, message));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
-                Console.Error.WriteLine($"Log file can no longer be written, logging to the console only: {e.Message}");
-                writer.Dispose();
-                writer = null;
+                errors.WriteLine($"Log file can no longer be written, logging to the console only: {e.Message}");
+                Close();
             }
         }
     }
@@ -60,16 +66,52 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
+            Close();
+        }
+    }
+
+    /// <summary>The writer is let go first: disposing flushes what failed before, and that may fail again.</summary>
+    private void Close()
+    {
+        var closing = writer;
+        writer = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The last flush failed; there is nowhere left to report it.
+        }
+    }
+
+    private static Stream OpenForAppending(string path)
+    {
+        if (!PosixFile.IsSupported)
+        {
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        }
+
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            // Made by .NET (exclusively, so it is a regular file), then opened for appending without waiting.
             try
             {
-                writer?.Dispose();
+                new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read).Dispose();
             }
-            catch (IOException)
+            catch (IOException) when (File.Exists(path))
             {
-                // The last flush failed; there is nowhere left to report it.
+                // Made in the meantime by another copy of the game: appended to below.
             }
-
-            writer = null;
         }
+
+        var stream = new FileStream(PosixFile.OpenForAppending(path), FileAccess.Write, bufferSize: 0);
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new IOException($"'{path}' is not a regular file");
+        }
+
+        return stream;
     }
 }

@@ -2,7 +2,7 @@ namespace Frostclash.Engine.Platform;
 
 /// <summary>
 /// The engine's log. Messages go to every sink added; with none (tests, tools) they are dropped.
-/// Never shown to the player.
+/// Never shown to the player, and never throws: a sink that fails is skipped for that line.
 /// </summary>
 public static class Log
 {
@@ -33,7 +33,16 @@ public static class Log
     {
         foreach (var sink in Volatile.Read(ref sinks))
         {
-            sink.Write(severity, message);
+            try
+            {
+                sink.Write(severity, message);
+            }
+#pragma warning disable CA1031 // Whatever a sink throws (a closed console, a full disk), the game goes on.
+            catch (Exception)
+#pragma warning restore CA1031
+            {
+                // There is nowhere to report a failure of the log itself.
+            }
         }
     }
 

@@ -6,7 +6,8 @@ namespace Frostclash.Engine.Platform;
 /// The engine's preference store: small string, int and float entries by key, kept in memory and written
 /// to one file by <see cref="Save"/>. An entry has one type; setting a key with another type replaces it,
 /// and reading it as a type it does not have gives the default. The file is read once, when the store is
-/// made; one that cannot be read is logged and the store starts empty.
+/// made. A damaged file is logged and moved aside (<see cref="SavedFile.MoveAside"/>) and the store starts
+/// empty; a file the system would not let us read is left alone and never written over in this run.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -83,7 +84,10 @@ public sealed class PreferenceStore
         isDirty = true;
     }
 
-    /// <summary>Writes the file when something changed since the last save; a failed write throws and stays pending.</summary>
+    /// <summary>
+    /// Writes the file when something changed since the last save. A write that fails is reported through
+    /// <see cref="SaveStatus"/> and stays pending for the next save.
+    /// </summary>
     public void Save()
     {
         if (!isDirty)
@@ -91,14 +95,12 @@ public sealed class PreferenceStore
             return;
         }
 
-        string? directory = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-        if (directory is not null)
+        string text = EngineJson.ToJson(new PreferenceFile { strings = strings, ints = ints, floats = floats });
+        isDirty = !SaveStatus.TryWrite(FilePath, () =>
         {
-            Directory.CreateDirectory(directory);
-        }
-
-        AtomicFile.WriteAllText(FilePath, EngineJson.ToJson(new PreferenceFile { strings = strings, ints = ints, floats = floats }));
-        isDirty = false;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            AtomicFile.WriteAllText(FilePath, text);
+        });
     }
 
     // Non-short-circuit: a hand-edited file may hold a key under more than one type.
@@ -106,17 +108,43 @@ public sealed class PreferenceStore
 
     private static PreferenceFile ReadFile(string filePath)
     {
-        try
+        var content = SavedFile.Read(filePath);
+        switch (content.State)
         {
-            return File.Exists(filePath)
-                ? EngineJson.FromJson<PreferenceFile>(File.ReadAllText(filePath)) ?? new PreferenceFile()
-                : new PreferenceFile();
+            case SavedFileState.Missing:
+                return new PreferenceFile();
+            case SavedFileState.Failed:
+                Log.Warning($"Preference file {filePath} cannot be read, starting with no preferences: {content.Problem}");
+                SaveStatus.Protect(filePath, "it could not be read");
+                return new PreferenceFile();
         }
-        catch (Exception e)
+
+        string? problem = content.Problem;
+        if (content.Text is { } text)
         {
-            Log.Warning($"Preference file {filePath} cannot be read, starting with no preferences: {e.Message}");
-            return new PreferenceFile();
+            try
+            {
+                var file = EngineJson.FromJson<PreferenceFile>(text);
+                if (file is { strings: not null } or { ints: not null } or { floats: not null })
+                {
+                    return file;
+                }
+
+                problem = "it holds no preferences";
+            }
+            catch (Exception e)
+            {
+                problem = e.Message;
+            }
         }
+
+        Log.Warning($"Preference file {filePath} cannot be read, starting with no preferences: {problem}");
+        if (SavedFile.MoveAside(filePath) is null)
+        {
+            SaveStatus.Protect(filePath, "it is damaged and could not be moved aside");
+        }
+
+        return new PreferenceFile();
     }
 
     private sealed class PreferenceFile

@@ -10,8 +10,10 @@ namespace Frostclash.Engine.Scenes;
 /// template get it after the whole tree exists, so a creation step may look at siblings and children.</item>
 /// <item><see cref="OnEnable"/>: each time the component becomes enabled while its object is active in the
 /// hierarchy (the first time right after <see cref="OnCreate"/>).</item>
-/// <item><see cref="OnFirstRun"/>: once, before the first <see cref="OnPhysicsStep"/> or <see cref="OnFrame"/>;
-/// a component added during a frame first runs in the next one.</item>
+/// <item><see cref="OnFirstRun"/>: once, before the first <see cref="OnInput"/>, <see cref="OnPhysicsStep"/> or
+/// <see cref="OnFrame"/>; a component added during a frame first runs in the next one.</item>
+/// <item><see cref="OnInput"/>: once a frame, right after the input is taken in and before the physics steps, so
+/// that this frame's steps see this frame's input; by <see cref="InputOrder"/>, then in creation order.</item>
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step (0 to n a frame), before the world steps;
 /// <see cref="OnTriggerEnter"/> and <see cref="OnCollisionEnter"/> come during the world step.</item>
 /// <item><see cref="OnFrame"/>, then, after routines and tweens, <see cref="OnLateFrame"/>: once a frame.</item>
@@ -131,6 +133,13 @@ public abstract class Component
     }
 
     protected internal virtual void OnFirstRun()
+    {
+    }
+
+    /// <summary>This component's place in the input phase; read when it joins, so it must not change.</summary>
+    protected internal virtual InputOrder InputOrder => InputOrder.Readers;
+
+    protected internal virtual void OnInput()
     {
     }
 

@@ -177,6 +177,7 @@ public sealed partial class Scene
 
         components.RemoveAll(static c => c.IsDestroyed);
         objects.RemoveAll(static o => o.IsDestroyed);
+        ForgetDestroyedInInputPhase();
     }
 
     private void DestroyTree(SceneObject sceneObject)

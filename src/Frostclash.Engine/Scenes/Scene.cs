@@ -163,6 +163,11 @@ public sealed partial class Scene
     internal void Register(Component component)
     {
         components.Add(component);
+        if (ReadsInput(component))
+        {
+            joiningInputPhase.Add(component);
+        }
+
         if (buildDepth > 0)
         {
             builtDuringBuild.Add(component);

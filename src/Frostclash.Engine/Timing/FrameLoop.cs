@@ -5,7 +5,9 @@ namespace Frostclash.Engine.Timing;
 /// <summary>
 /// The one owner of the frame order. Each <see cref="RunFrame"/>:
 /// <list type="number">
-/// <item>reads the input queued since the last frame;</item>
+/// <item>reads the input queued since the last frame; then the input phase: first-run calls for new
+/// components, then the input calls by stage (the UI's event dispatch, then the readers), so that this frame's
+/// physics steps see this frame's input;</item>
 /// <item>runs 0 to n fixed physics steps of 0.02 s: first-run calls for new components, per-step calls, the
 /// world step (with its trigger and collision calls), routines waiting for a physics step;</item>
 /// <item>first-run calls for new components, then per-frame calls;</item>
@@ -33,6 +35,8 @@ public sealed class FrameLoop(Scene scene)
         long realTicks = GameClock.SecondsToTicks(Math.Max(0, realSeconds ?? frameSeconds));
         clock.BeginFrame(frameTicks, realTicks);
         Scene.Input.ReadQueuedEvents();
+        Scene.RunFirstRuns();
+        Scene.CallInput();
 
         physicsAccumulator += frameTicks;
         while (physicsAccumulator >= GameClock.PhysicsStepTicks)

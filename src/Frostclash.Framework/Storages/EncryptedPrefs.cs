@@ -6,7 +6,8 @@ namespace DizezUdoraz.Storages;
 /// Single values in the engine's preference store, key and value both encrypted with a cipher of their own.
 /// Numbers are written as in a <see cref="KeyValueStore"/>, booleans as "1"/"0", objects in the engine's
 /// JSON form. The Save variants also flush the preference store to disk. Reads do not catch: an entry that
-/// is not valid Base64 or does not decrypt throws to the caller.
+/// is not valid Base64 or does not decrypt throws to the caller. Without the shipped storage settings there is
+/// no cipher: reads give their defaults and nothing is written or deleted.
 /// </summary>
 public static class EncryptedPrefs
 {
@@ -15,7 +16,7 @@ public static class EncryptedPrefs
 
     private static Enc? enc;
 
-    private static Enc Cipher => enc ??= new Enc(StorageSettings.Shipped.PrefsPassword, StorageSettings.Shipped.PrefsSalt);
+    private static Enc? Cipher => enc ??= StorageSettings.Shipped is { } settings ? new Enc(settings.PrefsPassword, settings.PrefsSalt) : null;
 
     private static PreferenceStore Prefs => PreferenceStore.Shared;
 
@@ -25,8 +26,13 @@ public static class EncryptedPrefs
 
     public static void SetEncryptedBool(string key, bool value) => SetEncryptedString(key, value ? TrueString : FalseString);
 
-    public static void SetEncryptedString(string key, string value) =>
-        Prefs.SetString(Cipher.EncryptString(key), Cipher.EncryptString(value));
+    public static void SetEncryptedString(string key, string value)
+    {
+        if (Cipher is { } cipher)
+        {
+            Prefs.SetString(cipher.EncryptString(key), cipher.EncryptString(value));
+        }
+    }
 
     public static void SetEncryptedObject<T>(string key, T value) => SetEncryptedString(key, EngineJson.ToJson(value));
 
@@ -61,12 +67,23 @@ public static class EncryptedPrefs
     }
 
     /// <summary>Flushes the preference store to disk.</summary>
-    public static void Save() => Prefs.Save();
+    public static void Save()
+    {
+        if (Cipher is not null)
+        {
+            Prefs.Save();
+        }
+    }
 
     public static string LoadEncryptedString(string key, string defaultValue)
     {
-        string stored = Prefs.GetString(Cipher.EncryptString(key), "");
-        return stored.Length == 0 ? defaultValue : Cipher.DecryptString(stored);
+        if (Cipher is not { } cipher)
+        {
+            return defaultValue;
+        }
+
+        string stored = Prefs.GetString(cipher.EncryptString(key), "");
+        return stored.Length == 0 ? defaultValue : cipher.DecryptString(stored);
     }
 
     public static int LoadEncryptedInt(string key, int defaultValue) =>
@@ -117,10 +134,22 @@ public static class EncryptedPrefs
         return value;
     }
 
-    public static void DeleteEncryptedKey(string key) => Prefs.DeleteKey(Cipher.EncryptString(key));
+    public static void DeleteEncryptedKey(string key)
+    {
+        if (Cipher is { } cipher)
+        {
+            Prefs.DeleteKey(cipher.EncryptString(key));
+        }
+    }
 
-    public static bool HasEncryptedKey(string key) => Prefs.HasKey(Cipher.EncryptString(key));
+    public static bool HasEncryptedKey(string key) => Cipher is { } cipher && Prefs.HasKey(cipher.EncryptString(key));
 
     /// <summary>Clears the whole preference store, entries of other owners included.</summary>
-    public static void DeleteAll() => Prefs.DeleteAll();
+    public static void DeleteAll()
+    {
+        if (Cipher is not null)
+        {
+            Prefs.DeleteAll();
+        }
+    }
 }

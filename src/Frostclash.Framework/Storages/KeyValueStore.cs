@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
@@ -6,8 +7,9 @@ namespace DizezUdoraz.Storages;
 
 /// <summary>
 /// A named map from keys to saved text, kept as one file by an <see cref="ObjectStorage"/>. With
-/// <see cref="AutoSave"/> on, every change rewrites the file at once; a failed write throws to the caller
-/// and leaves the store dirty, so the next save tries again. Keys compare exactly.
+/// <see cref="AutoSave"/> on, every change rewrites the file at once. A write that fails (a full disk) is
+/// reported once through <see cref="SaveStatus"/>, the game plays on, and the store stays dirty so the next
+/// save tries again. Keys compare exactly.
 /// </summary>
 public sealed class KeyValueStore : ISerializationCallbackReceiver
 {
@@ -16,8 +18,9 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
     private static IKeyValueStoreRepository? repository;
 
     // The file's form, rebuilt from keyValues just before each write and read back just after each read.
-    [JsonInclude] private List<string?>? keys = [];
-    [JsonInclude] private List<string?>? values = [];
+    // A file without both lists is not a store (a hand-written "{}" must not pass for an empty one).
+    [JsonInclude, JsonRequired] private List<string?>? keys = [];
+    [JsonInclude, JsonRequired] private List<string?>? values = [];
 
     private OrderedDictionary<string, string> keyValues = new(StringComparer.Ordinal);
     private bool isDirty;
@@ -135,7 +138,10 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
         isDirty = false;
     }
 
-    /// <summary>Writes the file when there are unwritten changes; a clean store writes nothing.</summary>
+    /// <summary>
+    /// Writes the file when there are unwritten changes; a clean store writes nothing. A failed write leaves
+    /// the store dirty (see <see cref="SaveStatus"/>).
+    /// </summary>
     public void Save()
     {
         if (!isDirty)
@@ -143,8 +149,7 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
             return;
         }
 
-        storage.Save(key, this);
-        isDirty = false;
+        isDirty = !SaveStatus.TryWrite(storage.FileOf(key), () => storage.Save(key, this));
     }
 
     /// <summary>Reads the file over the contents; a missing or unreadable file leaves them as they were.</summary>
@@ -189,13 +194,18 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
     /// </summary>
     public void OnAfterDeserialize()
     {
+        if (keys is null || values is null)
+        {
+            throw new JsonException($"The store {key} has no list of keys or of values");
+        }
+
         var read = new OrderedDictionary<string, string>(StringComparer.Ordinal);
-        int count = Math.Min(keys?.Count ?? 0, values?.Count ?? 0);
+        int count = Math.Min(keys.Count, values.Count);
         for (int i = 0; i < count; i++)
         {
-            if (keys![i] is { } k)
+            if (keys[i] is { } k)
             {
-                read[k] = values![i] ?? "";
+                read[k] = values[i] ?? "";
             }
         }
 

@@ -5,7 +5,8 @@ namespace DizezUdoraz.Storages;
 
 /// <summary>
 /// Keeps objects as files named by a key in one directory under a data path, each the engine's JSON form
-/// of the object, encrypted and Base64-encoded. Files are replaced whole (<see cref="AtomicFile"/>).
+/// of the object, encrypted and Base64-encoded. Files are replaced whole (<see cref="AtomicFile"/>). Without
+/// the shipped storage settings it reads, writes and deletes nothing (<see cref="StorageSettings.Shipped"/>).
 /// </summary>
 public sealed class ObjectStorage
 {
@@ -13,7 +14,7 @@ public sealed class ObjectStorage
 
     private static ObjectStorage? defaultInstance;
 
-    private readonly Enc enc;
+    private readonly Enc? enc;
     private readonly string dir;
     private readonly DataPath dataPath;
     private bool isInitDir;
@@ -24,8 +25,10 @@ public sealed class ObjectStorage
     {
         this.dir = dir;
         this.dataPath = dataPath ?? PersistentDataPath.Instance;
-        var settings = StorageSettings.Shipped;
-        enc = new Enc(settings.StoragePassword, settings.StorageSalt);
+        if (StorageSettings.Shipped is { } settings)
+        {
+            enc = new Enc(settings.StoragePassword, settings.StorageSalt);
+        }
     }
 
     /// <summary>The storage over "ObjectStorage" in the engine's data directory.</summary>
@@ -57,8 +60,16 @@ public sealed class ObjectStorage
         isInitDir = true;
     }
 
-    /// <summary>The file of <paramref name="key"/>; a key that is not a plain file name is refused.</summary>
+    /// <summary>The file of <paramref name="key"/>, its directory made; a key that is not a plain file name is refused.</summary>
     public string GetPath(string key)
+    {
+        string path = FileOf(key);
+        InitDir();
+        return path;
+    }
+
+    /// <summary>The file of <paramref name="key"/> without touching the disk; a key that is not a plain file name is refused.</summary>
+    internal string FileOf(string key)
     {
         if (string.IsNullOrEmpty(key) || key is "." or ".." || key.Contains('\\')
             || key.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
@@ -66,13 +77,20 @@ public sealed class ObjectStorage
             throw new ArgumentException($"\"{key}\" cannot name a file in {dir}", nameof(key));
         }
 
-        InitDir();
         return Path.Combine(DataPath, dir, key);
     }
 
-    /// <summary>Replaces the file of <paramref name="key"/>; a failed write throws and keeps the old file.</summary>
+    /// <summary>
+    /// Replaces the file of <paramref name="key"/>; a failed write throws and keeps the old file. Nothing is
+    /// written without the storage settings.
+    /// </summary>
     public void Save(string key, object obj)
     {
+        if (enc is null)
+        {
+            return;
+        }
+
         string text = EngineJson.ToJson(obj, obj.GetType());
         if (EncryptData)
         {
@@ -84,25 +102,52 @@ public sealed class ObjectStorage
 
     /// <summary>
     /// Fills <paramref name="obj"/> from the file of <paramref name="key"/>. False, with <paramref name="obj"/>
-    /// unchanged, when there is no file or it cannot be read (then logged).
+    /// unchanged, when there is no file or it cannot be read (then logged). A damaged file is moved aside so the
+    /// next write cannot replace what the player had; one that cannot be moved, or that the system would not let
+    /// us read, is protected from being written over (<see cref="SaveStatus.Protect"/>).
     /// </summary>
     public bool Overwrite(string key, object obj)
     {
-        string? path = null;
+        if (enc is null)
+        {
+            return false;
+        }
+
+        string path;
         try
         {
             path = GetPath(key);
-            if (!File.Exists(path))
-            {
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Fail to parse json for key:{key}");
+            Log.Warning(e.ToString());
+            return false;
+        }
+
+        var content = SavedFile.Read(path);
+        switch (content.State)
+        {
+            case SavedFileState.Missing:
                 if (StorageLogLevel.LogLevel == LogLevel.Vorbose)
                 {
                     Log.Info($"Key:{key} not found");
                 }
 
                 return false;
-            }
+            case SavedFileState.Failed:
+                Log.Warning($"Fail to parse json for key:{key}");
+                Log.Warning(content.Problem!);
+                SaveStatus.Protect(path, "it could not be read");
+                return false;
+            case SavedFileState.NotASave:
+                ReportDamage(key, path, content.Problem!);
+                return false;
+        }
 
-            string text = File.ReadAllText(path);
+        try
+        {
+            string text = content.Text!;
             if (EncryptData)
             {
                 text = enc.DecryptString(text);
@@ -113,13 +158,7 @@ public sealed class ObjectStorage
         }
         catch (Exception e)
         {
-            Log.Warning($"Fail to parse json for key:{key}");
-            Log.Warning(e.ToString());
-            if (path is not null)
-            {
-                KeepUnreadableCopy(path);
-            }
-
+            ReportDamage(key, path, e.ToString());
             return false;
         }
     }
@@ -127,7 +166,7 @@ public sealed class ObjectStorage
     public bool Remove(string key)
     {
         string path = GetPath(key);
-        if (!File.Exists(path))
+        if (enc is null || !File.Exists(path))
         {
             return false;
         }
@@ -140,7 +179,7 @@ public sealed class ObjectStorage
     public bool RemoveAll()
     {
         string path = DirectoryPath;
-        if (!Directory.Exists(path))
+        if (enc is null || !Directory.Exists(path))
         {
             return false;
         }
@@ -151,25 +190,13 @@ public sealed class ObjectStorage
         return true;
     }
 
-    /// <summary>
-    /// Moves an unreadable file aside, so that the next write cannot replace what the player had; it may
-    /// yet be recovered by hand (a file from a build with other storage settings, a half-restored backup).
-    /// A move needs no more than the write that would follow, so it works where a copy could not read.
-    /// </summary>
-    private static void KeepUnreadableCopy(string path)
+    private static void ReportDamage(string key, string path, string problem)
     {
-        string copy = path + ".unreadable";
-        try
+        Log.Warning($"Fail to parse json for key:{key}");
+        Log.Warning(problem);
+        if (SavedFile.MoveAside(path) is null)
         {
-            if (File.Exists(path))
-            {
-                File.Move(path, copy, overwrite: true);
-                Log.Info($"Kept a copy of the unreadable file at {copy}");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not keep a copy of the unreadable file at {copy}: {e.Message}");
+            SaveStatus.Protect(path, "it is damaged and could not be moved aside");
         }
     }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
 
 namespace DizezUdoraz.Storages;
 
@@ -14,11 +16,38 @@ public sealed record StorageSettings(
     [property: JsonPropertyName("prefsSalt")] string PrefsSalt)
 {
     private static StorageSettings? shipped;
+    private static bool shippedRead;
+
+    static StorageSettings() => StaticState.OnReset(static () => (shipped, shippedRead) = (null, false));
 
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "settings", "storage.json");
 
-    /// <summary>The shipped settings, read once.</summary>
-    public static StorageSettings Shipped => shipped ??= Load(ShippedPath);
+    /// <summary>
+    /// The shipped settings, read once per run; null when they are missing or incomplete. Then saving is off
+    /// for the run (<see cref="SaveStatus"/>), said once in plain words, and the player's files are not touched:
+    /// with other keys every save would read as damaged and be replaced.
+    /// </summary>
+    public static StorageSettings? Shipped
+    {
+        get
+        {
+            if (!shippedRead)
+            {
+                shippedRead = true;
+                try
+                {
+                    shipped = Load(ShippedPath);
+                }
+                catch (InvalidOperationException e)
+                {
+                    SaveStatus.DisableSaving("progress can't be saved: the game's storage settings are missing",
+                        $"{e.Message.TrimEnd('.')}. Reinstall the game to get them back; the saved files are left as they are until then.");
+                }
+            }
+
+            return shipped;
+        }
+    }
 
     /// <summary>
     /// Throws when the file is missing or incomplete: carrying on with other values would treat every save

@@ -103,12 +103,29 @@ public sealed partial class BallHolderController
             .SetDelay(RescueDelay).SetEase(Ease.InOutQuint).SetLink(SceneObject);
         tweens.To(() => Transform.Position.Y, y => Transform.Position = Transform.Position with { Y = y }, RescueHeight, RescueSeconds)
             .SetDelay(RescueDelay).SetEase(Ease.OutQuad).SetLink(SceneObject)
-            .OnComplete(() =>
-            {
-                rigid.IsKinematic = false;
-                isRescued = false;
-                RescueObject?.Bye();
-            });
+            .OnComplete(ReleaseFromRescue);
         RescueObject?.Rescue();
+    }
+
+    /// <summary>
+    /// Ends a rescue in progress at once, where it would have ended: over the middle of the field, let go,
+    /// the claw sent away. For when the rescue's tweens are stopped before they finish.
+    /// </summary>
+    public void FinishRescue()
+    {
+        if (!isRescued)
+        {
+            return;
+        }
+
+        Transform.Position = new Vector3(0f, RescueHeight, 0f);
+        ReleaseFromRescue();
+    }
+
+    private void ReleaseFromRescue()
+    {
+        rigid.IsKinematic = false;
+        isRescued = false;
+        RescueObject?.Bye();
     }
 }

@@ -77,7 +77,8 @@ public sealed partial class BallHolderController
         rigid.AddForce(shotDir);
         OnJumping?.Invoke(shotDir);
         var pools = PoolManager.Instance;
-        pools.blowEffectPool.Rent().Play(BlowEffectSeconds, pools.blowEffectPool, Transform);
+        pools.blowEffectPool.Rent(out var blow);
+        blow.Play(BlowEffectSeconds, pools.blowEffectPool, Transform);
         if (heldBall is { } ball)
         {
             heldBall = null;
@@ -121,8 +122,7 @@ public sealed partial class BallHolderController
             yield break;
         }
 
-        var ball = PoolManager.Instance.snowballPool.Rent();
-        heldBall = ball;
+        heldBallRental = PoolManager.Instance.snowballPool.Rent(out var ball);
         ball.Init(this, snowBallHoldPos?.Transform ?? Transform, size);
         ball.SizeUpRatio = HeldGrowthRate;
     }

@@ -24,6 +24,7 @@ public sealed partial class BallHolderController : Component
     private Rigidbody rigid = null!;
     private int onGroundConditionLayerMask;
     private Routine? snowballMakingReserve;
+    private Rental<SnowBall> heldBallRental;
 
     /// <summary>Rescues left: one is used per fall into the water.</summary>
     public int LifeCount;
@@ -32,7 +33,17 @@ public sealed partial class BallHolderController : Component
     public int Rank { get; set; }
     public bool isDead { get; set; }
     public int killCount { get; set; }
-    public SnowBall? heldBall { get; set; }
+
+    /// <summary>
+    /// The snowball being pushed, through its rental: once it has gone back to the pool this is none, even if
+    /// the same object is out again with someone else. Setting it holds the snowball's current rental.
+    /// </summary>
+    public SnowBall? heldBall
+    {
+        get => heldBallRental.Instance;
+        set => heldBallRental = value is null ? Rental<SnowBall>.None : PoolManager.Instance.snowballPool.RentalOf(value);
+    }
+
     public BallHolderController? lastBlowPlayer { get; set; }
 
     /// <summary>Anchor in front of the character where a held snowball sits.</summary>
@@ -98,14 +109,13 @@ public sealed partial class BallHolderController : Component
     {
         try
         {
-            if (heldBall.IsAlive() && heldBall.SceneObject.ActiveInHierarchy)
+            // The title may already have sent every snowball back to the pool, and the next round may rent
+            // the same object to someone else: only a rental still current is ours to return, and once
+            // returned it reads as none.
+            if (heldBallRental.TryGet(out var ball))
             {
-                PoolManager.Instance.snowballPool.Return(heldBall);
+                PoolManager.Instance.snowballPool.Return(ball);
             }
-
-            // The title may already have sent every snowball back to the pool; holding on to one from
-            // there would block the next round's first snowball.
-            heldBall = null;
 
             if (isDead)
             {

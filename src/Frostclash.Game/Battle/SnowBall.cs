@@ -88,9 +88,10 @@ public sealed class SnowBall : Component
     public void Crash()
     {
         PlayCrashEffect(1f);
-        PoolManager.Instance.snowballPool.Return(this);
+        // The owner hears of the loss while it still holds this rental; the return makes the rental stale.
         owner?.OnDestroyOwnsBall(this);
         owner = null;
+        PoolManager.Instance.snowballPool.Return(this);
     }
 
     protected override void OnEnable()
@@ -267,7 +268,7 @@ public sealed class SnowBall : Component
     private void PlayCrashEffect(float towardsCamera)
     {
         var pools = PoolManager.Instance;
-        var effect = pools.crashEffectPool.Rent();
+        pools.crashEffectPool.Rent(out var effect);
         var centre = Transform.ChildCount > 0 ? Transform.GetChild(0).Position : Transform.Position;
         var cameraForward = mainCamera?.Forward ?? Vector3.Zero;
         effect.Transform.Position = centre - cameraForward * towardsCamera;

@@ -1,6 +1,7 @@
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Services;
 
 namespace Frostclash.Content;
 
@@ -11,5 +12,7 @@ public static class MainScene
     {
         scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
         scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
+        scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
+        scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
     });
 }

@@ -7,7 +7,7 @@ namespace Frostclash.Control;
 /// <summary>Developer keys: Z starts the round from the countdown, X returns to the title where that is allowed.</summary>
 public sealed class DebugController : Component
 {
-    protected override void OnFrame()
+    protected override void OnInput()
     {
         if (Scene.Input.WasKeyPressed(Key.Z))
         {

@@ -1,24 +1,25 @@
 using Frostclash.Battle;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
-using R3;
 
 namespace Frostclash.Control;
 
-/// <summary>Lifting the pointer during play throws the player's snowball.</summary>
+/// <summary>
+/// Lifting the pointer during play throws the player's snowball. Read in the input phase, so the snowball
+/// leaves in the frame the finger lifts.
+/// </summary>
 public sealed class ShootController : Component
 {
     private BallHolderController? player;
 
-    protected override void OnFirstRun()
+    protected override void OnFirstRun() => player = SceneObject.GetComponent<BallHolderController>();
+
+    protected override void OnInput()
     {
-        player = SceneObject.GetComponent<BallHolderController>();
-        StateManager.Game.OnUpdate.Subscribe(_ =>
+        // The input phase comes before the state machine's per-frame streams, so it asks for the round itself.
+        if (Scene.Input.Pointer.Released && StateManager.current == StateManager.Game)
         {
-            if (Scene.Input.Pointer.Released)
-            {
-                player?.Shoot();
-            }
-        }).AddTo(this);
+            player?.Shoot();
+        }
     }
 }

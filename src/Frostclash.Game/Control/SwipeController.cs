@@ -4,7 +4,8 @@ namespace Frostclash.Control;
 
 /// <summary>
 /// Steering from drags of the primary pointer: the running sum of every movement since the press, at
-/// <see cref="sensitivity"/> per pixel, held to length 1; zero once the pointer is up.
+/// <see cref="sensitivity"/> per pixel, held to length 1; zero once the pointer is up. Read in the input phase,
+/// so the character steps by this frame's drag.
 /// </summary>
 public sealed class SwipeController : ISnowBallInput
 {
@@ -14,7 +15,7 @@ public sealed class SwipeController : ISnowBallInput
     private Vector3 prevPos;
     private Vector3 currentPos;
 
-    protected override void OnFrame()
+    protected override void OnInput()
     {
         var pointer = Scene.Input.Pointer;
         var position = new Vector3(pointer.Position, 0f);

@@ -5,15 +5,16 @@ namespace Frostclash.Presentation;
 
 /// <summary>
 /// Reusable instances of a template: idle ones are inactive and wait in a queue, oldest first; rented ones
-/// are active. A return of an instance that is already idle changes nothing, so the queue never holds one
-/// instance twice.
+/// are active. A rent hands out a <see cref="Rental{T}"/> that goes stale when the instance comes back, so
+/// a holder can tell its instance from the same object rented again by someone else. A return of an
+/// instance that is already idle changes nothing, so the queue never holds one instance twice.
 /// </summary>
 public sealed class ComponentPool<T> where T : Component
 {
     private readonly Transform parentTransform;
     private readonly ObjectTemplate template;
-    private readonly Queue<T> idle = new();
-    private readonly HashSet<T> idleSet = [];
+    private readonly Queue<Slot> idle = new();
+    private readonly Dictionary<T, Slot> slots = new(ReferenceEqualityComparer.Instance);
 
     public ComponentPool(Transform parentTransform, ObjectTemplate template)
     {
@@ -23,30 +24,42 @@ public sealed class ComponentPool<T> where T : Component
 
     public int IdleCount => idle.Count;
 
-    /// <summary>The oldest idle instance, or a new clone when none is idle; active on return.</summary>
-    public T Rent()
+    /// <summary>
+    /// Rents the oldest idle instance, or a new clone when none is idle; <paramref name="instance"/> is active
+    /// on return. Keep the rental, not the instance, for anything beyond this moment.
+    /// </summary>
+    public Rental<T> Rent(out T instance)
     {
-        T instance;
-        do
-        {
-            instance = idle.Count > 0 ? idle.Dequeue() : Create();
-            idleSet.Remove(instance);
-        }
-        while (!instance.IsAlive());
-
+        var slot = NextIdle() ?? Adopt(Create());
+        slot.IsIdle = false;
+        instance = slot.Instance;
         instance.SceneObject.SetActive(true);
-        return instance;
+        return new Rental<T>(slot);
     }
 
+    /// <summary>The rental under which <paramref name="instance"/> is out now; none when it is idle or not from this pool.</summary>
+    public Rental<T> RentalOf(T instance) =>
+        slots.TryGetValue(instance, out var slot) && !slot.IsIdle ? new Rental<T>(slot) : Rental<T>.None;
+
+    /// <summary>Takes the instance back: every rental of it goes stale, then it is deactivated and queued.</summary>
     public void Return(T instance)
     {
-        if (!instance.IsAlive() || !idleSet.Add(instance))
+        if (!instance.IsAlive())
+        {
+            slots.Remove(instance);
+            return;
+        }
+
+        var slot = slots.TryGetValue(instance, out var known) ? known : Adopt(instance);
+        if (slot.IsIdle)
         {
             return;
         }
 
+        slot.IsIdle = true;
+        slot.Generation++;
         instance.SceneObject.SetActive(false);
-        idle.Enqueue(instance);
+        idle.Enqueue(slot);
     }
 
     /// <summary>
@@ -73,5 +86,37 @@ public sealed class ComponentPool<T> where T : Component
         var sceneObject = parentTransform.SceneObject.Scene.Instantiate(template, parentTransform);
         return sceneObject.GetComponent<T>() ??
                throw new InvalidOperationException($"Template {template.Name} has no {typeof(T).Name}");
+    }
+
+    /// <summary>The oldest idle instance still alive; destroyed ones are forgotten on the way.</summary>
+    private Slot? NextIdle()
+    {
+        while (idle.TryDequeue(out var slot))
+        {
+            if (slot.Instance.IsAlive())
+            {
+                return slot;
+            }
+
+            slots.Remove(slot.Instance);
+        }
+
+        return null;
+    }
+
+    /// <summary>An instance the pool has not seen before: counted as out until it is returned.</summary>
+    private Slot Adopt(T instance)
+    {
+        var slot = new Slot(instance);
+        slots.Add(instance, slot);
+        return slot;
+    }
+
+    /// <summary>The pool's record of one instance; the generation counts its returns.</summary>
+    internal sealed class Slot(T instance)
+    {
+        public T Instance { get; } = instance;
+        public int Generation { get; set; }
+        public bool IsIdle { get; set; }
     }
 }

@@ -42,6 +42,45 @@ public class InputStateTests
         Assert.False(Input.Pointer.Held);
     }
 
+    [Theory]
+    [InlineData("down", "down", false, false)] // reported again while held: no second press
+    [InlineData("down", "move down", false, false)]
+    [InlineData("", "down down", true, false)] // two reports in one frame make one press
+    [InlineData("down", "up down", true, true)] // lifted and put down again: a new press
+    [InlineData("down up", "down", true, false)]
+    [InlineData("", "up", false, false)] // nor does a release count when nothing was held
+    public void A_press_counts_only_when_the_pointer_was_not_already_held(string before, string frame, bool pressed,
+        bool released)
+    {
+        Report(before);
+        host.Step();
+
+        Report(frame);
+        host.Step();
+
+        Assert.Equal((pressed, released), (Input.Pointer.Pressed, Input.Pointer.Released));
+
+        void Report(string events)
+        {
+            foreach (var e in events.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var at = new Vector2(40, 40);
+                switch (e)
+                {
+                    case "down":
+                        Input.PointerDown(at);
+                        break;
+                    case "move":
+                        Input.PointerMove(at);
+                        break;
+                    default:
+                        Input.PointerUp(at);
+                        break;
+                }
+            }
+        }
+    }
+
     [Fact]
     public void A_key_is_pressed_for_one_frame_and_held_until_released()
     {

@@ -1,4 +1,5 @@
 using Frostclash.Engine.Platform;
+using Frostclash.Testing;
 
 namespace Frostclash.Engine.Tests.Platform;
 
@@ -57,5 +58,73 @@ public sealed class FileLogSinkTests : IDisposable
         });
 
         Assert.Null(failure);
+    }
+
+    [Fact]
+    public void A_full_disk_ends_the_file_log_with_one_notice_and_logging_never_throws()
+    {
+        var errors = new StringWriter();
+        using var disk = FullDisk.TryCreate();
+        var previousError = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            // A really full file system where the machine allows one; otherwise a stream that fails as one does.
+            using var sink = disk is not null
+                ? new FileLogSink(Path.Combine(disk.Path, "frostclash.log"))
+                : new FileLogSink(new NoSpaceStream(), errors);
+            Log.AddSink(sink);
+            try
+            {
+                var failure = Record.Exception(() =>
+                {
+                    for (int i = 0; i < 5; i++)
+                    {
+                        Log.Warning($"line {i}");
+                    }
+                });
+
+                Assert.Null(failure);
+            }
+            finally
+            {
+                Log.RemoveSink(sink);
+            }
+        }
+        finally
+        {
+            Console.SetError(previousError);
+        }
+
+        var notices = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(notices);
+        Assert.Contains("No space left on device", notices[0]);
+    }
+
+    [LinuxFact]
+    public void A_fifo_at_the_log_path_neither_hangs_the_game_nor_takes_its_lines()
+    {
+        string path = Path.Combine(directory, "frostclash.log");
+        UnixFiles.MakeFifo(path);
+
+        UnixFiles.WithinSeconds(10, () =>
+        {
+            using var sink = new FileLogSink(path);
+            sink.Write(LogSeverity.Info, "into no pipe");
+        });
+
+        Assert.True(File.Exists(path));
+    }
+
+    /// <summary>A file on a full disk: every write fails as the system says.</summary>
+    private sealed class NoSpaceStream : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw NoSpace();
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw NoSpace();
+
+        public override void Flush() => throw NoSpace();
+
+        private static IOException NoSpace() => new("No space left on device", 28);
     }
 }

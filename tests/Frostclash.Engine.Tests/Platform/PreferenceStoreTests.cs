@@ -1,5 +1,6 @@
 using Frostclash.Testing;
 using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
 
 namespace Frostclash.Engine.Tests.Platform;
 
@@ -82,7 +83,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"strings\":{\"a\":")]
     [InlineData("\u0001\u0002 not json")]
     [InlineData("{\"ints\":{\"a\":\"not a number\"}}")]
-    public void An_unreadable_file_is_logged_and_the_store_starts_empty_and_usable(string content)
+    [InlineData("{}")]
+    [InlineData("{\"Strings\":{\"a\":\"1\"},\"other\":[]}")]
+    public void A_damaged_file_is_logged_moved_aside_and_the_store_starts_empty_and_usable(string content)
     {
         File.WriteAllText(FilePath, content);
         using var log = new LogCapture();
@@ -92,7 +95,46 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
 
         Assert.Contains(log.Messages(LogSeverity.Warning), m => m.Contains(FilePath, StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".unreadable"));
         Assert.Equal(7, new PreferenceStore(FilePath).GetInt("a"));
+    }
+
+    public static TheoryData<string, Action<string>> ThingsThatAreNoSave => new()
+    {
+        { "a FIFO", UnixFiles.MakeFifo },
+        { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "a file of 17 MB", path => File.WriteAllBytes(path, new byte[17 * 1024 * 1024]) },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(ThingsThatAreNoSave))]
+    public void Something_at_the_path_that_is_no_save_is_moved_aside_without_hanging_or_filling_memory(string what, Action<string> make)
+    {
+        make(FilePath);
+
+        var store = UnixFiles.WithinSeconds(10, () => new PreferenceStore(FilePath));
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.True(File.Exists(FilePath + ".unreadable") || Directory.Exists(FilePath + ".unreadable"), what);
+        Assert.Equal(1, new PreferenceStore(FilePath).GetInt("a"));
+    }
+
+    [LinuxFact]
+    public void A_file_the_system_will_not_read_is_never_written_over()
+    {
+        // Reading /proc/self/mem from its start fails with an I/O error, as a failing disk or a file kept
+        // from us would: the preferences in it may be fine, so they must not be replaced.
+        File.CreateSymbolicLink(FilePath, "/proc/self/mem");
+        Scene.StartFresh();
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Equal("/proc/self/mem", new FileInfo(FilePath).LinkTarget);
+        Assert.False(File.Exists(FilePath + ".unreadable"));
+        Assert.NotNull(SaveStatus.Problem);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public class LifecycleTests
         parent.SetActive(true);
         Frame();
 
-        Assert.Equal(["child:disable", "child:enable", "child:step", "child:frame", "child:late"], journal);
+        Assert.Equal(["child:disable", "child:enable", "child:input", "child:step", "child:frame", "child:late"], journal);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class LifecycleTests
 
         clone.SetActive(true);
         Frame();
-        Assert.Equal(["enemy:create", "enemy:enable", "enemy:first-run", "enemy:step", "enemy:frame", "enemy:late"], journal);
+        Assert.Equal(["enemy:create", "enemy:enable", "enemy:first-run", "enemy:input", "enemy:step", "enemy:frame", "enemy:late"], journal);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class LifecycleTests
         Assert.True(aliveDuringFrame);
         Assert.False(child.IsAlive());
         Assert.False(probe.IsAlive());
-        Assert.Equal(["child:step", "child:frame", "child:late", "child:disable", "child:destroy"], journal);
+        Assert.Equal(["child:input", "child:step", "child:frame", "child:late", "child:disable", "child:destroy"], journal);
         Assert.Null(host.Scene.FindObject("child"));
     }
 
@@ -150,8 +150,8 @@ public class LifecycleTests
         Assert.True(sceneObject.IsAlive());
         Assert.False(probe.IsAlive());
         Assert.Null(sceneObject.GetComponent<Probe>());
-        Assert.Equal(["probe:create", "probe:enable", "probe:first-run", "probe:step", "probe:frame", "probe:late",
-            "probe:disable", "probe:destroy"], journal);
+        Assert.Equal(["probe:create", "probe:enable", "probe:first-run", "probe:input", "probe:step", "probe:frame",
+            "probe:late", "probe:disable", "probe:destroy"], journal);
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class LifecycleTests
         probe.Enabled = true;
         Frame();
 
-        Assert.Equal(["probe:disable", "probe:enable", "probe:step", "probe:frame", "probe:late"], journal);
+        Assert.Equal(["probe:disable", "probe:enable", "probe:input", "probe:step", "probe:frame", "probe:late"], journal);
     }
 
     [Fact]

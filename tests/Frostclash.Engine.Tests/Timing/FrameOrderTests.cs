@@ -23,8 +23,51 @@ public class FrameOrderTests
         }
     }
 
+    /// <summary>Stands in for the UI's event system: it takes its turn before gameplay reads the input.</summary>
+    private sealed class EventDispatchProbe : Frostclash.Engine.Scenes.Component
+    {
+        public List<string> Journal { get; set; } = [];
+        public string Label { get; set; } = "dispatch";
+
+        protected override Frostclash.Engine.Scenes.InputOrder InputOrder =>
+            Frostclash.Engine.Scenes.InputOrder.EventDispatch;
+
+        protected override void OnInput() => Journal.Add($"{Label}:input");
+    }
+
     [Fact]
-    public void A_frame_runs_creation_first_run_physics_steps_frame_late_draw_then_end_of_frame()
+    public void The_input_phase_runs_the_event_dispatch_then_the_readers_each_in_creation_order_before_the_steps()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        AddReader("reader 1");
+        host.Scene.CreateObject("dispatch").AddComponent<EventDispatchProbe>().Journal = journal;
+        AddReader("reader 2");
+
+        host.Loop.RunFrame(0.02);
+        Assert.Equal(["dispatch:input", "reader 1:input", "reader 2:input", "reader 1:step", "reader 2:step"],
+            journal.Where(e => e.EndsWith(":input") || e.EndsWith(":step")));
+
+        // Latecomers take their stage's place, not the end of the line.
+        var lateDispatch = host.Scene.CreateObject("late dispatch").AddComponent<EventDispatchProbe>();
+        lateDispatch.Journal = journal;
+        lateDispatch.Label = "late dispatch";
+        AddReader("reader 3");
+        journal.Clear();
+        host.Loop.RunFrame(0.01);
+        Assert.Equal(["dispatch:input", "late dispatch:input", "reader 1:input", "reader 2:input", "reader 3:input"],
+            journal.Where(e => e.EndsWith(":input")));
+
+        void AddReader(string label)
+        {
+            var probe = host.Scene.CreateObject(label).AddComponent<Probe>();
+            probe.Journal = journal;
+            probe.Label = label;
+        }
+    }
+
+    [Fact]
+    public void A_frame_runs_creation_first_run_input_physics_steps_frame_late_draw_then_end_of_frame()
     {
         var host = new HeadlessHost();
         var journal = new List<string>();
@@ -39,8 +82,8 @@ public class FrameOrderTests
         host.Loop.RunFrame(0.05, draw: () => journal.Add("draw"));
 
         Assert.Equal(
-            ["probe:create", "probe:enable", "probe:first-run", "probe:step", "probe:step", "probe:frame",
-             "probe:late", "draw", "end-of-frame"],
+            ["probe:create", "probe:enable", "probe:first-run", "probe:input", "probe:step", "probe:step",
+             "probe:frame", "probe:late", "draw", "end-of-frame"],
             journal);
     }
 
@@ -98,7 +141,7 @@ public class FrameOrderTests
 
         journal.Clear();
         host.Loop.RunFrame(0.02);
-        Assert.Equal(["late:first-run", "spawner:step", "late:step"], journal.Take(3));
+        Assert.Equal(["late:first-run", "spawner:input", "late:input", "spawner:step", "late:step"], journal.Take(5));
     }
 
     [Fact]

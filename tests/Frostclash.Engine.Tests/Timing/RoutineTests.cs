@@ -124,6 +124,119 @@ public class RoutineTests
         Assert.Equal([0.5f], afterTween);
     }
 
+    /// <summary>Where the wait under test is asked for.</summary>
+    public enum Place
+    {
+        /// <summary>In a per-frame call, before the frame's routine pass.</summary>
+        FrameCall,
+
+        /// <summary>By a routine resumed in the pass after the per-frame calls.</summary>
+        FramePass,
+
+        /// <summary>By a routine started from inside that pass (its first step runs there).</summary>
+        StartedInFramePass,
+
+        /// <summary>By a routine resumed after a physics step.</summary>
+        PhysicsStepPass,
+
+        /// <summary>By a routine started from inside the pass after a physics step.</summary>
+        StartedInPhysicsStepPass,
+
+        /// <summary>By a routine started from inside the end-of-frame pass.</summary>
+        StartedInEndOfFramePass,
+    }
+
+    public enum Kind
+    {
+        NextFrame,
+        ZeroSeconds,
+        UntilTrue,
+        PhysicsStep,
+        EndOfFrame,
+    }
+
+    [Theory]
+    [InlineData(Place.FrameCall, Kind.NextFrame, 1)]
+    [InlineData(Place.FrameCall, Kind.ZeroSeconds, 1)]
+    [InlineData(Place.FrameCall, Kind.UntilTrue, 0)] // the routine pass of the same frame is already a later pass
+    [InlineData(Place.FramePass, Kind.NextFrame, 1)]
+    [InlineData(Place.FramePass, Kind.ZeroSeconds, 1)]
+    [InlineData(Place.FramePass, Kind.UntilTrue, 1)]
+    [InlineData(Place.StartedInFramePass, Kind.NextFrame, 1)]
+    [InlineData(Place.StartedInFramePass, Kind.ZeroSeconds, 1)]
+    [InlineData(Place.StartedInFramePass, Kind.UntilTrue, 1)]
+    [InlineData(Place.PhysicsStepPass, Kind.UntilTrue, 0)]
+    [InlineData(Place.PhysicsStepPass, Kind.PhysicsStep, 1)]
+    [InlineData(Place.StartedInPhysicsStepPass, Kind.PhysicsStep, 1)]
+    [InlineData(Place.StartedInEndOfFramePass, Kind.EndOfFrame, 1)]
+    [InlineData(Place.StartedInEndOfFramePass, Kind.UntilTrue, 1)]
+    public void A_wait_never_ends_in_the_pass_that_set_it(Place place, Kind kind, int framesLater)
+    {
+        int askedIn = -1, resumedIn = -1;
+        var clock = host.Scene.Clock;
+        switch (place)
+        {
+            case Place.FrameCall:
+                var caller = host.Scene.CreateObject("caller").AddComponent<Frostclash.Testing.Probe>();
+                caller.OnFrameHook = () =>
+                {
+                    caller.OnFrameHook = null;
+                    owner.StartRoutine(Waiting());
+                };
+                break;
+            case Place.FramePass:
+                owner.StartRoutine(Prefixed(Wait.NextFrame, Waiting()));
+                break;
+            case Place.StartedInFramePass:
+                owner.StartRoutine(Prefixed(Wait.NextFrame, Starting()));
+                break;
+            case Place.PhysicsStepPass:
+                owner.StartRoutine(Prefixed(Wait.PhysicsStep, Waiting()));
+                break;
+            case Place.StartedInPhysicsStepPass:
+                owner.StartRoutine(Prefixed(Wait.PhysicsStep, Starting()));
+                break;
+            case Place.StartedInEndOfFramePass:
+                owner.StartRoutine(Prefixed(Wait.EndOfFrame, Starting()));
+                break;
+        }
+
+        // One physics step a frame.
+        host.Step(frames: 4, frameSeconds: 0.02);
+
+        Assert.True(askedIn > 0, "the wait was never asked for");
+        Assert.Equal(framesLater, resumedIn - askedIn);
+
+        IEnumerable<Wait> Waiting()
+        {
+            askedIn = clock.FrameCount;
+            yield return kind switch
+            {
+                Kind.NextFrame => Wait.NextFrame,
+                Kind.ZeroSeconds => Wait.ForSeconds(0),
+                Kind.UntilTrue => Wait.Until(static () => true),
+                Kind.PhysicsStep => Wait.PhysicsStep,
+                _ => Wait.EndOfFrame,
+            };
+            resumedIn = clock.FrameCount;
+        }
+
+        IEnumerable<Wait> Starting()
+        {
+            owner.StartRoutine(Waiting());
+            yield break;
+        }
+
+        static IEnumerable<Wait> Prefixed(Wait first, IEnumerable<Wait> rest)
+        {
+            yield return first;
+            foreach (var wait in rest)
+            {
+                yield return wait;
+            }
+        }
+    }
+
     [Fact]
     public void A_routine_ends_when_stopped_or_when_its_object_is_deactivated_or_destroyed()
     {

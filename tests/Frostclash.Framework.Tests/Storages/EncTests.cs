@@ -42,7 +42,7 @@ public sealed class EncTests
         // The file the first release wrote for the default settings store, and the preference entry name
         // of "Vibration"; computed with Python from settings/storage.json as above. If this fails, the
         // shipped passwords or salts changed and every player's saves would become unreadable.
-        var settings = StorageSettings.Shipped;
+        var settings = StorageSettings.Shipped!;
         var storage = new Enc(settings.StoragePassword, settings.StorageSalt);
         var prefs = new Enc(settings.PrefsPassword, settings.PrefsSalt);
 

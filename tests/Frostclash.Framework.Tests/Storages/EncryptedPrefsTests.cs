@@ -10,7 +10,7 @@ namespace Frostclash.Framework.Tests.Storages;
 public sealed class EncryptedPrefsTests : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-eprefs-");
-    private readonly Enc prefsCipher = new(StorageSettings.Shipped.PrefsPassword, StorageSettings.Shipped.PrefsSalt);
+    private readonly Enc prefsCipher = new(StorageSettings.Shipped!.PrefsPassword, StorageSettings.Shipped!.PrefsSalt);
 
     public EncryptedPrefsTests()
     {

@@ -1,5 +1,7 @@
 using DizezUdoraz.Storages;
 using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
+using Frostclash.Testing;
 
 namespace Frostclash.Framework.Tests.Storages;
 
@@ -8,6 +10,8 @@ public sealed class KeyValueStoreFileDamageTests : IDisposable
     private const string GoodJson = "{\"keys\":[\"a\",\"b\"],\"values\":[\"1\",\"2\"]}";
 
     private readonly StoreTestBed bed = new();
+
+    public KeyValueStoreFileDamageTests() => Scene.StartFresh();
 
     public void Dispose() => bed.Dispose();
 
@@ -28,6 +32,10 @@ public sealed class KeyValueStoreFileDamageTests : IDisposable
                 { "not json inside", StoreTestBed.ShippedCipher.EncryptString("keys=a values=1") },
                 { "json of another shape", StoreTestBed.ShippedCipher.EncryptString("{\"keys\":\"a\",\"values\":[1]}") },
                 { "a json array", StoreTestBed.ShippedCipher.EncryptString("[\"a\",\"1\"]") },
+                { "an empty json object", StoreTestBed.ShippedCipher.EncryptString("{}") },
+                { "members under other names", StoreTestBed.ShippedCipher.EncryptString("{\"Keys\":[\"a\"],\"Values\":[\"1\"]}") },
+                { "keys without values", StoreTestBed.ShippedCipher.EncryptString("{\"keys\":[\"a\"]}") },
+                { "null lists", StoreTestBed.ShippedCipher.EncryptString("{\"keys\":null,\"values\":null}") },
             };
         }
     }
@@ -70,7 +78,7 @@ public sealed class KeyValueStoreFileDamageTests : IDisposable
     [InlineData("{\"keys\":[\"a\",\"a\"],\"values\":[\"1\",\"2\"]}", "a=2")]
     [InlineData("{\"keys\":[\"a\",null],\"values\":[null,\"2\"]}", "a=")]
     [InlineData("{\"values\":[\"1\"],\"keys\":[\"a\"],\"extra\":0}", "a=1")]
-    [InlineData("{}", "")]
+    [InlineData("{\"keys\":[],\"values\":[]}", "")]
     public void Files_the_game_never_writes_are_read_leniently(string json, string expected)
     {
         bed.WriteFile("Store", StoreTestBed.ShippedCipher.EncryptString(json));
@@ -82,23 +90,59 @@ public sealed class KeyValueStoreFileDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_write_failing_midway_throws_leaves_the_old_file_readable_and_the_next_save_writes_again()
+    public void Every_damaged_file_in_turn_is_kept_beside_the_ones_before()
     {
+        bed.WriteFile("Store", "first damage");
+        bed.NewRepository().Get("Store").Set("a", 1);
+        bed.WriteFile("Store", "second damage");
+        bed.NewRepository().Get("Store").Set("a", 2);
+
+        Assert.Equal("first damage", File.ReadAllText(bed.FileOf("Store.unreadable")));
+        Assert.Equal("second damage", File.ReadAllText(bed.FileOf("Store.unreadable.2")));
+        Assert.Equal(2, bed.NewRepository().Get("Store").GetInt("a"));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        bed.WriteFile("Store", "the only copy");
+        // Every name a copy could take is taken by a folder.
+        Directory.CreateDirectory(bed.FileOf("Store.unreadable"));
+        for (int number = 2; number <= SavedFile.MaxCopies; number++)
+        {
+            Directory.CreateDirectory(bed.FileOf($"Store.unreadable.{number}"));
+        }
+
         var store = bed.NewRepository().Get("Store");
         store.Set("a", 1);
-        // A directory where the temporary file must go makes the write fail as a full disk would.
-        string temporary = AtomicFile.TemporaryPathFor(bed.FileOf("Store"));
-        Directory.CreateDirectory(temporary);
 
-        var failure = Assert.ThrowsAny<Exception>(() => store.Set("a", 2));
-        Assert.True(failure is IOException or UnauthorizedAccessException, failure.ToString());
+        Assert.Equal("the only copy", File.ReadAllText(bed.FileOf("Store")));
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Contains(bed.Log.Messages(LogSeverity.Warning), m => m.Contains("will not be saved this run", StringComparison.Ordinal));
+        Assert.NotNull(SaveStatus.Problem);
+    }
 
+    public static TheoryData<string, Action<string>> ThingsThatAreNoSave => new()
+    {
+        { "a FIFO", UnixFiles.MakeFifo },
+        { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "a file of 17 MB", path => File.WriteAllBytes(path, new byte[17 * 1024 * 1024]) },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(ThingsThatAreNoSave))]
+    public void Something_at_a_save_path_that_is_no_save_is_moved_aside_without_hanging_or_filling_memory(string what, Action<string> make)
+    {
+        bed.WriteFile("Store", "");
+        File.Delete(bed.FileOf("Store"));
+        make(bed.FileOf("Store"));
+
+        var store = UnixFiles.WithinSeconds(10, () => bed.NewRepository().Get("Store"));
+        store.Set("a", 1);
+
+        Assert.Equal("Fail to parse json for key:Store", bed.Log.Messages(LogSeverity.Warning)[0]);
+        Assert.True(new FileInfo(bed.FileOf("Store.unreadable")).Exists || new FileInfo(bed.FileOf("Store.unreadable")).LinkTarget is not null, what);
         Assert.Equal(1, bed.NewRepository().Get("Store").GetInt("a"));
-        Assert.Equal(2, store.GetInt("a"));
-
-        Directory.Delete(temporary);
-        store.Save();
-        Assert.Equal(2, bed.NewRepository().Get("Store").GetInt("a"));
     }
 
     [Theory]

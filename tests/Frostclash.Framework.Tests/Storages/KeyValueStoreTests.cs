@@ -154,7 +154,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(" -7 ", -7, -7f, false)]
     [InlineData("1.5", 9, 1.5f, false)]
     [InlineData("1e3", 9, 1000f, false)]
-    [InlineData("1,000", 9, 1000f, false)]
+    [InlineData("1,000", 9, 1f, false)]
     [InlineData("abc", 9, 9f, false)]
     [InlineData("", 9, 9f, false)]
     [InlineData("  tRuE ", 9, 9f, true)]

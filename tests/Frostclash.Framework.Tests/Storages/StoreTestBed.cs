@@ -10,9 +10,16 @@ namespace Frostclash.Framework.Tests.Storages;
 /// </summary>
 public sealed class StoreTestBed : IDisposable, DataPath
 {
-    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("frostclash-kvs-");
+    private readonly DirectoryInfo root;
 
-    public StoreTestBed() => Storage = new ObjectStorage(ObjectStorage.DefaultDirName, this);
+    /// <param name="under">Where to make the data directory (a full disk, say); a temporary directory by default.</param>
+    public StoreTestBed(string? under = null)
+    {
+        root = under is null
+            ? Directory.CreateTempSubdirectory("frostclash-kvs-")
+            : Directory.CreateDirectory(System.IO.Path.Combine(under, "data"));
+        Storage = new ObjectStorage(ObjectStorage.DefaultDirName, this);
+    }
 
     public string Path => root.FullName;
 
@@ -22,7 +29,7 @@ public sealed class StoreTestBed : IDisposable, DataPath
 
     /// <summary>The shipped cipher of the stores, built separately from the storage under test.</summary>
     public static Enc ShippedCipher { get; } =
-        new(StorageSettings.Shipped.StoragePassword, StorageSettings.Shipped.StorageSalt);
+        new(StorageSettings.Shipped!.StoragePassword, StorageSettings.Shipped!.StorageSalt);
 
     public KeyValueStoreRepository NewRepository() => new(Storage);
 

@@ -98,7 +98,7 @@ public sealed class VibrationManagerTests : IDisposable
     [Fact]
     public void An_unreadable_stored_switch_is_logged_and_counts_as_none()
     {
-        var prefsCipher = new Enc(StorageSettings.Shipped.PrefsPassword, StorageSettings.Shipped.PrefsSalt);
+        var prefsCipher = new Enc(StorageSettings.Shipped!.PrefsPassword, StorageSettings.Shipped!.PrefsSalt);
         PreferenceStore.Shared.SetString(prefsCipher.EncryptString(VibrationKey), "garbage");
         using var log = new LogCapture();
 

@@ -95,7 +95,7 @@ public sealed class Arena
     /// <summary>Gives the holder a held snowball of this size at once, as the making routine would.</summary>
     public SnowBall GiveSnowball(BallHolderController holder, float size)
     {
-        var ball = Pools.snowballPool.Rent();
+        Pools.snowballPool.Rent(out var ball);
         holder.heldBall = ball;
         ball.Init(holder, holder.snowBallHoldPos!.Transform, size);
         ball.SizeUpRatio = BallHolderController.HeldGrowthRate;
@@ -105,7 +105,7 @@ public sealed class Arena
     /// <summary>A snowball rolling on its own, not held by anyone.</summary>
     public SnowBall RollingSnowball(BallHolderController? owner, Vector3 position, Vector3 direction, float size)
     {
-        var ball = Pools.snowballPool.Rent();
+        Pools.snowballPool.Rent(out var ball);
         ball.owner = owner;
         ball.Transform.Position = position;
         ball.Transform.Rotation = Rotation.Look(direction);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frostclash.Battle;
 using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Tests.Battle;
@@ -30,8 +31,8 @@ public class PoolTests
         var arena = new Arena(playerNum: 1);
         arena.Host.Step(5);
         var pool = arena.Pools.snowballPool;
-        var first = pool.Rent();
-        var second = pool.Rent();
+        pool.Rent(out var first);
+        pool.Rent(out var second);
         Assert.Equal(1, pool.IdleCount);
         Assert.True(first.SceneObject.ActiveSelf);
 
@@ -41,12 +42,50 @@ public class PoolTests
 
         Assert.Equal(3, pool.IdleCount);
         Assert.False(first.SceneObject.ActiveSelf);
-        var rented = new[] { pool.Rent(), pool.Rent(), pool.Rent() };
+        var rented = new[] { Rent(), Rent(), Rent() };
         Assert.Equal(3, rented.Distinct().Count());
         Assert.Same(first, rented[1]);
         Assert.Same(second, rented[2]);
-        var extra = pool.Rent(); // empty: a new clone
+        pool.Rent(out var extra); // empty: a new clone
         Assert.DoesNotContain(extra, rented);
+
+        SnowBall Rent()
+        {
+            pool.Rent(out var ball);
+            return ball;
+        }
+    }
+
+    [Fact]
+    public void A_rental_goes_stale_when_its_instance_comes_back_and_stays_stale_when_the_instance_goes_out_again()
+    {
+        var arena = new Arena(playerNum: 1);
+        arena.Host.Step(5);
+        var pool = arena.Pools.snowballPool;
+        var first = pool.Rent(out var ball);
+        Assert.Same(ball, first.Instance);
+        Assert.Same(ball, pool.RentalOf(ball).Instance);
+
+        pool.Return(ball);
+        Assert.False(first.TryGet(out _));
+        Assert.Null(pool.RentalOf(ball).Instance);
+
+        Rental<SnowBall> again;
+        SnowBall next;
+        do
+        {
+            again = pool.Rent(out next);
+        }
+        while (next != ball);
+
+        Assert.Null(first.Instance);
+        Assert.Same(ball, again.Instance);
+        Assert.Same(ball, pool.RentalOf(ball).Instance);
+        Assert.Null(Rental<SnowBall>.None.Instance);
+
+        ball.SceneObject.Destroy();
+        arena.Host.Step();
+        Assert.Null(again.Instance);
     }
 
     [Fact]
@@ -57,7 +96,7 @@ public class PoolTests
         var pool = arena.Pools.crashEffectPool;
         var target = arena.Scene.CreateObject("target");
         target.Transform.Position = new Vector3(1, 2, 3);
-        var effect = pool.Rent();
+        pool.Rent(out var effect);
 
         effect.Play(0.7f, pool, target.Transform);
         // Frames of 1/8 s add up exactly: 0.75 s after the sixth, checked at the start of the seventh.
@@ -75,9 +114,9 @@ public class PoolTests
         var arena = new Arena(playerNum: 1);
         arena.EnterGame();
         arena.Host.Step(10); // preloads done
-        var effect = arena.Pools.blowEffectPool.Rent();
+        arena.Pools.blowEffectPool.Rent(out var effect);
         effect.Play(100f, arena.Pools.blowEffectPool, null);
-        var trail = arena.Pools.wheelTrailPool.Rent();
+        arena.Pools.wheelTrailPool.Rent(out var trail);
         trail.Init(0f, arena.Scene.CreateObject("anchor").Transform, arena.Pools.wheelTrailPool);
         int idleTrails = arena.Pools.wheelTrailPool.IdleCount;
         var machine = StateManager.Instance;
@@ -100,7 +139,7 @@ public class PoolTests
         var arena = new Arena(playerNum: 1);
         arena.EnterGame();
         var anchor = arena.Scene.CreateObject("anchor");
-        var trail = arena.Pools.wheelTrailPool.Rent();
+        arena.Pools.wheelTrailPool.Rent(out var trail);
         trail.Init(0f, anchor.Transform, arena.Pools.wheelTrailPool);
         StateManager.Game.StartSubject.OnNext(R3.Unit.Default);
         Assert.Equal(5f, trail.time);

@@ -33,7 +33,7 @@ public sealed class SettingManagerTests : IDisposable
 
     private string StoredJson()
     {
-        var settings = StorageSettings.Shipped;
+        var settings = StorageSettings.Shipped!;
         return new Enc(settings.StoragePassword, settings.StorageSalt).DecryptString(File.ReadAllText(StoreFile));
     }
 

@@ -1,0 +1,62 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Frostclash.Battle;
+using Frostclash.Content;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Physics;
+using Frostclash.Engine.Scenes;
+using Frostclash.Flow;
+using Frostclash.Progression;
+
+namespace Frostclash.Bench;
+
+/// <summary>
+/// One frame of a round in play: the round rules driving seven opponents every physics step and the score
+/// keeper watching the player's snowball every frame. Steady state must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class RoundFrameBenchmarks
+{
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(seed: 1);
+        var scene = host.Scene;
+        PhysicsLayers.Define();
+        var spawnPoints = new List<Transform>();
+        GameRuleController rules = null!;
+        scene.Build(() =>
+        {
+            scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
+            var floor = scene.CreateObject("Field");
+            floor.Layer = PhysicsLayers.Field;
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+            BattleKit.AddPools(scene, null, RoundContent.EnemyNum + 1);
+            var player = scene.Instantiate(CharacterTemplate.Create(Palette.Characters[0])).GetComponent<BallHolderController>()!;
+            scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>().player = player;
+            rules = RoundContent.AddRules(scene, player);
+            for (int i = 0; i < 8; i++)
+            {
+                float angle = MathF.Tau * i / 8;
+                var point = scene.CreateObject($"Spawn {i}");
+                point.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 12f;
+                spawnPoints.Add(point.Transform);
+            }
+        });
+        host.Step(3);
+        var machine = StateManager.Instance;
+        machine.ShiftTo(StateManager.Matching);
+        machine.ShiftTo(StateManager.CountDown);
+        rules.InitEnemiesTransform(spawnPoints);
+        machine.ShiftTo(StateManager.Game);
+
+        // Warm up past the first runs, the first snowballs and the JIT.
+        host.Step(120);
+    }
+
+    [Benchmark]
+    public void OneFrame() => host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds);
+}

@@ -1,0 +1,26 @@
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Scenes;
+using Frostclash.Services;
+
+namespace Frostclash.Game.Tests.Services;
+
+public sealed class ShowAdMediationTests
+{
+    [Fact]
+    public void The_first_wrapper_is_the_instance_with_the_round_flag_on_and_a_second_removes_its_object()
+    {
+        var host = new HeadlessHost();
+        Assert.Null(ShowAd_Mediation.instance);
+
+        var first = host.Scene.CreateObject("Ads").AddComponent<ShowAd_Mediation>();
+        var copy = host.Scene.CreateObject("Ads copy").AddComponent<ShowAd_Mediation>();
+        host.Step();
+
+        Assert.Same(first, ShowAd_Mediation.instance);
+        Assert.True(first.isPlaying);
+        Assert.False(copy.SceneObject.IsAlive());
+
+        Scene.StartFresh();
+        Assert.Null(ShowAd_Mediation.instance);
+    }
+}
