@@ -37,8 +37,6 @@ public static class Surroundings
         lighting.Evening.MiscObjecs = Decorations.Lanterns(scene);
         lighting.Night = TimesOfDay.Night();
         lighting.Night.MiscObjecs = Decorations.Stars(scene);
-        // Until the games played so far choose the time of day, the scene is lit by day.
-        lighting.ChangeLighting(LightingController.LightTime.Day);
         return lighting;
     }
 }

@@ -4,6 +4,7 @@ using Frostclash.Battle;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
+using Frostclash.Progression;
 using R3;
 
 namespace Frostclash.Presentation;
@@ -31,6 +32,9 @@ public sealed class CameraState : Component
 
     /// <summary>Which pose was applied last: −1 none, 2 the title's, 1 the play pose.</summary>
     public int index { get; private set; } = NoPose;
+
+    /// <summary>The round ends on the kill camera: the setting allows it and the player did not finish first.</summary>
+    public bool isKillCamMode => SettingManager.Instance.EnableKillCameraResult && ScoreManager.Instance.playerOrder > 1;
 
     public void ChangeTitleState()
     {
@@ -86,5 +90,21 @@ public sealed class CameraState : Component
         }).AddTo(this);
         StateManager.Success.OnStart.Subscribe(_ => cameraRig.Enabled = false).AddTo(this);
         StateManager.LosePlayer.OnStart.Subscribe(_ => cameraRig.Enabled = false).AddTo(this);
+        StateManager.Result.OnStart.Subscribe(_ => StartKillCam()).AddTo(this);
+    }
+
+    private void StartKillCam()
+    {
+        var knocker = Player?.lastBlowPlayer;
+        if (!isKillCamMode || !knocker.IsAlive() || knocker.isDead)
+        {
+            return;
+        }
+
+        cameraRig.Enabled = true;
+        cameraRig.ChangeTarget(knocker.Transform);
+        // The camera stays where it was when the followed opponent falls. Opponents do not outlive their
+        // round, so the handler never reaches a later one.
+        knocker.OnDead += () => cameraRig.Enabled = false;
     }
 }

@@ -3,6 +3,7 @@ using DizezUdoraz;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
+using Frostclash.Progression;
 using R3;
 
 namespace Frostclash.Presentation;
@@ -107,6 +108,7 @@ public sealed class LightingController : SceneSingleton<LightingController>
 
     protected override void OnFirstRun()
     {
+        StartCycle(ScoreManager.Instance.PlayCount);
         StateManager.Back.OnEnd.Subscribe(_ => CountGame()).AddTo(this);
     }
 }

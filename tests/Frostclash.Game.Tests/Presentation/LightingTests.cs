@@ -1,27 +1,51 @@
+using DizezUdoraz.StageSystem;
+using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Flow;
 using Frostclash.Presentation;
+using Frostclash.Progression;
 using static Frostclash.Presentation.LightingController;
 
 namespace Frostclash.Tests.Presentation;
 
-public class LightingTests
+public sealed class LightingTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
-    private readonly LightingController lighting;
+    // Games played are saved: each test counts its own.
+    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-lighting-");
+    private HeadlessHost host = null!;
+    private LightingController lighting = null!;
 
     public LightingTests()
     {
-        LightingController built = null!;
-        host.Scene.Build(() =>
+        DataDirectory.Use(directory.FullName);
+        Launch(gamesPlayed: 0);
+    }
+
+    public void Dispose() => directory.Delete(recursive: true);
+
+    /// <summary>Starts the game afresh after this many games, as a player relaunching it would; on to the title.</summary>
+    private void Launch(int gamesPlayed)
+    {
+        host = new HeadlessHost(seed: 1);
+        var stages = StageScoreManager.Default;
+        while ((stages.GetScoreSet(ScoreManager.StageId)?.playCount ?? 0) < gamesPlayed)
         {
-            host.Scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
-            built = Surroundings.Build(host.Scene);
+            stages.StartStage(ScoreManager.StageId);
+        }
+
+        host = new HeadlessHost(seed: 1);
+        var scene = host.Scene;
+        MainScene.Build(scene);
+        scene.Build(() =>
+        {
+            scene.CreateObject(nameof(GameRuleController)).AddComponent<GameRuleController>().enemyNum = 0;
+            lighting = Surroundings.Build(scene);
         });
-        lighting = built;
-        host.Step(3); // into the title
+        host.Step(3);
+        Assert.Equal(gamesPlayed, ScoreManager.Instance.PlayCount);
     }
 
     [Theory]
@@ -40,9 +64,9 @@ public class LightingTests
     [Theory]
     [InlineData(3, LightTime.Evening, LightTime.Night)]
     [InlineData(7, LightTime.Day, LightTime.Evening)]
-    public void The_lighting_moves_on_at_the_end_of_the_next_back(int playCount, LightTime first, LightTime next)
+    public void After_a_relaunch_the_lighting_moves_on_at_the_end_of_the_next_back(int gamesPlayed, LightTime first, LightTime next)
     {
-        lighting.StartCycle(playCount);
+        Launch(gamesPlayed);
         Assert.Equal(1, lighting.playcount);
         AssertLit(first);
 
@@ -55,7 +79,7 @@ public class LightingTests
     [Fact]
     public void The_first_game_of_a_time_of_day_leaves_it_as_it_is()
     {
-        lighting.StartCycle(4);
+        Launch(gamesPlayed: 4);
         PlayOneGame();
 
         Assert.Equal(1, lighting.playcount);
