@@ -13,6 +13,7 @@ namespace Frostclash.Bench;
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20)]
 [MedianColumn]
+[MemoryDiagnoser]
 public class LightingFrameBenchmarks
 {
     private WindowHost? host;
