@@ -5,11 +5,11 @@ using Frostclash.Presentation;
 
 namespace Frostclash.Content;
 
-/// <summary>The winner's crown, floating over the wearer's hat: a gold band with five points and three gems.</summary>
+/// <summary>The winner's crown, floating over the wearer's head: a gold band with five points and three gems.</summary>
 public static class CrownTemplate
 {
-    /// <summary>Above the hat's pompom, clear of the head as the crown turns.</summary>
-    public static readonly Vector3 AboveHead = new(0f, 2.25f, 0f);
+    /// <summary>Just clear of the tallest skin (the wizard's hat reaches 1.96), whichever the wearer has on.</summary>
+    public static readonly Vector3 AboveHead = new(0f, 2.15f, 0f);
 
     private const int Points = 5;
     private const float BandRadius = 0.3f;
