@@ -25,6 +25,7 @@ public static class MainScene
             var camera = SceneCamera.Build(scene);
 
             ArenaFields.Build(scene);
+            TitleFloe.Build(scene);
             BattleKit.AddPools(scene, camera.camera.Transform, playerNum: RoundContent.EnemyNum + 1);
             BattleKit.AddSounds(scene);
 
