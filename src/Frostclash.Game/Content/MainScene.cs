@@ -1,5 +1,5 @@
-using System.Numerics;
 using Frostclash.Battle;
+using Frostclash.Content.Skins;
 using Frostclash.Control;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -8,16 +8,13 @@ using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
 using Frostclash.Services;
+using Frostclash.Skins;
 
 namespace Frostclash.Content;
 
 /// <summary>The one scene of the game, laid out in code: the arena, the player, seven opponents a round.</summary>
 public static class MainScene
 {
-    // High behind the player, so the field around them and their snowball stay in view.
-    private static readonly Vector3 CameraOffset = new(0f, 17f, -12f);
-    private static readonly Vector3 CameraLook = new(0f, 0f, 2.5f);
-
     public static void Build(Scene scene)
     {
         PhysicsLayers.Define();
@@ -25,27 +22,27 @@ public static class MainScene
         {
             var score = AddServices(scene);
             Surroundings.Build(scene);
-            var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
-            camera.FieldOfView = 55f;
-            camera.Transform.Position = CameraOffset;
-            camera.Transform.LookAt(CameraLook);
+            var camera = SceneCamera.Build(scene);
 
             ArenaFields.Build(scene);
-            BattleKit.AddPools(scene, camera.Transform, playerNum: RoundContent.EnemyNum + 1);
+            TitleFloe.Build(scene);
+            BattleKit.AddPools(scene, camera.camera.Transform, playerNum: RoundContent.EnemyNum + 1);
             BattleKit.AddSounds(scene);
 
-            var player = scene.Instantiate(CharacterTemplate.Create(Palette.Characters[0])).GetComponent<BallHolderController>()!;
+            var player = scene.Instantiate(CharacterTemplate.CreateBare()).GetComponent<BallHolderController>()!;
             player.SceneObject.Name = "Player";
+            // Where every return to the title puts it: in the middle, facing the title camera.
+            player.initAttitude();
+            SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
             player.input = player.SceneObject.AddComponent<SwipeController>();
             player.SceneObject.AddComponent<ShootController>();
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
+            player.SceneObject.AddComponent<PlayerStateController>();
+            CrownTemplate.Build(scene, player.Transform);
             score.player = player;
             RoundContent.AddRules(scene, player);
 
-            var follow = camera.SceneObject.AddComponent<FollowCamera>();
-            follow.target = player.Transform;
-            follow.offset = CameraOffset;
-            follow.lookOffset = CameraLook;
+            camera.Player = player;
 
             scene.CreateObject(nameof(KeyboardRoundFlow)).AddComponent<KeyboardRoundFlow>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
@@ -61,6 +58,7 @@ public static class MainScene
         ScoreManager score = null!;
         scene.Build(() =>
         {
+            SkinCatalogue.Register();
             scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
             scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
+using Frostclash.Content.Skins;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
+using Frostclash.Skins;
 using Frostclash.Testing;
 
 namespace Frostclash.Tests.Content;
@@ -30,6 +32,20 @@ public class PracticeSceneTests
     }
 
     [Fact]
+    public void Everyone_wears_a_skin_of_their_own_and_the_player_the_chosen_one()
+    {
+        host.Step();
+
+        var worn = new[] { "Player", "Dummy 1", "Dummy 2", "Dummy 3", "Dummy 4" }
+            .Select(name => Holder(name).SceneObject.GetComponent<SkinWearer>()!.skinModel!)
+            .ToList();
+        Assert.Same(SkinCatalogue.DefaultModel, worn[0].SceneObject.Template);
+        Assert.Equal(5, worn.Select(model => model.SceneObject.Template).Distinct().Count());
+        Assert.All(worn, model => Assert.Equal(2, model.trails.Count));
+        Assert.Equal(Palette.Characters[1], worn[1].GetColor());
+    }
+
+    [Fact]
     public void Dragging_towards_a_dummy_and_letting_go_knocks_it_into_the_water()
     {
         var player = Holder("Player");
@@ -39,11 +55,11 @@ public class PracticeSceneTests
         host.StepUntil(() => StateManager.Instance.NowStateIs(StateManager.Game), maxFrames: 200);
         host.RunFor(0.6);
 
-        // Screen right is world +x and screen up world +z; sideways steering is squared, so 0.675 right
-        // and 0.7 up head about 33° right of straight on, at the dummy.
-        host.Drag(new Vector2(200, 300), new Vector2(267.5f, 370), frames: 4);
+        // Screen right is world +x and screen up world +z; sideways steering is squared, so 0.763 right
+        // and 0.6 up head about 44° right of straight on, at the dummy.
+        host.Drag(new Vector2(200, 300), new Vector2(276.3f, 360), frames: 4);
         host.RunFor(0.7);
-        host.Input.PointerUp(new Vector2(267.5f, 370));
+        host.Input.PointerUp(new Vector2(276.3f, 360));
 
         Assert.True(host.StepUntil(() => dummyOut, maxFrames: 300));
         Assert.False(player.isDead);
