@@ -8,7 +8,6 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
     public Vector2 Size => new(Width, Height);
     public Vector2 Min => new(X, Y);
-    public Vector2 Max => new(X + Width, Y + Height);
 
     public bool IsEmpty => Width <= 0f || Height <= 0f;
 
@@ -38,6 +37,4 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     }
 
     public static UiRect Centered(Vector2 center, Vector2 size) => new(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
-
-    public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }

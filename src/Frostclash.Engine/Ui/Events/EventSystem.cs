@@ -164,7 +164,6 @@ public sealed class EventSystem : Component
     {
         pressActive = true;
         pointer.PressPosition = pointer.Position;
-        pointer.PressedOn = hit;
         pointer.IsDragging = false;
         if (hit is not null)
         {
@@ -249,7 +248,6 @@ public sealed class EventSystem : Component
     /// <summary>Exits for what the pointer left, then enters for what it came over; what lies over both the old and the new element hears neither.</summary>
     private void UpdateHover(UiElement? hit)
     {
-        pointer.Hovered = hit;
         if (hit == Hovered)
         {
             return;

@@ -18,11 +18,5 @@ public sealed class PointerEvent
     /// <summary>Where the current (or last) press went down.</summary>
     public Vector2 PressPosition { get; internal set; }
 
-    /// <summary>The topmost element under the pointer now, if any.</summary>
-    public UiElement? Hovered { get; internal set; }
-
-    /// <summary>The element the current (or last) press went down on, if any.</summary>
-    public UiElement? PressedOn { get; internal set; }
-
     public bool IsDragging { get; internal set; }
 }

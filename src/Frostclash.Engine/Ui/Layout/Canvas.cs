@@ -66,9 +66,7 @@ public sealed class Canvas : Component, IUiPainter
     {
         var screen = Scene.Input.ScreenSize;
         ScaleFactor = ScaleFor(screen);
-        var root = Root;
-        root.IsCanvasRoot = true;
-        root.LayOutAsRoot(screen / ScaleFactor, ScaleFactor, screen);
+        Root.LayOutAsRoot(screen / ScaleFactor, ScaleFactor, screen);
     }
 
     public void Paint(IUiSurface surface)
@@ -80,7 +78,7 @@ public sealed class Canvas : Component, IUiPainter
 
     protected internal override void OnCreate()
     {
-        UiElement.Of(SceneObject).IsCanvasRoot = true;
+        UiElement.Of(SceneObject);
         if (Scene.FindFirst<EventSystem>() is null)
         {
             Scene.CreateObject(nameof(EventSystem)).AddComponent<EventSystem>();

@@ -92,13 +92,9 @@ public sealed class UiElement : Component
         }
     }
 
-    /// <summary>The element on the parent object, if there is one.</summary>
-    public UiElement? Parent => Transform.Parent?.SceneObject.GetComponent<UiElement>();
-
     internal Graphic? Graphic { get; set; }
     internal UiGroup? Group { get; set; }
     internal WorldAnchor? Anchor { get; set; }
-    internal bool IsCanvasRoot { get; set; }
 
     /// <summary>The element on <paramref name="sceneObject"/>; one is added when there is none.</summary>
     public static UiElement Of(SceneObject sceneObject) =>
@@ -135,12 +131,6 @@ public sealed class UiElement : Component
         OffsetMin = new Vector2(left, bottom);
         OffsetMax = new Vector2(-right, -top);
         return this;
-    }
-
-    public Vector2 ScreenToLocal(Vector2 screenPoint)
-    {
-        Matrix3x2.Invert(LocalToScreen, out var inverse);
-        return Vector2.Transform(screenPoint, inverse);
     }
 
     /// <summary>A movement on the screen (pixels) as a movement in this element's frame.</summary>

@@ -15,8 +15,6 @@ public sealed class PopupLayer : Component
     private readonly Subject<UiElement> blindClicked = new();
     private Image? blind;
 
-    public IReadOnlyList<UiElement> Open => open;
-
     public UiElement? Top => open.Count > 0 ? open[^1] : null;
 
     public Color BlindColor { get; set; } = new(0f, 0.02f, 0.08f, 0.55f);
