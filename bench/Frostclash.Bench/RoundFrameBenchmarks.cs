@@ -25,8 +25,6 @@ public class RoundFrameBenchmarks
         host = new HeadlessHost(seed: 1);
         var scene = host.Scene;
         PhysicsLayers.Define();
-        var spawnPoints = new List<Transform>();
-        GameRuleController rules = null!;
         scene.Build(() =>
         {
             scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
@@ -37,20 +35,21 @@ public class RoundFrameBenchmarks
             BattleKit.AddPools(scene, null, RoundContent.EnemyNum + 1);
             var player = scene.Instantiate(CharacterTemplate.Create(Palette.Characters[0])).GetComponent<BallHolderController>()!;
             scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>().player = player;
-            rules = RoundContent.AddRules(scene, player);
+            RoundContent.AddRules(scene, player);
+            var field = scene.CreateObject("Field of spawn points").AddComponent<Field>();
+            field.SpawnPointParent = scene.CreateObject("Spawn points", field.Transform).Transform;
+            scene.CreateObject(nameof(FieldManager)).AddComponent<FieldManager>().stages = [field];
             for (int i = 0; i < 8; i++)
             {
                 float angle = MathF.Tau * i / 8;
-                var point = scene.CreateObject($"Spawn {i}");
+                var point = scene.CreateObject($"Spawn {i}", field.SpawnPointParent);
                 point.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 12f;
-                spawnPoints.Add(point.Transform);
             }
         });
         host.Step(3);
         var machine = StateManager.Instance;
         machine.ShiftTo(StateManager.Matching);
         machine.ShiftTo(StateManager.CountDown);
-        rules.InitEnemiesTransform(spawnPoints);
         machine.ShiftTo(StateManager.Game);
 
         // Warm up past the first runs, the first snowballs and the JIT.

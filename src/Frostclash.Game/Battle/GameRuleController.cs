@@ -79,6 +79,9 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
         activeEnemies.Add(enemy);
     }
 
+    /// <summary>At the countdown: around the spawn points of the round's field.</summary>
+    public void InitEnemiesTransform() => InitEnemiesTransform(FieldManager.Instance.currentField?.SpawnPoints ?? []);
+
     /// <summary>
     /// Places the opponents around the field's spawn points (taken in a random order, one each, round again
     /// when there are more opponents than points), activates them and gives each its first snowball.
@@ -127,6 +130,7 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
             SetEnemies(enemyNum);
             nowPlayerCount = enemyNum + 1;
         }).AddTo(this);
+        StateManager.CountDown.OnStart.Subscribe(_ => InitEnemiesTransform()).AddTo(this);
         Observable.Merge(StateManager.Game.OnFixedUpdate, StateManager.LosePlayer.OnFixedUpdate, StateManager.Result.OnFixedUpdate)
             .Subscribe(_ => DriveEnemies()).AddTo(this);
 

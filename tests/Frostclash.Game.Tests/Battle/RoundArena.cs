@@ -13,7 +13,7 @@ namespace Frostclash.Tests.Battle;
 /// <summary>
 /// The arena with a whole round around it: the round rules with the designer's names and opponents that
 /// stand still, the score keeper, the advert wrapper's round flag, a claw for the player and a recording
-/// analytics service. Spawn points lie on a ring of radius 12.
+/// analytics service. The one field's spawn points lie on a ring of radius 12.
 /// </summary>
 public sealed class RoundArena
 {
@@ -32,10 +32,14 @@ public sealed class RoundArena
             Rules = RoundContent.AddRules(scene, Player);
             Rules.enemyNum = enemyNum;
             Player.RescueObject = ClawTemplate.Build(scene, Player.Transform);
+            // The arena's floor is the field to stand on; this one only holds the spawn points.
+            var field = scene.CreateObject("Field of spawn points").AddComponent<Field>();
+            field.SpawnPointParent = scene.CreateObject("Spawn points", field.Transform).Transform;
+            scene.CreateObject(nameof(FieldManager)).AddComponent<FieldManager>().stages = [field];
             for (int i = 0; i < spawnPointCount; i++)
             {
                 float angle = MathF.Tau * i / spawnPointCount;
-                var point = scene.CreateObject($"Spawn {i}");
+                var point = scene.CreateObject($"Spawn {i}", field.SpawnPointParent);
                 point.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 12f;
                 SpawnPoints.Add(point.Transform);
             }
@@ -60,7 +64,6 @@ public sealed class RoundArena
         var machine = StateManager.Instance;
         machine.ShiftTo(StateManager.Matching);
         machine.ShiftTo(StateManager.CountDown);
-        Rules.InitEnemiesTransform(SpawnPoints);
         machine.ShiftTo(StateManager.Game);
         Arena.Host.Step();
     }

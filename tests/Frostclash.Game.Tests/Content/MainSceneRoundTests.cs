@@ -1,0 +1,36 @@
+using Frostclash.Battle;
+using Frostclash.Content;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
+using Frostclash.Flow;
+using Frostclash.Testing;
+
+namespace Frostclash.Game.Tests.Content;
+
+public sealed class MainSceneRoundTests
+{
+    [Fact]
+    public void A_round_of_the_main_scene_puts_seven_named_opponents_at_the_field_s_spawn_points_standing_on_it()
+    {
+        var host = new HeadlessHost(seed: 3);
+        using var log = new LogCapture();
+        MainScene.Build(host.Scene);
+        Assert.True(host.StepUntil(() => StateManager.current == StateManager.Title));
+
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+        Assert.True(host.StepUntil(() => StateManager.current == StateManager.CountDown, maxFrames: 10));
+
+        var rules = GameRuleController.Instance;
+        var field = FieldManager.Instance.currentField!;
+        Assert.Equal(7, rules.ActiveEnemies.Count);
+        Assert.All(rules.ActiveEnemies, e => Assert.False(string.IsNullOrEmpty(e.PlayerName)));
+        Assert.All(rules.ActiveEnemies, e => Assert.Contains(field.SpawnPoints,
+            p => (p.Position - e.Transform.Position with { Y = p.Position.Y }).Length() <= 4.01f));
+
+        Assert.True(host.StepUntil(() => StateManager.current == StateManager.Game, maxFrames: 300));
+        host.RunFor(1);
+        Assert.Equal(7, rules.ActiveEnemies.Count);
+        Assert.All(rules.ActiveEnemies, e => Assert.InRange(e.Transform.Position.Y, -0.2f, 0.2f));
+        Assert.Empty(log.Messages(LogSeverity.Error));
+    }
+}
