@@ -1,21 +1,36 @@
 using System.Numerics;
 using Frostclash.Battle;
+using Frostclash.Content.Skins;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
+using Frostclash.Skins;
 
 namespace Frostclash.Content;
 
 /// <summary>
 /// A character: an upright body on the field (origin at its feet), a bumping volume, the anchor its
-/// snowball sits on, and a round little figure with a face and a woolly hat in its colour.
+/// snowball sits on, and what it wears. Dressed characters put on their skin model when first run; a bare
+/// one waits for the player's skin or the round's random skin to be put on it.
 /// </summary>
 public static class CharacterTemplate
 {
     public const string HoldAnchorName = "SnowBallHoldPos";
-    public const string BodyName = "Body";
 
-    public static ObjectTemplate Create(Color color) => new("Character", root =>
+    /// <summary>A character in the first skin, in <paramref name="color"/>.</summary>
+    public static ObjectTemplate Create(Color color) => Create(SkinCatalogue.DefaultModel, color);
+
+    /// <summary>A character that wears <paramref name="skin"/> (a model template) in <paramref name="color"/>.</summary>
+    public static ObjectTemplate Create(ObjectTemplate skin, Color color) => Build(wearer =>
+    {
+        wearer.startSkin = skin;
+        wearer.startColor = color;
+    });
+
+    /// <summary>A character with no skin yet.</summary>
+    public static ObjectTemplate CreateBare() => Build(_ => { });
+
+    private static ObjectTemplate Build(Action<SkinWearer> dress) => new("Character", root =>
     {
         var scene = root.Scene;
         root.Tag = BallHolderController.PlayerTag;
@@ -43,25 +58,6 @@ public static class CharacterTemplate
         holder.MoveSensitivity = BattleTuning.MoveSensitivity;
         holder.RotateSensitivity = BattleTuning.RotateSensitivity;
 
-        BuildFigure(root.Transform, color);
+        dress(root.AddComponent<SkinWearer>());
     });
-
-    /// <summary>A round body with a white front, a head with a face, and a pointed woolly hat with a pompom.</summary>
-    private static void BuildFigure(Transform root, Color color)
-    {
-        var figure = root.SceneObject.Scene.CreateObject(BodyName, root).Transform;
-        var headColor = Color.Lerp(color, Color.White, 0.18f);
-        var hatColor = Color.Lerp(color, Palette.Ink, 0.3f);
-        ModelPart.Add(figure, "Torso", Mesh.Sphere(), color, new Vector3(0f, 0.48f, 0f), new Vector3(0.9f, 0.96f, 0.86f));
-        ModelPart.Add(figure, "Belly", Mesh.Sphere(), Palette.Snow, new Vector3(0f, 0.45f, 0.2f), new Vector3(0.6f, 0.7f, 0.5f));
-        ModelPart.Add(figure, "Head", Mesh.Sphere(), headColor, new Vector3(0f, 1.08f, 0f), new Vector3(0.68f));
-        ModelPart.Add(figure, "Left Eye", Mesh.Sphere(), Palette.Ink, new Vector3(-0.13f, 1.13f, 0.29f), new Vector3(0.1f));
-        ModelPart.Add(figure, "Right Eye", Mesh.Sphere(), Palette.Ink, new Vector3(0.13f, 1.13f, 0.29f), new Vector3(0.1f));
-        var nose = ModelPart.Add(figure, "Nose", Mesh.Cone(0.06f, 0.2f), new Color(1f, 0.55f, 0.15f),
-            new Vector3(0f, 1.03f, 0.38f), Vector3.One);
-        nose.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        ModelPart.Add(figure, "Hat", Mesh.Cone(0.31f, 0.5f), hatColor, new Vector3(0f, 1.55f, 0f), Vector3.One);
-        ModelPart.Add(figure, "Hat Brim", Mesh.Torus(0.3f, 0.07f), Palette.Snow, new Vector3(0f, 1.32f, 0f), Vector3.One);
-        ModelPart.Add(figure, "Pompom", Mesh.Sphere(), Palette.Snow, new Vector3(0f, 1.82f, 0f), new Vector3(0.18f));
-    }
 }

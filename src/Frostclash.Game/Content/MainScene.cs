@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostclash.Battle;
+using Frostclash.Content.Skins;
 using Frostclash.Control;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -8,6 +9,7 @@ using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
 using Frostclash.Services;
+using Frostclash.Skins;
 
 namespace Frostclash.Content;
 
@@ -34,8 +36,9 @@ public static class MainScene
             BattleKit.AddPools(scene, camera.Transform, playerNum: RoundContent.EnemyNum + 1);
             BattleKit.AddSounds(scene);
 
-            var player = scene.Instantiate(CharacterTemplate.Create(Palette.Characters[0])).GetComponent<BallHolderController>()!;
+            var player = scene.Instantiate(CharacterTemplate.CreateBare()).GetComponent<BallHolderController>()!;
             player.SceneObject.Name = "Player";
+            SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
             player.input = player.SceneObject.AddComponent<SwipeController>();
             player.SceneObject.AddComponent<ShootController>();
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
@@ -61,6 +64,7 @@ public static class MainScene
         ScoreManager score = null!;
         scene.Build(() =>
         {
+            SkinCatalogue.Register();
             scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
             scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
+using Frostclash.Content.Skins;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
+using Frostclash.Skins;
 using Frostclash.Testing;
 
 namespace Frostclash.Tests.Content;
@@ -27,6 +29,20 @@ public class PracticeSceneTests
         {
             Assert.NotNull(Holder(name).heldBall);
         }
+    }
+
+    [Fact]
+    public void Everyone_wears_a_skin_of_their_own_and_the_player_the_chosen_one()
+    {
+        host.Step();
+
+        var worn = new[] { "Player", "Dummy 1", "Dummy 2", "Dummy 3", "Dummy 4" }
+            .Select(name => Holder(name).SceneObject.GetComponent<SkinWearer>()!.skinModel!)
+            .ToList();
+        Assert.Same(SkinCatalogue.DefaultModel, worn[0].SceneObject.Template);
+        Assert.Equal(5, worn.Select(model => model.SceneObject.Template).Distinct().Count());
+        Assert.All(worn, model => Assert.Equal(2, model.trails.Count));
+        Assert.Equal(Palette.Characters[1], worn[1].GetColor());
     }
 
     [Fact]

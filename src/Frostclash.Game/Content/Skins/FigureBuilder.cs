@@ -1,0 +1,155 @@
+using System.Numerics;
+using Frostclash.Battle;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Scenes;
+
+namespace Frostclash.Content.Skins;
+
+/// <summary>
+/// Pieces a skin's model together from primitives. Every piece is baked into one mesh on the model's root,
+/// one sub-mesh per paint, so the root's own renderer holds the body material (paint <see cref="Body"/>,
+/// the one that takes the skin colour) and a character is one draw with one round shadow. The origin is at
+/// the feet and the figure faces +z; trail anchors sit where the feet or wheels touch the snow.
+/// </summary>
+public sealed class FigureBuilder
+{
+    public const int Body = 0;
+
+    /// <summary>Fine enough for a head or a belly; small pieces (eyes, buttons) use <see cref="Bead"/>.</summary>
+    public static readonly Mesh Ball = Mesh.Sphere();
+
+    public static readonly Mesh Bead = Mesh.Sphere(0.5f, 8, 12);
+
+    private readonly string name;
+    private readonly List<(Color Color, bool Glossy)> paints = [];
+    private readonly List<List<Piece>> pieces = [];
+    private readonly List<Vector3> anchors = [];
+    private float trailWidth = 0.17f;
+
+    /// <param name="glossyBody">The body catches the sun (ice, metal).</param>
+    public FigureBuilder(string name, Color bodyColor, bool glossyBody = false)
+    {
+        this.name = name;
+        Paint(bodyColor, glossyBody);
+    }
+
+    /// <summary>A paint of fixed colour; glossy ones catch the sun (eyes, visors, metal).</summary>
+    public int Paint(Color color, bool glossy = false)
+    {
+        paints.Add((color, glossy));
+        pieces.Add([]);
+        return paints.Count - 1;
+    }
+
+    /// <summary>A piece: <paramref name="mesh"/> scaled, turned (Euler degrees) and placed, in a paint.</summary>
+    public FigureBuilder Part(int paint, Mesh mesh, Vector3 position, Vector3 scale, Vector3 euler = default)
+    {
+        if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f)
+        {
+            throw new ArgumentException($"{name}: a piece needs a positive scale, not {scale}", nameof(scale));
+        }
+
+        pieces[paint].Add(new Piece(mesh, position, scale, Rotation.Euler(euler)));
+        return this;
+    }
+
+    /// <summary>A piece and its mirror image on the other side (x → −x).</summary>
+    public FigureBuilder Pair(int paint, Mesh mesh, Vector3 position, Vector3 scale, Vector3 euler = default) =>
+        Part(paint, mesh, position, scale, euler)
+            .Part(paint, mesh, position with { X = -position.X }, scale, euler with { Y = -euler.Y, Z = -euler.Z });
+
+    /// <summary>Trail anchors on both sides, at <paramref name="x"/> and −<paramref name="x"/>, on the snow.</summary>
+    public FigureBuilder Tracks(float x, float z = 0f, float width = 0.17f)
+    {
+        anchors.Add(new Vector3(-x, 0.02f, z));
+        anchors.Add(new Vector3(x, 0.02f, z));
+        trailWidth = width;
+        return this;
+    }
+
+    /// <summary>The model's template: its mesh is baked once here and shared by every copy.</summary>
+    public ObjectTemplate Build()
+    {
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            if (pieces[i].Count == 0)
+            {
+                throw new InvalidOperationException($"{name}: paint {i} has no piece");
+            }
+        }
+
+        var mesh = Bake();
+        var paintList = paints.ToArray();
+        var anchorList = anchors.ToArray();
+        float width = trailWidth;
+        return new ObjectTemplate(name, root =>
+        {
+            var renderer = root.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.CastShadows = true;
+            renderer.SetMaterials([.. paintList.Select(NewMaterial)]);
+
+            var model = root.AddComponent<Model>();
+            model.bodyMaterialIndex = Body;
+            model.trailWidth = width;
+            for (int i = 0; i < anchorList.Length; i++)
+            {
+                var anchor = root.Scene.CreateObject($"Trail Anchor {i + 1}", root.Transform);
+                anchor.Transform.LocalPosition = anchorList[i];
+                model.trailAnchors.Add(anchor.Transform);
+            }
+        });
+    }
+
+    private static Material NewMaterial((Color Color, bool Glossy) paint)
+    {
+        var material = new Material(paint.Color);
+        if (paint.Glossy)
+        {
+            material.SetColor(Material.SunColorProperty, new Color(1f, 1f, 1f, 0.8f));
+        }
+
+        return material;
+    }
+
+    private Mesh Bake()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var subMeshes = new int[pieces.Count][];
+        for (int paint = 0; paint < pieces.Count; paint++)
+        {
+            var triangles = new List<int>();
+            foreach (var piece in pieces[paint])
+            {
+                int first = positions.Count;
+                var place = Matrix4x4.CreateScale(piece.Scale) * Matrix4x4.CreateFromQuaternion(piece.Rotation) *
+                            Matrix4x4.CreateTranslation(piece.Position);
+                foreach (var p in piece.Mesh.Positions)
+                {
+                    positions.Add(Vector3.Transform(p, place));
+                }
+
+                // Normals take the inverse scale: a squashed sphere's normals lean towards its flat sides.
+                foreach (var n in piece.Mesh.Normals)
+                {
+                    normals.Add(Vector3.Normalize(Vector3.Transform(n / piece.Scale, piece.Rotation)));
+                }
+
+                for (int s = 0; s < piece.Mesh.SubMeshCount; s++)
+                {
+                    foreach (int index in piece.Mesh.GetTriangles(s))
+                    {
+                        triangles.Add(first + index);
+                    }
+                }
+            }
+
+            subMeshes[paint] = [.. triangles];
+        }
+
+        return new Mesh([.. positions], subMeshes, [.. normals], name: name);
+    }
+
+    private readonly record struct Piece(Mesh Mesh, Vector3 Position, Vector3 Scale, Quaternion Rotation);
+}
