@@ -2,11 +2,13 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Frostclash.Battle;
 using Frostclash.Content;
+using Frostclash.Content.Skins;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Skins;
 
 namespace Frostclash.Bench;
 
@@ -35,6 +37,7 @@ public class RoundFrameBenchmarks
             BattleKit.AddPools(scene, null, RoundContent.EnemyNum + 1);
             var player = scene.Instantiate(CharacterTemplate.Create(Palette.Characters[0])).GetComponent<BallHolderController>()!;
             scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>().player = player;
+            SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
             RoundContent.AddRules(scene, player);
             var field = scene.CreateObject("Field of spawn points").AddComponent<Field>();
             field.SpawnPointParent = scene.CreateObject("Spawn points", field.Transform).Transform;

@@ -5,6 +5,7 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Skins;
 using R3;
 
 namespace Frostclash.Battle;
@@ -29,7 +30,7 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
     /// <summary>The player's character; designer-set.</summary>
     public BallHolderController? player { get; set; }
 
-    /// <summary>What an opponent is cloned from: a character with its own steering; designer-set.</summary>
+    /// <summary>What an opponent is cloned from: a character with its own steering and no skin; designer-set.</summary>
     public ObjectTemplate? EnemyPrefab { get; set; }
 
     /// <summary>Opponents per round; designer-set.</summary>
@@ -57,7 +58,7 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
         }
     }
 
-    /// <summary>An opponent, inactive and weightless until it is placed, ranked near the player.</summary>
+    /// <summary>An opponent in a random skin, inactive and weightless until it is placed, ranked near the player.</summary>
     public void CreateEnemy(int idx)
     {
         if (EnemyPrefab is null)
@@ -76,6 +77,7 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
         enemy.OnDead += () => LosePlayer(enemy);
         enemy.Rank = rank;
         SetGravity(enemy, false);
+        SkinManager.Instance.GetRandomSkin().RegisterController(enemy);
         activeEnemies.Add(enemy);
     }
 

@@ -15,6 +15,19 @@ public sealed class GameRuleControllerTests
     private static bool HasGravity(BallHolderController holder) => holder.SceneObject.GetComponent<Rigidbody>()!.UseGravity;
 
     [Fact]
+    public void Matching_dresses_each_opponent_in_a_random_skin()
+    {
+        var round = new RoundArena(enemyNum: 7);
+        round.Arena.Host.StepUntil(() => RoundArena.Current == StateManager.Title);
+
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+
+        var models = round.Rules.ActiveEnemies.Select(e => e.SceneObject.GetComponentInChildren<Model>(includeInactive: true)).ToList();
+        Assert.All(round.Rules.ActiveEnemies.Zip(models), pair => Assert.Same(pair.First, pair.Second?.controller));
+        Assert.True(models.Select(m => (m!.SceneObject.Name, m.GetColor())).Distinct().Count() > 1, "skins differ");
+    }
+
+    [Fact]
     public void Matching_makes_the_opponents_inactive_and_weightless_with_names_by_index_from_the_shuffled_list()
     {
         var round = new RoundArena(enemyNum: RoundContent.EnemyNum);

@@ -1,18 +1,20 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
+using Frostclash.Content.Skins;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Services;
 using Frostclash.Progression;
 using Frostclash.Services;
+using Frostclash.Skins;
 
 namespace Frostclash.Tests.Battle;
 
 /// <summary>
-/// The arena with a whole round around it: the round rules with the designer's names and opponents that
-/// stand still, the score keeper, the advert wrapper's round flag, a claw for the player and a recording
+/// The arena with a whole round around it: the round rules with the designer's names and skins and
+/// opponents that stand still, the score keeper, the advert wrapper's round flag, a claw for the player and a recording
 /// analytics service. The one field's spawn points lie on a ring of radius 12.
 /// </summary>
 public sealed class RoundArena
@@ -29,6 +31,7 @@ public sealed class RoundArena
             Ads = scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
             Score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             Score.player = Player;
+            SkinContent.AddSkinManager(scene, Player.SceneObject.GetComponent<SkinWearer>()!);
             Rules = RoundContent.AddRules(scene, Player);
             Rules.enemyNum = enemyNum;
             Player.RescueObject = ClawTemplate.Build(scene, Player.Transform);
