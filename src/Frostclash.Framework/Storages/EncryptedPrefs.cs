@@ -1,4 +1,5 @@
 using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
 
 namespace DizezUdoraz.Storages;
 
@@ -15,6 +16,15 @@ public static class EncryptedPrefs
     public const string FalseString = "0";
 
     private static Enc? enc;
+
+    static EncryptedPrefs() => StaticState.OnReset(static () => Cleared = null);
+
+    /// <summary>
+    /// Raised after <see cref="DeleteAll"/>. The owners of records kept in memory write them back, so that
+    /// clearing the store (the main scene does it at every start) drops stray entries but never the player's
+    /// choices: without this, quitting before the next save would lose them.
+    /// </summary>
+    public static event Action? Cleared;
 
     private static Enc? Cipher => enc ??= StorageSettings.Shipped is { } settings ? new Enc(settings.PrefsPassword, settings.PrefsSalt) : null;
 
@@ -144,12 +154,14 @@ public static class EncryptedPrefs
 
     public static bool HasEncryptedKey(string key) => Cipher is { } cipher && Prefs.HasKey(cipher.EncryptString(key));
 
-    /// <summary>Clears the whole preference store, entries of other owners included.</summary>
+    /// <summary>Clears the whole preference store, entries of other owners included; then <see cref="Cleared"/>.</summary>
     public static void DeleteAll()
     {
         if (Cipher is not null)
         {
             Prefs.DeleteAll();
+            Prefs.Save();
+            Cleared?.Invoke();
         }
     }
 }

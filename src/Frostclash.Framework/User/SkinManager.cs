@@ -52,6 +52,7 @@ public sealed class SkinManager : SettingsObject<SkinManager>
         }
 
         LoadData();
+        EncryptedPrefs.Cleared += SaveData;
     }
 
     public SkinGroup? GetSkinGroup(string part) => skinGroups.Find(group => string.Equals(group.Part, part, StringComparison.Ordinal));

@@ -65,6 +65,8 @@ public sealed class VibrationManager : SettingsObject<VibrationManager>
             Log.Warning($"The stored vibration switch cannot be read, using {enableDefault}: {e.Message}");
             Enable = enableDefault;
         }
+
+        EncryptedPrefs.Cleared += () => EncryptedPrefs.SaveEncryptedBool(VibrationKey, Enable);
     }
 
     /// <summary>Switches at once, then stores the choice (a failed store still leaves the switch as asked).</summary>

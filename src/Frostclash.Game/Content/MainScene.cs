@@ -1,4 +1,3 @@
-using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content.Skins;
 using Frostclash.Control;
@@ -16,10 +15,6 @@ namespace Frostclash.Content;
 /// <summary>The one scene of the game, laid out in code: the arena, the player, seven opponents a round.</summary>
 public static class MainScene
 {
-    // High behind the player, so the field around them and their snowball stay in view.
-    private static readonly Vector3 CameraOffset = new(0f, 17f, -12f);
-    private static readonly Vector3 CameraLook = new(0f, 0f, 2.5f);
-
     public static void Build(Scene scene)
     {
         PhysicsLayers.Define();
@@ -27,13 +22,10 @@ public static class MainScene
         {
             var score = AddServices(scene);
             Surroundings.Build(scene);
-            var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
-            camera.FieldOfView = 55f;
-            camera.Transform.Position = CameraOffset;
-            camera.Transform.LookAt(CameraLook);
+            var camera = SceneCamera.Build(scene);
 
             ArenaFields.Build(scene);
-            BattleKit.AddPools(scene, camera.Transform, playerNum: RoundContent.EnemyNum + 1);
+            BattleKit.AddPools(scene, camera.camera.Transform, playerNum: RoundContent.EnemyNum + 1);
             BattleKit.AddSounds(scene);
 
             var player = scene.Instantiate(CharacterTemplate.CreateBare()).GetComponent<BallHolderController>()!;
@@ -45,10 +37,7 @@ public static class MainScene
             score.player = player;
             RoundContent.AddRules(scene, player);
 
-            var follow = camera.SceneObject.AddComponent<FollowCamera>();
-            follow.target = player.Transform;
-            follow.offset = CameraOffset;
-            follow.lookOffset = CameraLook;
+            camera.Player = player;
 
             scene.CreateObject(nameof(KeyboardRoundFlow)).AddComponent<KeyboardRoundFlow>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();

@@ -8,8 +8,6 @@ public static class Palette
     public static readonly Color Snow = new(0.93f, 0.96f, 1f);
     public static readonly Color SnowShade = new(0.72f, 0.82f, 0.95f);
     public static readonly Color Ice = new(0.62f, 0.8f, 0.95f);
-    public static readonly Color Sea = new(0.04f, 0.3f, 0.5f);
-    public static readonly Color Sun = new(1f, 0.93f, 0.8f);
     public static readonly Color Ink = new(0.08f, 0.1f, 0.16f);
     public static readonly Color Claw = new(0.95f, 0.74f, 0.18f);
     public static readonly Color ClawSteel = new(0.55f, 0.6f, 0.68f);

@@ -16,10 +16,6 @@ namespace Frostclash.Content;
 /// </summary>
 public static class PracticeScene
 {
-    // High behind the player, so the whole floe and the water's edge around it stay in view.
-    private static readonly Vector3 CameraOffset = new(0f, 17f, -12f);
-    private static readonly Vector3 CameraLook = new(0f, 0f, 2.5f);
-
     // The fox, the robot, the snowman and the dragon: four silhouettes unlike each other and the player's.
     private static readonly int[] DummySkins = [7, 10, 5, 15];
 
@@ -30,14 +26,11 @@ public static class PracticeScene
         scene.Build(() =>
         {
             Surroundings.Build(scene);
-            var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
-            camera.FieldOfView = 55f;
-            camera.Transform.Position = CameraOffset;
-            camera.Transform.LookAt(CameraLook);
+            var camera = SceneCamera.Build(scene);
 
             FieldTemplate.Build(scene, FieldLayouts.Round);
             DeadArea.Build(scene);
-            BattleKit.AddPools(scene, camera.Transform, playerNum: 5);
+            BattleKit.AddPools(scene, camera.camera.Transform, playerNum: 5);
             BattleKit.AddSounds(scene);
 
             var round = scene.CreateObject(nameof(PracticeRound)).AddComponent<PracticeRound>();
@@ -48,8 +41,10 @@ public static class PracticeScene
             player.SceneObject.AddComponent<ShootController>();
             player.PlayerName = "Player";
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
+            camera.Player = player;
             round.player = player;
-            round.Add(player, new Vector3(0f, 0f, -2f), 0f);
+            // In the middle, where every round starts the player and the play pose is measured from.
+            round.Add(player, Vector3.Zero, 0f);
 
             for (int i = 0; i < 4; i++)
             {
@@ -60,10 +55,6 @@ public static class PracticeScene
                 round.Add(dummy, spot, MathF.Atan2(-spot.X, -spot.Z) * 180f / MathF.PI);
             }
 
-            var follow = camera.SceneObject.AddComponent<FollowCamera>();
-            follow.target = player.Transform;
-            follow.offset = CameraOffset;
-            follow.lookOffset = CameraLook;
             scene.CreateObject(nameof(PracticeHud)).AddComponent<PracticeHud>().player = player;
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });

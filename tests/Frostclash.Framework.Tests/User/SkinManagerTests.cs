@@ -105,6 +105,19 @@ public sealed class SkinManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_choice_survives_the_store_being_cleared_at_the_start_of_a_run_that_ends_before_any_save()
+    {
+        Start().SelectSkin(SkinOf(SkinManager.Instance, "Character", "Spare"));
+
+        // The next run clears the preference store as the main scene starts, and the player quits at the title.
+        var run = Start();
+        EncryptedPrefs.DeleteAll();
+
+        Assert.Equal("Spare", Start().GetSelectedSkin("Character")!.Name);
+        Assert.Equal("Spare", run.GetSelectedSkin("Character")!.Name);
+    }
+
+    [Fact]
     public void Choosing_the_chosen_skin_again_is_accepted_without_a_change_event_and_still_saves()
     {
         var manager = Start();

@@ -55,11 +55,11 @@ public class PracticeSceneTests
         host.StepUntil(() => StateManager.Instance.NowStateIs(StateManager.Game), maxFrames: 200);
         host.RunFor(0.6);
 
-        // Screen right is world +x and screen up world +z; sideways steering is squared, so 0.675 right
-        // and 0.7 up head about 33° right of straight on, at the dummy.
-        host.Drag(new Vector2(200, 300), new Vector2(267.5f, 370), frames: 4);
+        // Screen right is world +x and screen up world +z; sideways steering is squared, so 0.763 right
+        // and 0.6 up head about 44° right of straight on, at the dummy.
+        host.Drag(new Vector2(200, 300), new Vector2(276.3f, 360), frames: 4);
         host.RunFor(0.7);
-        host.Input.PointerUp(new Vector2(267.5f, 370));
+        host.Input.PointerUp(new Vector2(276.3f, 360));
 
         Assert.True(host.StepUntil(() => dummyOut, maxFrames: 300));
         Assert.False(player.isDead);
