@@ -13,7 +13,7 @@ using Frostclash.Skins;
 namespace Frostclash.Bench;
 
 /// <summary>
-/// One frame of a round in play: the round rules driving seven opponents every physics step and the score
+/// One frame of a round in play: seven opponents thinking and driven by the round rules, and the score
 /// keeper watching the player's snowball every frame. Steady state must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DizezUdoraz;
+using Frostclash.Control;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
@@ -77,6 +78,8 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
         enemy.OnDead += () => LosePlayer(enemy);
         enemy.Rank = rank;
         SetGravity(enemy, false);
+        // Overridden when the opponent first runs: its steering starts itself with a random behaviour.
+        AiOf(enemy)?.ChangeAI(enemyNum == 1 ? AIInputWrapper.AiType.AttackPlayer : AIInputWrapper.AiType.Random);
         SkinManager.Instance.GetRandomSkin().RegisterController(enemy);
         activeEnemies.Add(enemy);
     }
@@ -110,6 +113,15 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
             enemy.Transform.Rotation = Rotation.Euler(0f, random.Range(0f, 360f), 0f);
             SetGravity(enemy, true);
             enemy.SetSnowBall();
+        }
+    }
+
+    /// <summary>Switches the behaviour of every opponent still in the round.</summary>
+    public void ChangeAllEnemiesAI(AIInputWrapper.AiType type)
+    {
+        foreach (var enemy in activeEnemies)
+        {
+            AiOf(enemy)?.ChangeAI(type);
         }
     }
 
@@ -149,6 +161,7 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
             if (activeEnemies.Count > 0)
             {
                 StateManager.Instance.ShiftTo(StateManager.LosePlayer);
+                ChangeAllEnemiesAI(AIInputWrapper.AiType.RandomWalk);
             }
         };
         thePlayer.OnDead += () => LosePlayer(thePlayer);
@@ -161,6 +174,8 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
             activeEnemies[i]._FixedUpdate();
         }
     }
+
+    private static AIInputWrapper? AiOf(BallHolderController enemy) => enemy.SceneObject.GetComponent<AIInputWrapper>();
 
     private static void SetGravity(BallHolderController holder, bool on)
     {

@@ -14,7 +14,7 @@ public static class RoundContent
         var rules = scene.CreateObject(nameof(GameRuleController)).AddComponent<GameRuleController>();
         rules.player = player;
         rules.enemyNum = EnemyNum;
-        rules.EnemyPrefab = CharacterTemplate.CreateBare();
+        rules.EnemyPrefab = CharacterTemplate.CreateOpponent();
         return rules;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
+using Frostclash.Control;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
@@ -135,6 +136,36 @@ public sealed class GameRuleControllerTests
     }
 
     [Fact]
+    public void A_single_opponent_is_made_to_hunt_but_enters_play_with_a_fresh_random_behaviour()
+    {
+        var round = new RoundArena(enemyNum: 1, opponentsThink: true);
+        round.Arena.Host.StepUntil(() => RoundArena.Current == StateManager.Title);
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+        var enemy = round.Rules.ActiveEnemies.Single();
+        var made = RoundArena.AiOf(enemy).ai;
+        Assert.Equal(typeof(AIControllerAttackPlayer), made!.GetType());
+
+        StateManager.Instance.ShiftTo(StateManager.CountDown);
+        round.Arena.Host.Step();
+
+        Assert.NotSame(made, RoundArena.AiOf(enemy).ai);
+        Assert.Contains(RoundArena.BehaviourOf(enemy), new[] { typeof(AIControllerRandomWalk), typeof(AIControllerAttackPlayer) });
+    }
+
+    [Fact]
+    public void Opponents_of_a_bigger_round_are_made_with_a_random_behaviour()
+    {
+        var round = new RoundArena(enemyNum: 20);
+        round.Arena.Host.StepUntil(() => RoundArena.Current == StateManager.Title);
+
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+
+        var kinds = round.Rules.ActiveEnemies.Select(RoundArena.BehaviourOf).Distinct().ToList();
+        Assert.Equal(2, kinds.Count);
+        Assert.DoesNotContain(typeof(AIControllerStay), kinds);
+    }
+
+    [Fact]
     public void With_one_opponent_its_fall_is_the_player_s_victory()
     {
         var round = new RoundArena(enemyNum: 1);
@@ -176,15 +207,18 @@ public sealed class GameRuleControllerTests
         round.Drop(first);
         Assert.Equal(StateManager.Game, RoundArena.Current);
         Assert.Equal([second, third], round.Rules.ActiveEnemies);
+        Assert.All(round.Rules.ActiveEnemies, e => Assert.Equal(typeof(AIControllerAttackPlayer), RoundArena.BehaviourOf(e)));
 
         round.Drop(round.Player);
         Assert.Equal(StateManager.LosePlayer, RoundArena.Current);
         Assert.Equal(3, round.Score.playerOrder);
         Assert.Empty(winners);
         Assert.True(round.Ads.isPlaying);
+        Assert.All(round.Rules.ActiveEnemies, e => Assert.Equal(typeof(AIControllerRandomWalk), RoundArena.BehaviourOf(e)));
 
         // The opponents left still fight on, the round moving on to its result meanwhile.
         round.Drop(second);
+        Assert.Equal(typeof(AIControllerStay), RoundArena.BehaviourOf(third));
         Assert.Equal([third], winners);
         Assert.Equal([first, round.Player, second], outs);
         Assert.Equal([first, round.Player, second, third], round.Score.OrderOfName);

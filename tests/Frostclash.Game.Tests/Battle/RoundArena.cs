@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Content.Skins;
+using Frostclash.Control;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
@@ -13,14 +14,18 @@ using Frostclash.Skins;
 namespace Frostclash.Tests.Battle;
 
 /// <summary>
-/// The arena with a whole round around it: the round rules with the designer's names and skins and
-/// opponents that stand still, the score keeper, the advert wrapper's round flag, a claw for the player and a recording
+/// The arena with a whole round around it: the round rules with the designer's opponents, names and skins
+/// (the opponents standing still unless asked to think), the score keeper, the advert wrapper's round flag, a claw for the player and a recording
 /// analytics service. The one field's spawn points lie on a ring of radius 12.
 /// </summary>
 public sealed class RoundArena
 {
-    public RoundArena(int enemyNum, int spawnPointCount = 8)
+    private readonly bool opponentsThink;
+
+    /// <param name="opponentsThink">Whether the opponents' AI runs; otherwise they stand still, their AI switched by the rules but idle.</param>
+    public RoundArena(int enemyNum, int spawnPointCount = 8, bool opponentsThink = false)
     {
+        this.opponentsThink = opponentsThink;
         Arena = new Arena(playerNum: enemyNum + 1);
         Analytics.Service = AnalyticsEvents;
         var scene = Arena.Scene;
@@ -66,10 +71,20 @@ public sealed class RoundArena
         Arena.Host.StepUntil(() => Current == StateManager.Title);
         var machine = StateManager.Instance;
         machine.ShiftTo(StateManager.Matching);
+        foreach (var enemy in Rules.ActiveEnemies)
+        {
+            AiOf(enemy).Enabled = opponentsThink;
+        }
+
         machine.ShiftTo(StateManager.CountDown);
         machine.ShiftTo(StateManager.Game);
         Arena.Host.Step();
     }
+
+    public static AIInputWrapper AiOf(BallHolderController enemy) => enemy.SceneObject.GetComponent<AIInputWrapper>()!;
+
+    /// <summary>The kind of behaviour an opponent has now.</summary>
+    public static Type BehaviourOf(BallHolderController enemy) => AiOf(enemy).ai!.GetType();
 
     /// <summary>Puts the character off the field's edge and runs until it is out (or rescued).</summary>
     public void Drop(BallHolderController holder)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Engine.Hosting;
@@ -10,7 +11,7 @@ namespace Frostclash.Game.Tests.Content;
 public sealed class MainSceneRoundTests
 {
     [Fact]
-    public void A_round_of_the_main_scene_puts_seven_named_opponents_at_the_field_s_spawn_points_standing_on_it()
+    public void A_round_of_the_main_scene_puts_seven_named_opponents_at_the_field_s_spawn_points_and_sets_them_going()
     {
         var host = new HeadlessHost(seed: 3);
         using var log = new LogCapture();
@@ -28,9 +29,12 @@ public sealed class MainSceneRoundTests
             p => (p.Position - e.Transform.Position with { Y = p.Position.Y }).Length() <= 4.01f));
 
         Assert.True(host.StepUntil(() => StateManager.current == StateManager.Game, maxFrames: 300));
-        host.RunFor(1);
-        Assert.Equal(7, rules.ActiveEnemies.Count);
         Assert.All(rules.ActiveEnemies, e => Assert.InRange(e.Transform.Position.Y, -0.2f, 0.2f));
+        var start = rules.ActiveEnemies.Select(e => e.Transform.Position).ToList();
+
+        // In play they are driven by their own minds.
+        host.RunFor(1);
+        Assert.All(rules.ActiveEnemies.Zip(start), pair => Assert.True(Vector3.Distance(pair.First.Transform.Position, pair.Second) > 1f));
         Assert.Empty(log.Messages(LogSeverity.Error));
     }
 }
