@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content.Skins;
+using Frostclash.Control;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -29,6 +30,13 @@ public static class CharacterTemplate
 
     /// <summary>A character with no skin yet.</summary>
     public static ObjectTemplate CreateBare() => Build(_ => { });
+
+    /// <summary>An opponent: a character with no skin yet (the round gives it one), steered by the opponent AI.</summary>
+    public static ObjectTemplate CreateOpponent() => Build(wearer =>
+    {
+        var holder = wearer.SceneObject.GetComponent<BallHolderController>()!;
+        holder.input = wearer.SceneObject.AddComponent<AIInputWrapper>();
+    });
 
     private static ObjectTemplate Build(Action<SkinWearer> dress) => new("Character", root =>
     {
