@@ -20,7 +20,6 @@ namespace Frostclash.Engine.Ui;
 public sealed class EventSystem : Component
 {
     private readonly PointerEvent pointer;
-    private readonly List<Canvas> canvases = [];
     private bool pressActive;
     private Vector2 lastPosition;
     private IPointerUpHandler? upHandler;
@@ -119,20 +118,13 @@ public sealed class EventSystem : Component
 
     private void LayOutCanvases()
     {
-        // A snapshot: a layout never changes the painters, but a handler may.
-        canvases.Clear();
         var painters = RenderWorld.Of(Scene).Painters;
         for (int i = 0; i < painters.Count; i++)
         {
             if (painters[i] is Canvas canvas)
             {
-                canvases.Add(canvas);
+                canvas.UpdateLayout();
             }
-        }
-
-        foreach (var canvas in canvases)
-        {
-            canvas.UpdateLayout();
         }
     }
 
