@@ -1,8 +1,8 @@
-using Frostclash.Engine.Scenes;
 using System.Numerics;
 using Frostclash.Control;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Input;
+using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 
 namespace Frostclash.Tests.Control;
