@@ -13,10 +13,25 @@ internal sealed class PhysicsBody
 {
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners;
     private readonly float stepSeconds;
+    private readonly List<(Collider Collider, RigidBodyShape Shape)> shapes = [];
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
     private Vector3 shapeScale;
     private Vector3 positionAfterLastStep;
+
+    // A physics move asked for since the last step: the object shows the target already, the body gets
+    // there during the step.
+    private bool positionMoveAsked;
+    private bool rotationMoveAsked;
+    private Vector3 positionTarget;
+    private Quaternion rotationTarget;
+
+    // The move under way in this step.
+    private bool moving;
+    private Vector3 moveVelocity;
+    private Vector3 moveAngularVelocity;
+    private Vector3 velocityBeforeMove;
+    private Vector3 angularVelocityBeforeMove;
 
     public PhysicsBody(SceneObject owner, RigidBody jitter, Dictionary<RigidBodyShape, Collider> shapeOwners, float stepSeconds)
     {
@@ -35,12 +50,9 @@ internal sealed class PhysicsBody
     public Rigidbody? Component { get; private set; }
     public List<Collider> Colliders { get; } = [];
 
-    private readonly List<(Collider Collider, RigidBodyShape Shape)> shapes = [];
-
     /// <summary>
-    /// How fast the body was going into the last step: its velocity plus the moves the game made since the
-    /// step before (a snowball rolled by moves has no physics velocity of its own). Contacts read it as the
-    /// speed before impact.
+    /// How fast the body was going into the last step: its velocity, the move it was making, and any jump
+    /// the object made outside physics since the step before. Contacts read it as the speed before impact.
     /// </summary>
     public Vector3 VelocityIntoStep { get; private set; }
 
@@ -69,13 +81,13 @@ internal sealed class PhysicsBody
         }
 
         Jitter.MotionType = rigidbody.Motion;
+        // Moves arrive as velocities, and a contact found only once two bodies overlap would let them sink
+        // a step's travel into each other: continuous detection stops them where they touch.
+        Jitter.EnableCcd = true;
         Jitter.AffectedByGravity = rigidbody.UseGravity;
         Jitter.Damping = (DampingPerStep(rigidbody.Drag), DampingPerStep(rigidbody.AngularDrag));
         Jitter.AllowedMotion = rigidbody.FreezeRotation ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
-        if (Jitter.Shapes.Count > 0 && rigidbody.Motion == MotionType.Dynamic)
-        {
-            Jitter.SetMassInertia(rigidbody.Mass);
-        }
+        UpdateMass();
     }
 
     public void RebuildShapes()
@@ -105,25 +117,35 @@ internal sealed class PhysicsBody
         Jitter.Position = Jitter.Position;
     }
 
-    private void Rescale(Vector3 scale)
+    /// <summary>
+    /// Called before a physics move changes the object: if the object was put somewhere outside physics
+    /// since the last step, the body jumps there first, so that the move starts from that placement.
+    /// </summary>
+    public void FollowPlacement()
     {
-        foreach (var (collider, shape) in shapes)
+        if (WasPlacedOutsidePhysics())
         {
-            if (!collider.TryResize(shape, scale))
-            {
-                RebuildShapes();
-                return;
-            }
+            Teleport();
         }
-
-        shapeScale = scale;
-        ApplySettings();
-        Jitter.Position = Jitter.Position;
     }
 
-    /// <summary>Puts the body where the object is, keeping its velocity.</summary>
+    /// <summary>A physics move to <paramref name="target"/>, which the object already shows.</summary>
+    public void AskMove(Vector3 target)
+    {
+        positionMoveAsked = true;
+        positionTarget = target;
+    }
+
+    public void AskTurn(Quaternion target)
+    {
+        rotationMoveAsked = true;
+        rotationTarget = target;
+    }
+
+    /// <summary>Puts the body where the object is, keeping its velocity; a move asked for is dropped.</summary>
     public void Teleport()
     {
+        positionMoveAsked = rotationMoveAsked = false;
         syncedPosition = Owner.Transform.Position;
         syncedRotation = Owner.Transform.Rotation;
         Jitter.Position = syncedPosition.ToJitter();
@@ -137,29 +159,53 @@ internal sealed class PhysicsBody
         positionAfterLastStep = syncedPosition;
     }
 
-    /// <summary>Before a world step: follow moves of the object made outside physics, and changes of scale.</summary>
+    /// <summary>
+    /// Before a world step: follow changes of scale, start the physics move asked for, and jump to where
+    /// the object was put outside physics (a tween, a snowball on its anchor).
+    /// </summary>
     public void BeforeStep()
     {
         var transform = Owner.Transform;
-        if (transform.LossyScale != shapeScale && Colliders.Count > 0)
+        if (Colliders.Count > 0 && transform.LossyScale != shapeScale)
         {
             Rescale(transform.LossyScale);
         }
 
-        if (transform.Position != syncedPosition || transform.Rotation != syncedRotation)
+        if (WasPlacedOutsidePhysics())
         {
             Teleport();
         }
+        else if ((positionMoveAsked || rotationMoveAsked) && Jitter.MotionType != MotionType.Static)
+        {
+            StartMove(positionMoveAsked, rotationMoveAsked);
+        }
 
-        var position = Jitter.Position.ToNumerics();
+        positionMoveAsked = rotationMoveAsked = false;
+
+        var jitterPosition = Jitter.Position.ToNumerics();
         VelocityIntoStep = Jitter.MotionType == MotionType.Static
             ? Vector3.Zero
-            : Jitter.Velocity.ToNumerics() + (position - positionAfterLastStep) / stepSeconds;
+            : Jitter.Velocity.ToNumerics() + (jitterPosition - positionAfterLastStep) / stepSeconds;
     }
 
-    /// <summary>After a world step: the object takes the body's pose.</summary>
+    /// <summary>The object is not where the last step left it, nor where a physics move asked for has put it.</summary>
+    private bool WasPlacedOutsidePhysics()
+    {
+        var transform = Owner.Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        return (position != syncedPosition && !(positionMoveAsked && position == positionTarget)) ||
+               (rotation != syncedRotation && !(rotationMoveAsked && rotation == rotationTarget));
+    }
+
+    /// <summary>After a world step: the move is over, and the object takes the body's pose.</summary>
     public void AfterStep()
     {
+        if (moving)
+        {
+            EndMove();
+        }
+
         var position = Jitter.Position.ToNumerics();
         positionAfterLastStep = position;
         if (Jitter.MotionType == MotionType.Static)
@@ -172,6 +218,119 @@ internal sealed class PhysicsBody
         transform.Rotation = Quaternion.Normalize(Jitter.Orientation.ToNumerics());
         syncedPosition = transform.Position;
         syncedRotation = transform.Rotation;
+    }
+
+    /// <summary>
+    /// The move becomes velocity for this step only: distance over the step's length, and the turn as an
+    /// angular velocity, so that the solver's contacts can stop it short.
+    /// </summary>
+    private void StartMove(bool position, bool rotation)
+    {
+        moving = true;
+        velocityBeforeMove = Jitter.Velocity.ToNumerics();
+        moveVelocity = position ? (positionTarget - Jitter.Position.ToNumerics()) / stepSeconds : Vector3.Zero;
+        moveAngularVelocity = rotation ? TurnVelocity(Jitter.Orientation.ToNumerics(), rotationTarget) : Vector3.Zero;
+        if (Component is { FreezeRotation: true })
+        {
+            moveAngularVelocity = moveAngularVelocity with { X = 0f, Z = 0f };
+        }
+
+        angularVelocityBeforeMove = Jitter.AngularVelocity.ToNumerics();
+        Jitter.Velocity = (velocityBeforeMove + moveVelocity).ToJitter();
+        Jitter.AngularVelocity = (angularVelocityBeforeMove + moveAngularVelocity).ToJitter();
+        syncedPosition = Owner.Transform.Position;
+        syncedRotation = Owner.Transform.Rotation;
+    }
+
+    /// <summary>
+    /// Takes the move's velocity back out. Contacts may have slowed or turned the body's own speed, but
+    /// what they did against the move (a body it walked into, the snow's friction under it) leaves it no
+    /// faster across the ground, and spinning no faster, than it was: a moved body goes where it is moved,
+    /// and no further.
+    /// </summary>
+    private void EndMove()
+    {
+        moving = false;
+        bool dynamic = Jitter.MotionType == MotionType.Dynamic;
+        // Jitter damps a dynamic body's velocity at the end of the step, the move's part included.
+        var (linearDamping, angularDamping) = dynamic ? Jitter.Damping : (0f, 0f);
+        var velocity = Jitter.Velocity.ToNumerics() - moveVelocity * (1f - linearDamping);
+        var across = NoLongerThan(new Vector2(velocity.X, velocity.Z),
+            new Vector2(velocityBeforeMove.X, velocityBeforeMove.Z).Length());
+        Jitter.Velocity = new Vector3(across.X, velocity.Y, across.Y).ToJitter();
+        var spin = Jitter.AngularVelocity.ToNumerics() - moveAngularVelocity * (1f - angularDamping);
+        Jitter.AngularVelocity = NoLongerThan(spin, angularVelocityBeforeMove.Length()).ToJitter();
+    }
+
+    private static Vector2 NoLongerThan(Vector2 v, float length)
+    {
+        float current = v.Length();
+        return current > length ? v * (length / current) : v;
+    }
+
+    private static Vector3 NoLongerThan(Vector3 v, float length)
+    {
+        float current = v.Length();
+        return current > length ? v * (length / current) : v;
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step, the short way.</summary>
+    private Vector3 TurnVelocity(Quaternion from, Quaternion to)
+    {
+        var turn = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (turn.W < 0f)
+        {
+            turn = -turn;
+        }
+
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f)
+        {
+            return Vector3.Zero;
+        }
+
+        float angle = 2f * MathF.Atan2(sinHalf, turn.W);
+        return axis / sinHalf * (angle / stepSeconds);
+    }
+
+    private void Rescale(Vector3 scale)
+    {
+        foreach (var (collider, shape) in shapes)
+        {
+            if (!collider.TryResize(shape, scale))
+            {
+                RebuildShapes();
+                return;
+            }
+        }
+
+        var previous = shapeScale;
+        shapeScale = scale;
+        UpdateMass();
+        // A moving body's shapes are fitted into the broad phase at the end of every step, within margins
+        // that a little growth (a snowball's, each step) stays inside. A still body is never looked at again,
+        // and contacts resting on a shape that shrank would keep points it no longer has: re-placing the
+        // body makes the broad phase and the contact cache follow.
+        if (Jitter.MotionType == MotionType.Static || !IsSmallChange(previous, scale))
+        {
+            Jitter.Position = Jitter.Position;
+        }
+    }
+
+    private static bool IsSmallChange(Vector3 from, Vector3 to)
+    {
+        var change = Vector3.Abs(to - from);
+        var size = Vector3.Max(Vector3.Abs(from), new Vector3(1e-3f));
+        return change.X <= size.X * 0.05f && change.Y <= size.Y * 0.05f && change.Z <= size.Z * 0.05f;
+    }
+
+    private void UpdateMass()
+    {
+        if (Component is { } rigidbody && Jitter.Shapes.Count > 0 && rigidbody.Motion == MotionType.Dynamic)
+        {
+            Jitter.SetMassInertia(rigidbody.Mass);
+        }
     }
 
     private float DampingPerStep(float drag) => 1f - 1f / (1f + drag * stepSeconds);

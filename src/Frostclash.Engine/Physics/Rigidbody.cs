@@ -111,30 +111,50 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position; setting it moves body and object at once (velocity is kept).</summary>
+    /// <summary>
+    /// Where the body is, as the object shows it (a move asked for shows at once). Setting it places body and
+    /// object there now: a jump, not a move, which contacts do not resist and which carries no speed.
+    /// </summary>
     public Vector3 Position
     {
-        get => Body?.Jitter.Position.ToNumerics() ?? Transform.Position;
-        set => MovePosition(value);
+        get => Transform.Position;
+        set
+        {
+            Transform.Position = value;
+            Body?.Place();
+        }
     }
 
     public Quaternion Rotation
     {
-        get => Body?.Jitter.Orientation.ToNumerics() ?? Transform.Rotation;
-        set => MoveRotation(value);
+        get => Transform.Rotation;
+        set
+        {
+            Transform.Rotation = value;
+            Body?.Place();
+        }
     }
 
-    /// <summary>A physics move: the body (and its object) is placed there now; contacts resolve in the next step.</summary>
+    /// <summary>
+    /// A physics move: the body travels to <paramref name="position"/> during the next physics step, at the
+    /// velocity that gets it there by the end of the step, so that contacts can stop it short. The object
+    /// shows the target at once and takes where the body got to after the step. The move's speed lasts for
+    /// that step only, and contacts it meets on the way leave the body no faster across the ground than
+    /// it was.
+    /// </summary>
     public void MovePosition(Vector3 position)
     {
+        Body?.FollowPlacement();
         Transform.Position = position;
-        Body?.Teleport();
+        Body?.AskMove(Transform.Position);
     }
 
+    /// <summary>The turning counterpart of <see cref="MovePosition"/>: an angular velocity for one step.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        Body?.FollowPlacement();
         Transform.Rotation = rotation;
-        Body?.Teleport();
+        Body?.AskTurn(Transform.Rotation);
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ public sealed class SnowBall : Component
     private Rigidbody? rigid;
     private bool isInited;
     private float size;
+    private BallHolderController? ownerHolder;
 
     /// <summary>The snowball's size; its uniform scale always equals it.</summary>
     public float Size
@@ -43,7 +44,16 @@ public sealed class SnowBall : Component
     /// <summary>Rolling direction; zero means the snowball does not roll by itself.</summary>
     public Vector3 AccelDirection { get; set; }
 
-    public BallHolderController? owner { get; set; }
+    /// <summary>The character that made it; the two never touch in physics.</summary>
+    public BallHolderController? owner
+    {
+        get => ownerHolder;
+        set
+        {
+            ownerHolder = value;
+            IgnoreOwner();
+        }
+    }
 
     /// <summary>The anchor a held snowball follows; none once thrown or bounced.</summary>
     public Transform? HolderAnchor { get; set; }
@@ -61,7 +71,6 @@ public sealed class SnowBall : Component
         prevPos = anchor.Position;
         Size = size;
         HolderAnchor = anchor;
-        IgnoreOwner();
     }
 
     public void Move(Transform holder)
@@ -126,17 +135,46 @@ public sealed class SnowBall : Component
         prevPos = Transform.Position;
         if (HolderAnchor is not null)
         {
-            Move(HolderAnchor);
+            FollowAnchor(HolderAnchor);
         }
 
         if (AccelDirection.Length() > 0f)
         {
             var from = Transform.Position;
-            Transform.Position = from + AccelDirection * speed;
+            RollTo(from + AccelDirection * speed);
             UpdateSize((Transform.Position - from).Length());
         }
 
         TurnModel();
+    }
+
+    /// <summary>
+    /// A held snowball travels with its anchor as a physics move, so that whatever it is pushed into stops
+    /// it instead of being jumped through.
+    /// </summary>
+    private void FollowAnchor(Transform anchor)
+    {
+        if (rigid is null)
+        {
+            Move(anchor);
+            return;
+        }
+
+        rigid.Velocity = Vector3.Zero;
+        rigid.MovePosition(anchor.Position);
+        rigid.MoveRotation(anchor.Rotation);
+    }
+
+    private void RollTo(Vector3 position)
+    {
+        if (rigid is null)
+        {
+            Transform.Position = position;
+        }
+        else
+        {
+            rigid.MovePosition(position);
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision)
