@@ -19,6 +19,9 @@ public abstract class Collider : Component
     /// <summary>Unique for the run, in creation order: a stable way to name a pair of colliders.</summary>
     internal long Id { get; } = Interlocked.Increment(ref lastId);
 
+    /// <summary>How many colliders this one is told to pass through; most have none, which spares a look-up.</summary>
+    internal int IgnoredPartners { get; set; }
+
     public bool IsTrigger
     {
         get => isTrigger;

@@ -11,11 +11,14 @@ namespace Frostclash.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners;
     private readonly float stepSeconds;
     private readonly List<(Collider Collider, RigidBodyShape Shape)> shapes = [];
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
+    // The object's local pose as physics left it: while it is unchanged, nothing else has placed the object
+    // (unless a parent moved, which the step itself sees), and the world pose need not be worked out.
+    private Vector3 expectedLocalPosition;
+    private Quaternion expectedLocalRotation;
     private Vector3 shapeScale;
     private Vector3 positionAfterLastStep;
 
@@ -33,11 +36,10 @@ internal sealed class PhysicsBody
     private Vector3 velocityBeforeMove;
     private Vector3 angularVelocityBeforeMove;
 
-    public PhysicsBody(SceneObject owner, RigidBody jitter, Dictionary<RigidBodyShape, Collider> shapeOwners, float stepSeconds)
+    public PhysicsBody(SceneObject owner, RigidBody jitter, float stepSeconds)
     {
         Owner = owner;
         Jitter = jitter;
-        this.shapeOwners = shapeOwners;
         this.stepSeconds = stepSeconds;
         jitter.Tag = this;
         jitter.Damping = (0f, 0f);
@@ -57,6 +59,24 @@ internal sealed class PhysicsBody
     public Vector3 VelocityIntoStep { get; private set; }
 
     public bool IsEmpty => Component is null && Colliders.Count == 0;
+
+    /// <summary>The collider behind a shape in the world, found through the body Jitter keeps it on.</summary>
+    public static Collider? ColliderOf(object? proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } shape ? body.ColliderOf(shape) : null;
+
+    /// <summary>The collider a shape of this body stands for (a body has a shape or two: a search is quick).</summary>
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        foreach (var (collider, own) in shapes)
+        {
+            if (own == shape)
+            {
+                return collider;
+            }
+        }
+
+        return null;
+    }
 
     public void Attach(Rigidbody component)
     {
@@ -81,9 +101,7 @@ internal sealed class PhysicsBody
         }
 
         Jitter.MotionType = rigidbody.Motion;
-        // Moves arrive as velocities, and a contact found only once two bodies overlap would let them sink
-        // a step's travel into each other: continuous detection stops them where they touch.
-        Jitter.EnableCcd = true;
+        Jitter.EnableCcd = rigidbody.ContinuousCollision;
         Jitter.AffectedByGravity = rigidbody.UseGravity;
         Jitter.Damping = (DampingPerStep(rigidbody.Drag), DampingPerStep(rigidbody.AngularDrag));
         Jitter.AllowedMotion = rigidbody.FreezeRotation ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
@@ -92,11 +110,6 @@ internal sealed class PhysicsBody
 
     public void RebuildShapes()
     {
-        foreach (var shape in Jitter.Shapes)
-        {
-            shapeOwners.Remove(shape);
-        }
-
         Jitter.ClearShapes();
         shapes.Clear();
         shapeScale = Owner.Transform.LossyScale;
@@ -107,7 +120,6 @@ internal sealed class PhysicsBody
                 continue;
             }
 
-            shapeOwners[shape] = collider;
             shapes.Add((collider, shape));
             Jitter.AddShape(shape);
         }
@@ -123,7 +135,14 @@ internal sealed class PhysicsBody
     /// </summary>
     public void FollowPlacement()
     {
-        if (WasPlacedOutsidePhysics())
+        var transform = Owner.Transform;
+        if (transform.LocalPosition == expectedLocalPosition && transform.LocalRotation == expectedLocalRotation)
+        {
+            return;
+        }
+
+        var (position, rotation) = WorldPose(transform);
+        if (WasPlacedOutsidePhysics(position, rotation))
         {
             Teleport();
         }
@@ -134,20 +153,24 @@ internal sealed class PhysicsBody
     {
         positionMoveAsked = true;
         positionTarget = target;
+        expectedLocalPosition = Owner.Transform.LocalPosition;
     }
 
     public void AskTurn(Quaternion target)
     {
         rotationMoveAsked = true;
         rotationTarget = target;
+        expectedLocalRotation = Owner.Transform.LocalRotation;
     }
 
     /// <summary>Puts the body where the object is, keeping its velocity; a move asked for is dropped.</summary>
     public void Teleport()
     {
         positionMoveAsked = rotationMoveAsked = false;
-        syncedPosition = Owner.Transform.Position;
-        syncedRotation = Owner.Transform.Rotation;
+        var transform = Owner.Transform;
+        (syncedPosition, syncedRotation) = WorldPose(transform);
+        expectedLocalPosition = transform.LocalPosition;
+        expectedLocalRotation = transform.LocalRotation;
         Jitter.Position = syncedPosition.ToJitter();
         Jitter.Orientation = syncedRotation.ToJitter();
     }
@@ -161,41 +184,34 @@ internal sealed class PhysicsBody
 
     /// <summary>
     /// Before a world step: follow changes of scale, start the physics move asked for, and jump to where
-    /// the object was put outside physics (a tween, a snowball on its anchor).
+    /// the object was put outside physics (a tween, a snowball placed on its anchor).
     /// </summary>
     public void BeforeStep()
     {
         var transform = Owner.Transform;
-        if (Colliders.Count > 0 && transform.LossyScale != shapeScale)
+        if (Colliders.Count > 0)
         {
-            Rescale(transform.LossyScale);
+            var scale = transform.LossyScale;
+            if (scale != shapeScale)
+            {
+                Rescale(scale);
+            }
         }
 
-        if (WasPlacedOutsidePhysics())
+        var (position, rotation) = WorldPose(transform);
+        if (WasPlacedOutsidePhysics(position, rotation))
         {
             Teleport();
         }
         else if ((positionMoveAsked || rotationMoveAsked) && Jitter.MotionType != MotionType.Static)
         {
-            StartMove(positionMoveAsked, rotationMoveAsked);
+            StartMove();
         }
 
         positionMoveAsked = rotationMoveAsked = false;
-
-        var jitterPosition = Jitter.Position.ToNumerics();
         VelocityIntoStep = Jitter.MotionType == MotionType.Static
             ? Vector3.Zero
-            : Jitter.Velocity.ToNumerics() + (jitterPosition - positionAfterLastStep) / stepSeconds;
-    }
-
-    /// <summary>The object is not where the last step left it, nor where a physics move asked for has put it.</summary>
-    private bool WasPlacedOutsidePhysics()
-    {
-        var transform = Owner.Transform;
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        return (position != syncedPosition && !(positionMoveAsked && position == positionTarget)) ||
-               (rotation != syncedRotation && !(rotationMoveAsked && rotation == rotationTarget));
+            : Jitter.Velocity.ToNumerics() + (Jitter.Position.ToNumerics() - positionAfterLastStep) / stepSeconds;
     }
 
     /// <summary>After a world step: the move is over, and the object takes the body's pose.</summary>
@@ -214,32 +230,96 @@ internal sealed class PhysicsBody
         }
 
         var transform = Owner.Transform;
-        transform.Position = position;
-        transform.Rotation = Quaternion.Normalize(Jitter.Orientation.ToNumerics());
-        syncedPosition = transform.Position;
-        syncedRotation = transform.Rotation;
+        var rotation = Quaternion.Normalize(Jitter.Orientation.ToNumerics());
+        if (WorldIsLocal(transform))
+        {
+            transform.LocalPosition = position;
+            transform.LocalRotation = rotation;
+        }
+        else
+        {
+            transform.Position = position;
+            transform.Rotation = rotation;
+        }
+
+        // What the object reports from now on, which a trip through a parent's transform may have rounded.
+        (syncedPosition, syncedRotation) = WorldPose(transform);
+        expectedLocalPosition = transform.LocalPosition;
+        expectedLocalRotation = transform.LocalRotation;
     }
+
+    /// <summary>
+    /// Whether the object's world pose is its local pose: it has no parent, or one at the top with no
+    /// offset, turn or scale (pooled objects wait under such a parent). Working a pose out through a parent
+    /// costs more than the rest of keeping the body in step, so it is done only when it changes something.
+    /// </summary>
+    private static bool WorldIsLocal(Transform transform) =>
+        transform.Parent is not { } parent ||
+        (parent.Parent is null && parent.LocalPosition == Vector3.Zero && parent.LocalRotation == Quaternion.Identity &&
+         parent.LocalScale == Vector3.One);
+
+    /// <summary>The object's world position and rotation, exactly as its transform reports them.</summary>
+    private static (Vector3 Position, Quaternion Rotation) WorldPose(Transform transform)
+    {
+        if (transform.Parent is null)
+        {
+            return (transform.LocalPosition, transform.LocalRotation);
+        }
+
+        // Under a parent the rotation comes normalised once more, even when the parent's is the identity.
+        return WorldIsLocal(transform)
+            ? (transform.LocalPosition, Quaternion.Normalize(transform.LocalRotation))
+            : (transform.Position, transform.Rotation);
+    }
+
+    /// <summary>
+    /// The object is not where the last step left it, nor where a physics move asked for has put it (to
+    /// within the rounding of a trip through its parent's transform).
+    /// </summary>
+    private bool WasPlacedOutsidePhysics(Vector3 position, Quaternion rotation) =>
+        (position != syncedPosition && !(positionMoveAsked && Near(position, positionTarget))) ||
+        (rotation != syncedRotation && !(rotationMoveAsked && MathF.Abs(Quaternion.Dot(rotation, rotationTarget)) >= 1f - 1e-6f));
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= 1e-10f * (1f + a.LengthSquared());
 
     /// <summary>
     /// The move becomes velocity for this step only: distance over the step's length, and the turn as an
     /// angular velocity, so that the solver's contacts can stop it short.
     /// </summary>
-    private void StartMove(bool position, bool rotation)
+    private void StartMove()
     {
         moving = true;
         velocityBeforeMove = Jitter.Velocity.ToNumerics();
-        moveVelocity = position ? (positionTarget - Jitter.Position.ToNumerics()) / stepSeconds : Vector3.Zero;
-        moveAngularVelocity = rotation ? TurnVelocity(Jitter.Orientation.ToNumerics(), rotationTarget) : Vector3.Zero;
+        angularVelocityBeforeMove = Jitter.AngularVelocity.ToNumerics();
+        moveVelocity = positionMoveAsked ? (positionTarget - Jitter.Position.ToNumerics()) / stepSeconds : Vector3.Zero;
+        moveAngularVelocity = rotationMoveAsked
+            ? TurnVelocity(Jitter.Orientation.ToNumerics(), rotationTarget)
+            : Vector3.Zero;
         if (Component is { FreezeRotation: true })
         {
             moveAngularVelocity = moveAngularVelocity with { X = 0f, Z = 0f };
         }
 
-        angularVelocityBeforeMove = Jitter.AngularVelocity.ToNumerics();
-        Jitter.Velocity = (velocityBeforeMove + moveVelocity).ToJitter();
-        Jitter.AngularVelocity = (angularVelocityBeforeMove + moveAngularVelocity).ToJitter();
-        syncedPosition = Owner.Transform.Position;
-        syncedRotation = Owner.Transform.Rotation;
+        // A change of velocity goes through Jitter's setter, which tells the broad phase and continuous
+        // detection what is coming; it costs more than the rest of the move, so it runs once: the turn is
+        // written first and the linear setter takes it into account.
+        bool goes = moveVelocity != Vector3.Zero, turns = moveAngularVelocity != Vector3.Zero;
+        if (goes)
+        {
+            if (turns)
+            {
+                Jitter.Data.AngularVelocity = (angularVelocityBeforeMove + moveAngularVelocity).ToJitter();
+            }
+
+            Jitter.Velocity = (velocityBeforeMove + moveVelocity).ToJitter();
+        }
+        else if (turns)
+        {
+            Jitter.AngularVelocity = (angularVelocityBeforeMove + moveAngularVelocity).ToJitter();
+        }
+
+        syncedPosition = positionMoveAsked ? positionTarget : syncedPosition;
+        syncedRotation = rotationMoveAsked ? rotationTarget : syncedRotation;
     }
 
     /// <summary>
@@ -251,15 +331,16 @@ internal sealed class PhysicsBody
     private void EndMove()
     {
         moving = false;
-        bool dynamic = Jitter.MotionType == MotionType.Dynamic;
         // Jitter damps a dynamic body's velocity at the end of the step, the move's part included.
-        var (linearDamping, angularDamping) = dynamic ? Jitter.Damping : (0f, 0f);
-        var velocity = Jitter.Velocity.ToNumerics() - moveVelocity * (1f - linearDamping);
+        var (linearDamping, angularDamping) = Jitter.MotionType == MotionType.Dynamic ? Jitter.Damping : (0f, 0f);
+        ref var data = ref Jitter.Data;
+        var velocity = data.Velocity.ToNumerics() - moveVelocity * (1f - linearDamping);
         var across = NoLongerThan(new Vector2(velocity.X, velocity.Z),
             new Vector2(velocityBeforeMove.X, velocityBeforeMove.Z).Length());
-        Jitter.Velocity = new Vector3(across.X, velocity.Y, across.Y).ToJitter();
-        var spin = Jitter.AngularVelocity.ToNumerics() - moveAngularVelocity * (1f - angularDamping);
-        Jitter.AngularVelocity = NoLongerThan(spin, angularVelocityBeforeMove.Length()).ToJitter();
+        var spin = data.AngularVelocity.ToNumerics() - moveAngularVelocity * (1f - angularDamping);
+        // Written straight into the body's state: the step is over, and the body was active for it.
+        data.Velocity = new Vector3(across.X, velocity.Y, across.Y).ToJitter();
+        data.AngularVelocity = NoLongerThan(spin, angularVelocityBeforeMove.Length()).ToJitter();
     }
 
     private static Vector2 NoLongerThan(Vector2 v, float length)

@@ -16,6 +16,7 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private bool isKinematic;
     private bool freezeRotation;
+    private bool continuousCollision;
 
     internal PhysicsBody? Body { get; set; }
 
@@ -87,12 +88,28 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Checks for contacts along the way each step, not only where the body ends up, so that a fast body
+    /// stops where it touches instead of sinking into what it meets. It costs work each step: for bodies
+    /// that walk into each other, not for every one.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            Body?.ApplySettings();
+        }
+    }
+
     public Vector3 Velocity
     {
         get => Body?.Jitter.Velocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Body is { } body)
+            // Jitter's setter does work of its own; a held snowball is told "no speed" every step.
+            if (Body is { } body && body.Jitter.Velocity.ToNumerics() != value)
             {
                 body.Jitter.Velocity = value.ToJitter();
             }
@@ -146,7 +163,7 @@ public sealed class Rigidbody : Component
     {
         Body?.FollowPlacement();
         Transform.Position = position;
-        Body?.AskMove(Transform.Position);
+        Body?.AskMove(position);
     }
 
     /// <summary>The turning counterpart of <see cref="MovePosition"/>: an angular velocity for one step.</summary>
@@ -154,7 +171,7 @@ public sealed class Rigidbody : Component
     {
         Body?.FollowPlacement();
         Transform.Rotation = rotation;
-        Body?.AskTurn(Transform.Rotation);
+        Body?.AskTurn(Quaternion.Normalize(rotation));
     }
 
     /// <summary>

@@ -132,37 +132,41 @@ public sealed class SnowBall : Component
 
     protected override void OnPhysicsStep()
     {
-        prevPos = Transform.Position;
+        var position = Transform.Position;
+        prevPos = position;
         if (HolderAnchor is not null)
         {
-            FollowAnchor(HolderAnchor);
+            position = FollowAnchor(HolderAnchor);
         }
 
-        if (AccelDirection.Length() > 0f)
+        if (AccelDirection.LengthSquared() > 0f)
         {
-            var from = Transform.Position;
-            RollTo(from + AccelDirection * speed);
-            UpdateSize((Transform.Position - from).Length());
+            var rolled = position + AccelDirection * speed;
+            RollTo(rolled);
+            UpdateSize((rolled - position).Length());
+            position = rolled;
         }
 
-        TurnModel();
+        TurnModel(position);
     }
 
     /// <summary>
     /// A held snowball travels with its anchor as a physics move, so that whatever it is pushed into stops
-    /// it instead of being jumped through.
+    /// it instead of being jumped through. Gives the anchor's position.
     /// </summary>
-    private void FollowAnchor(Transform anchor)
+    private Vector3 FollowAnchor(Transform anchor)
     {
         if (rigid is null)
         {
             Move(anchor);
-            return;
+            return anchor.Position;
         }
 
+        var position = anchor.Position;
         rigid.Velocity = Vector3.Zero;
-        rigid.MovePosition(anchor.Position);
+        rigid.MovePosition(position);
         rigid.MoveRotation(anchor.Rotation);
+        return position;
     }
 
     private void RollTo(Vector3 position)
@@ -283,14 +287,15 @@ public sealed class SnowBall : Component
         return new Vector3(n.X, (MathF.Abs(n.X) + MathF.Abs(n.Z)) * 0.7f, n.Z) * (750f * (size + 1f));
     }
 
-    private void TurnModel()
+    /// <summary>Rolls the model by the way the snowball went this step, from <see cref="prevPos"/> to <paramref name="position"/>.</summary>
+    private void TurnModel(Vector3 position)
     {
         if (modelTransform is null || Size <= 0f)
         {
             return;
         }
 
-        var delta = Transform.Position - prevPos;
+        var delta = position - prevPos;
         var axis = Vectors.SafeNormalize(Vector3.Cross(Vector3.UnitY, Vectors.SafeNormalize(delta)));
         if (axis == Vector3.Zero)
         {

@@ -227,6 +227,7 @@ public class PhysicsWorldTests
         wall.Transform.Position = new Vector3(2, 0, 0);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 4, 4);
         var (ball, body) = Ball(Vector3.Zero);
+        body.ContinuousCollision = true;
         var journal = ball.AddComponent<ContactJournal>();
         Steps(1);
         float furthest = 0f;
@@ -248,6 +249,26 @@ public class PhysicsWorldTests
         Assert.Equal(4f, ball.Transform.Position.X);
         Steps(1);
         Assert.Equal(4f, ball.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.3f)]
+    [InlineData(0.45f)]
+    public void A_move_from_rest_stops_at_a_wall_close_by(float gap)
+    {
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var wall = host.Scene.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0.6f + gap, 0, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 4, 4);
+        var (ball, body) = Ball(Vector3.Zero);
+        body.ContinuousCollision = true;
+        Steps(5);
+
+        body.MovePosition(new Vector3(0.5f, 0, 0));
+        Steps(1);
+
+        Assert.True(ball.Transform.Position.X <= gap + 0.02f, $"sank into the wall: {ball.Transform.Position.X}");
     }
 
     [Fact]
