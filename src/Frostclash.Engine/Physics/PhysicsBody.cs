@@ -141,7 +141,7 @@ internal sealed class PhysicsBody
             return;
         }
 
-        var (position, rotation) = WorldPose(transform);
+        var (position, rotation) = ObjectPose.Read(transform);
         if (WasPlacedOutsidePhysics(position, rotation))
         {
             Teleport();
@@ -168,7 +168,7 @@ internal sealed class PhysicsBody
     {
         positionMoveAsked = rotationMoveAsked = false;
         var transform = Owner.Transform;
-        (syncedPosition, syncedRotation) = WorldPose(transform);
+        (syncedPosition, syncedRotation) = ObjectPose.Read(transform);
         expectedLocalPosition = transform.LocalPosition;
         expectedLocalRotation = transform.LocalRotation;
         Jitter.Position = syncedPosition.ToJitter();
@@ -198,7 +198,7 @@ internal sealed class PhysicsBody
             }
         }
 
-        var (position, rotation) = WorldPose(transform);
+        var (position, rotation) = ObjectPose.Read(transform);
         if (WasPlacedOutsidePhysics(position, rotation))
         {
             Teleport();
@@ -230,46 +230,13 @@ internal sealed class PhysicsBody
         }
 
         var transform = Owner.Transform;
-        var rotation = Quaternion.Normalize(Jitter.Orientation.ToNumerics());
-        if (WorldIsLocal(transform))
-        {
-            transform.LocalPosition = position;
-            transform.LocalRotation = rotation;
-        }
-        else
-        {
-            transform.Position = position;
-            transform.Rotation = rotation;
-        }
+        ObjectPose.SetPosition(transform, position);
+        ObjectPose.SetRotation(transform, Quaternion.Normalize(Jitter.Orientation.ToNumerics()));
 
         // What the object reports from now on, which a trip through a parent's transform may have rounded.
-        (syncedPosition, syncedRotation) = WorldPose(transform);
+        (syncedPosition, syncedRotation) = ObjectPose.Read(transform);
         expectedLocalPosition = transform.LocalPosition;
         expectedLocalRotation = transform.LocalRotation;
-    }
-
-    /// <summary>
-    /// Whether the object's world pose is its local pose: it has no parent, or one at the top with no
-    /// offset, turn or scale (pooled objects wait under such a parent). Working a pose out through a parent
-    /// costs more than the rest of keeping the body in step, so it is done only when it changes something.
-    /// </summary>
-    private static bool WorldIsLocal(Transform transform) =>
-        transform.Parent is not { } parent ||
-        (parent.Parent is null && parent.LocalPosition == Vector3.Zero && parent.LocalRotation == Quaternion.Identity &&
-         parent.LocalScale == Vector3.One);
-
-    /// <summary>The object's world position and rotation, exactly as its transform reports them.</summary>
-    private static (Vector3 Position, Quaternion Rotation) WorldPose(Transform transform)
-    {
-        if (transform.Parent is null)
-        {
-            return (transform.LocalPosition, transform.LocalRotation);
-        }
-
-        // Under a parent the rotation comes normalised once more, even when the parent's is the identity.
-        return WorldIsLocal(transform)
-            ? (transform.LocalPosition, Quaternion.Normalize(transform.LocalRotation))
-            : (transform.Position, transform.Rotation);
     }
 
     /// <summary>

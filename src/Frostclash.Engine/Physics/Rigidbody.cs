@@ -134,20 +134,20 @@ public sealed class Rigidbody : Component
     /// </summary>
     public Vector3 Position
     {
-        get => Transform.Position;
+        get => ObjectPose.Position(Transform);
         set
         {
-            Transform.Position = value;
+            ObjectPose.SetPosition(Transform, value);
             Body?.Place();
         }
     }
 
     public Quaternion Rotation
     {
-        get => Transform.Rotation;
+        get => ObjectPose.Read(Transform).Rotation;
         set
         {
-            Transform.Rotation = value;
+            ObjectPose.SetRotation(Transform, value);
             Body?.Place();
         }
     }
@@ -162,7 +162,7 @@ public sealed class Rigidbody : Component
     public void MovePosition(Vector3 position)
     {
         Body?.FollowPlacement();
-        Transform.Position = position;
+        ObjectPose.SetPosition(Transform, position);
         Body?.AskMove(position);
     }
 
@@ -170,7 +170,7 @@ public sealed class Rigidbody : Component
     public void MoveRotation(Quaternion rotation)
     {
         Body?.FollowPlacement();
-        Transform.Rotation = rotation;
+        ObjectPose.SetRotation(Transform, rotation);
         Body?.AskTurn(Quaternion.Normalize(rotation));
     }
 

@@ -132,7 +132,7 @@ public sealed class SnowBall : Component
 
     protected override void OnPhysicsStep()
     {
-        var position = Transform.Position;
+        var position = rigid?.Position ?? Transform.Position;
         prevPos = position;
         if (HolderAnchor is not null)
         {
