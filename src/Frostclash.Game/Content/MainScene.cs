@@ -44,6 +44,7 @@ public static class MainScene
 
             camera.Player = player;
 
+            RoundScreens.Build(scene, player, camera.camera);
             scene.CreateObject(nameof(KeyboardRoundFlow)).AddComponent<KeyboardRoundFlow>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });

@@ -1,4 +1,3 @@
-using DizezUdoraz;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -10,15 +9,13 @@ using R3;
 namespace Frostclash.Screens;
 
 /// <summary>
-/// Carries a round from the title to the result and back with the Enter key while the round's screens
-/// (title, matching panel, countdown, result) are not built: Enter on the title starts a round as the start
-/// button will, matching goes straight on to the countdown, the countdown lasts its two seconds, a victory
-/// shows for three, and Enter on the result goes back. The title shows the game's name, and one line at the
+/// Carries a round from the title to the result and back with the Enter key while the title and result
+/// screens are not built: Enter on the title starts a round as the start button will, a victory shows for
+/// three seconds, and Enter on the result goes back. The title shows the game's name, and one line at the
 /// bottom says what Enter does.
 /// </summary>
 public sealed class KeyboardRoundFlow : Component, IUiPainter
 {
-    public const double CountDownSeconds = 2;
     public const double VictorySeconds = 3;
 
     public const string StartHint = "Enter: start a round";
@@ -48,9 +45,6 @@ public sealed class KeyboardRoundFlow : Component, IUiPainter
 
     protected override void OnFirstRun()
     {
-        StateManager.Matching.OnStart.Subscribe(_ => this.DoOnNextFrame(() => Shift(StateManager.Matching, StateManager.CountDown))).AddTo(this);
-        StateManager.CountDown.OnStart.Delay(TimeSpan.FromSeconds(CountDownSeconds))
-            .Subscribe(_ => Shift(StateManager.CountDown, StateManager.Game)).AddTo(this);
         StateManager.Success.OnStart.Delay(TimeSpan.FromSeconds(VictorySeconds))
             .Subscribe(_ => Shift(StateManager.Success, StateManager.Result)).AddTo(this);
     }
