@@ -1,10 +1,11 @@
 using System.Numerics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
+using Frostclash.Screens.Style;
 
 namespace Frostclash.Screens;
 
-/// <summary>The countdown's signs over the player's character, and the steering hint below it.</summary>
+/// <summary>The countdown's signs above the player's character, and the steering hint low on the screen.</summary>
 public static class CountDownLayout
 {
     public const string ReadySign = "READY?";
@@ -14,28 +15,19 @@ public static class CountDownLayout
     public static CountDownUI Build(UiElement parent)
     {
         var root = parent.CreateChild("Countdown").Stretch();
-        var ready = Sign(root, "Ready", ReadySign, 150f);
-        var go = Sign(root, "Go", GoSign, 200f);
+        var ready = Sign(root, "Ready", ReadySign, UiPalette.Frost);
+        var go = Sign(root, "Go", GoSign, UiPalette.Gold);
 
-        var tutorial = root.CreateChild("Steering hint").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(900f, 420f), new Vector2(0f, 260f));
-        var caption = tutorial.CreateChild("Caption").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(900f, 80f), Vector2.Zero);
-        var plate = caption.SceneObject.AddComponent<Image>();
-        plate.Color = Labels.Ink with { A = 0.55f };
-        plate.CornerRadius = 40f;
-        var text = caption.CreateChild("Text").Stretch().SceneObject.AddComponent<Label>();
-        text.Text = SteeringHint;
-        text.FontSize = 44f;
-        text.Color = Labels.Frost;
+        var tutorial = root.CreateChild("Steering hint").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(900f, 360f), new Vector2(0f, 500f));
+        var caption = tutorial.CreateChild("Caption").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(760f, 84f), Vector2.Zero);
+        caption.AddPlate("Plate", SteeringHint, caption.SizeDelta);
 
-        var track = tutorial.CreateChild("Track", new Vector2(0f, 0f));
+        var track = tutorial.CreateChild("Track", new Vector2(1f, 1f));
         track.AnchoredPosition = new Vector2(0f, 60f);
-        var finger = track.CreateChild("Finger", new Vector2(84f, 84f));
-        var tip = finger.SceneObject.AddComponent<Image>();
-        tip.Color = Labels.Frost with { A = 0.9f };
-        tip.CornerRadius = 42f;
-        var ring = finger.CreateChild("Ring").Stretch(18f, 18f, 18f, 18f).SceneObject.AddComponent<Image>();
-        ring.Color = Labels.Ink with { A = 0.35f };
-        ring.CornerRadius = 24f;
+        var finger = track.CreateChild("Finger", new Vector2(88f, 88f));
+        PanelStyle.AddShadow(finger, 44f, 8f);
+        PanelStyle.AddFace(finger, "Tip", UiPalette.Frost, 44f);
+        PanelStyle.AddFace(finger.CreateChild("Inside").Stretch(22f, 22f, 22f, 22f), "Ring", UiPalette.Glacier, 22f);
         tutorial.SceneObject.AddComponent<TutorialMovement>().Finger = finger;
         tutorial.SceneObject.SetActive(false);
 
@@ -46,16 +38,17 @@ public static class CountDownLayout
         return countDown;
     }
 
-    private static UiElement Sign(UiElement parent, string name, string text, float size)
+    /// <summary>Big words with a dark rim, so that they read over the snow as well as the sea.</summary>
+    private static UiElement Sign(UiElement parent, string name, string text, Color color)
     {
-        var sign = parent.CreateChild(name, new Vector2(1000f, size * 1.3f));
+        var sign = parent.CreateChild(name, new Vector2(1000f, 220f));
         sign.AnchoredPosition = new Vector2(0f, 420f);
         var label = sign.SceneObject.AddComponent<Label>();
         label.Text = text;
-        label.FontSize = size;
-        label.Color = Labels.Frost;
+        label.FontSize = TextStyle.Display;
+        label.Color = color;
         label.Effect = TextEffect.Outline;
-        label.EffectColor = Labels.Ink;
+        label.EffectColor = UiPalette.Ink;
         label.EffectDistance = new Vector2(7f, 7f);
         sign.SceneObject.SetActive(false);
         return sign;

@@ -5,6 +5,7 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Presentation;
+using Frostclash.Screens.Style;
 
 namespace Frostclash.Screens;
 
@@ -14,25 +15,20 @@ namespace Frostclash.Screens;
 /// </summary>
 public static class InGameLayout
 {
-    public static readonly Color PopUpColor = new(1f, 0.8f, 0.22f);
-
     public static InGameUI Build(UiElement parent, BallHolderController player, Camera camera)
     {
         var root = parent.CreateChild("In-game display").Stretch();
         var panel = root.CreateChild("Panel").Stretch();
 
-        var counter = panel.CreateChild("Kill counter").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(300f, 100f), new Vector2(36f, -36f));
-        var plate = counter.SceneObject.AddComponent<Image>();
-        plate.Color = Labels.Ink with { A = 0.55f };
-        plate.CornerRadius = 50f;
-        var kills = Text(counter.CreateChild("Text").Stretch(), 56f, Labels.Frost);
+        var counter = panel.CreateChild("Kill counter").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(280f, 96f), new Vector2(36f, -36f));
+        var kills = counter.AddPlate("Plate", "", counter.SizeDelta, TextStyle.Body);
 
-        var popUpBox = panel.CreateChild("Knock-out").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(200f, 100f), new Vector2(356f, -36f));
-        var popUp = Text(popUpBox, 84f, PopUpColor);
+        var popUpBox = panel.CreateChild("Knock-out").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(220f, 110f), new Vector2(340f, -30f));
+        var popUp = popUpBox.SceneObject.AddComponent<Label>();
+        popUp.FontSize = TextStyle.Title;
+        popUp.Color = UiPalette.Gold;
         popUp.Alignment = TextAlignment.MiddleLeft;
-        popUp.Effect = TextEffect.Outline;
-        popUp.EffectColor = Labels.Ink;
-        popUp.EffectDistance = new Vector2(4f, 4f);
+        Rim(popUp, 5f);
 
         SteeringArrow(panel, player.input);
 
@@ -48,58 +44,53 @@ public static class InGameLayout
     }
 
     /// <summary>A faint ring low in the middle of the screen, with an arrow that points and slides the way the player steers.</summary>
-    private static void SteeringArrow(UiElement panel, ISnowBallInput? input)
+    public static SwipeControllerView SteeringArrow(UiElement panel, ISnowBallInput? input)
     {
         var pad = panel.CreateChild("Steering").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(280f, 280f), new Vector2(0f, 330f));
-        var ring = pad.SceneObject.AddComponent<Image>();
-        ring.Color = Labels.Frost with { A = 0.18f };
-        ring.CornerRadius = 140f;
-        var hole = pad.CreateChild("Inside").Stretch(14f, 14f, 14f, 14f).SceneObject.AddComponent<Image>();
-        hole.Color = Labels.Ink with { A = 0.2f };
-        hole.CornerRadius = 126f;
+        PanelStyle.AddFace(pad, "Ring", UiPalette.Frost with { A = 0.22f }, 140f);
+        PanelStyle.AddFace(pad.CreateChild("Inside").Stretch(14f, 14f, 14f, 14f), "Hole", UiPalette.Ink with { A = 0.16f }, 126f);
 
         var rig = pad.CreateChild("Rig").Stretch();
         var arrow = rig.CreateChild("Arrow", new Vector2(90f, 90f));
-        var glyph = Text(arrow, 72f, Labels.Frost);
+        var glyph = arrow.SceneObject.AddComponent<Label>();
         glyph.Text = "▶";
-        glyph.Effect = TextEffect.Outline;
-        glyph.EffectColor = Labels.Ink with { A = 0.6f };
+        glyph.FontSize = 72f;
+        glyph.Color = UiPalette.Frost;
+        Rim(glyph, 3f);
 
         var view = pad.SceneObject.AddComponent<SwipeControllerView>();
         view.input = input;
         view.arrawRig = rig;
         view.arraw = arrow;
+        return view;
     }
 
-    private static ObjectTemplate Marker() => new("Marker", static root =>
+    /// <summary>An arrow whose tip is its pivot, and the name under it; both take the opponent's colour.</summary>
+    public static ObjectTemplate Marker() => new("Marker", static root =>
     {
         var guide = UiElement.Of(root).Stretch();
-        var arrow = guide.CreateChild("Arrow").Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(64f, 60f), Vector2.Zero);
-        var arrowLabel = Text(arrow, 60f, Color.White);
+        var arrow = guide.CreateChild("Arrow").Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(64f, 60f), DirectionGuide.Parked);
+        var arrowLabel = arrow.SceneObject.AddComponent<Label>();
         arrowLabel.Text = "▲";
-        arrowLabel.Effect = TextEffect.Outline;
-        arrowLabel.EffectColor = Labels.Frost;
-        arrowLabel.EffectDistance = new Vector2(3f, 3f);
+        arrowLabel.FontSize = 60f;
+        Rim(arrowLabel, 3f, UiPalette.Frost);
 
-        var name = guide.CreateChild("Name", new Vector2(280f, 50f));
-        var nameLabel = Text(name, 36f, Color.White);
-        nameLabel.Effect = TextEffect.Outline;
-        nameLabel.EffectColor = Labels.Frost;
-        nameLabel.EffectDistance = new Vector2(3f, 3f);
-
-        // Out of sight until the first update places it.
-        arrow.AnchoredPosition = DirectionGuide.Parked;
+        var name = guide.CreateChild("Name", new Vector2(300f, 52f));
         name.AnchoredPosition = DirectionGuide.Parked;
+        var nameLabel = name.SceneObject.AddComponent<Label>();
+        nameLabel.FontSize = TextStyle.Caption;
+        Rim(nameLabel, 3f, UiPalette.Frost);
+
         var component = root.AddComponent<DirectionGuide>();
         component.arrow = arrowLabel;
         component.nameText = nameLabel;
     });
 
-    private static Label Text(UiElement element, float size, Color color)
+    /// <summary>A rim all round the letters: they read over snow, sea and sky alike.</summary>
+    private static void Rim(Label label, float width, Color? color = null)
     {
-        var label = element.SceneObject.AddComponent<Label>();
-        label.FontSize = size;
-        label.Color = color;
-        return label;
+        label.Effect = TextEffect.Outline;
+        label.EffectColor = color ?? UiPalette.Ink;
+        label.EffectDistance = new Vector2(width, width);
     }
 }
