@@ -15,12 +15,8 @@ namespace Frostclash.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraViewTextures cameraViews) : IUiSurface
 {
-    private readonly Stack<Matrix3x2> transforms = new();
-    private readonly Stack<float> opacities = new();
-    private readonly Stack<UiRect> clips = new();
+    private readonly UiPaintState state = new();
     private readonly List<Vector2> fan = [];
-    private Matrix3x2 transform = Matrix3x2.Identity;
-    private float opacity = 1f;
 
     public Vector2 Size { get; private set; }
 
@@ -34,16 +30,12 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     /// <summary>Drops every pushed transform, opacity and clip, as after a painter that failed half way.</summary>
     public void ClearPushes()
     {
-        if (clips.Count > 0)
+        if (state.Clip is not null)
         {
-            clips.Clear();
             EndScissorMode();
         }
 
-        transforms.Clear();
-        opacities.Clear();
-        transform = Matrix3x2.Identity;
-        opacity = 1f;
+        state.Clear();
     }
 
     public void End()
@@ -113,22 +105,22 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
 
     public void DrawCameraView(Rendering.Camera camera, UiRect rect, Color tint)
     {
-        var onScreen = rect.Transformed(transform);
+        var onScreen = rect.Transformed(state.Transform);
         if (onScreen.IsEmpty || rect.IsEmpty)
         {
             return;
         }
 
         // The scissor test would cut the texture being drawn into: off while it is drawn, then back.
-        if (clips.Count > 0)
+        if (state.Clip is not null)
         {
             EndScissorMode();
         }
 
         var texture = cameraViews.Render(camera, onScreen.Size, rect.Width / rect.Height);
-        if (clips.Count > 0)
+        if (state.Clip is { } clip)
         {
-            Scissor(clips.Peek());
+            Scissor(clip);
         }
 
         // The scene's drawing turns culling back on; the UI's flipped frames need it off.
@@ -184,45 +176,26 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
         return new Vector2(width, lines.Length * size);
     }
 
-    public void PushTransform(Matrix3x2 local)
-    {
-        transforms.Push(transform);
-        transform = local * transform;
-    }
+    public void PushTransform(Matrix3x2 local) => state.PushTransform(local);
 
-    public void PopTransform() => transform = transforms.Count > 0 ? transforms.Pop() : Matrix3x2.Identity;
+    public void PopTransform() => state.PopTransform();
 
-    public void PushOpacity(float value)
-    {
-        opacities.Push(opacity);
-        opacity *= Math.Clamp(value, 0f, 1f);
-    }
+    public void PushOpacity(float value) => state.PushOpacity(value);
 
-    public void PopOpacity() => opacity = opacities.Count > 0 ? opacities.Pop() : 1f;
+    public void PopOpacity() => state.PopOpacity();
 
-    public void PushClip(UiRect rect)
-    {
-        var box = rect.Transformed(transform);
-        if (clips.Count > 0)
-        {
-            box = box.Intersect(clips.Peek());
-        }
-
-        clips.Push(box);
-        Scissor(box);
-    }
+    public void PushClip(UiRect rect) => Scissor(state.PushClip(rect));
 
     public void PopClip()
     {
-        if (clips.Count == 0)
+        if (!state.PopClip())
         {
             return;
         }
 
-        clips.Pop();
-        if (clips.Count > 0)
+        if (state.Clip is { } outer)
         {
-            Scissor(clips.Peek());
+            Scissor(outer);
         }
         else
         {
@@ -243,7 +216,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     /// <summary>The rectangle in the call's y-down frame.</summary>
     private static Rectangle Local(UiRect rect) => new(rect.X, -(rect.Y + rect.Height), rect.Width, rect.Height);
 
-    private Raylib_cs.Color Tint(Color color) => (color with { A = color.A * opacity }).ToRaylib();
+    private Raylib_cs.Color Tint(Color color) => (color with { A = color.A * state.Opacity }).ToRaylib();
 
     private void DrawRadial(Texture2D texture, UiRect rect, float amount, Raylib_cs.Color tint)
     {
@@ -274,7 +247,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
         {
             var flipLocal = Matrix3x2.CreateScale(1f, -1f);
             var toScreen = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, surface.Size.Y);
-            var m = flipLocal * surface.transform * toScreen;
+            var m = flipLocal * surface.state.Transform * toScreen;
             var matrix = new Matrix4x4(
                 m.M11, m.M12, 0f, 0f,
                 m.M21, m.M22, 0f, 0f,

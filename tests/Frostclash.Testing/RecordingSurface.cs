@@ -16,11 +16,7 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
 {
     public const float CharacterWidth = 0.6f;
 
-    private readonly Stack<Matrix3x2> transforms = new();
-    private readonly Stack<float> opacities = new();
-    private readonly Stack<UiRect> clips = new();
-    private Matrix3x2 transform = Matrix3x2.Identity;
-    private float opacity = 1f;
+    private readonly UiPaintState state = new();
 
     public enum Kind
     {
@@ -71,11 +67,7 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
         Rects.Clear();
         Texts.Clear();
         Images.Clear();
-        transforms.Clear();
-        opacities.Clear();
-        clips.Clear();
-        transform = Matrix3x2.Identity;
-        opacity = 1f;
+        state.Clear();
     }
 
     /// <summary>The texts painted, in order (outlines and shadows included).</summary>
@@ -87,26 +79,26 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
 
     public void DrawImage(Sprite sprite, UiRect rect, Color tint, ImageFill fill = ImageFill.Whole, float amount = 1f)
     {
-        var onScreen = rect.Transformed(transform);
+        var onScreen = rect.Transformed(state.Transform);
         Images.Add((sprite, onScreen));
         Commands.Add(new Command(Kind.Image, onScreen, Fade(tint), Clip, Sprite: sprite, Fill: fill, Amount: amount));
     }
 
     public void DrawImageRegion(Sprite sprite, UiRect source, UiRect rect, Color tint)
     {
-        var onScreen = rect.Transformed(transform);
+        var onScreen = rect.Transformed(state.Transform);
         Images.Add((sprite, onScreen));
         Commands.Add(new Command(Kind.ImageRegion, onScreen, Fade(tint), Clip, Sprite: sprite, Source: source));
     }
 
     public void DrawCameraView(Camera camera, UiRect rect, Color tint) =>
-        Commands.Add(new Command(Kind.CameraView, rect.Transformed(transform), Fade(tint), Clip, Camera: camera));
+        Commands.Add(new Command(Kind.CameraView, rect.Transformed(state.Transform), Fade(tint), Clip, Camera: camera));
 
     /// <summary>Kept as the rectangle the text covers: from its top-left corner down by its height.</summary>
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
     {
         var measured = MeasureText(text, size);
-        var onScreen = new UiRect(topLeft.X, topLeft.Y - measured.Y, measured.X, measured.Y).Transformed(transform);
+        var onScreen = new UiRect(topLeft.X, topLeft.Y - measured.Y, measured.X, measured.Y).Transformed(state.Transform);
         var faded = Fade(color);
         Texts.Add((text, onScreen, faded));
         Commands.Add(new Command(Kind.Text, onScreen, faded, Clip, Text: text));
@@ -130,43 +122,25 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
         return new Vector2(longest * size * CharacterWidth, lines * size);
     }
 
-    public void PushTransform(Matrix3x2 local)
-    {
-        transforms.Push(transform);
-        transform = local * transform;
-    }
+    public void PushTransform(Matrix3x2 local) => state.PushTransform(local);
 
-    public void PopTransform() => transform = transforms.Count > 0 ? transforms.Pop() : Matrix3x2.Identity;
+    public void PopTransform() => state.PopTransform();
 
-    public void PushOpacity(float value)
-    {
-        opacities.Push(opacity);
-        opacity *= Math.Clamp(value, 0f, 1f);
-    }
+    public void PushOpacity(float value) => state.PushOpacity(value);
 
-    public void PopOpacity() => opacity = opacities.Count > 0 ? opacities.Pop() : 1f;
+    public void PopOpacity() => state.PopOpacity();
 
-    public void PushClip(UiRect rect)
-    {
-        var box = rect.Transformed(transform);
-        clips.Push(clips.Count > 0 ? box.Intersect(clips.Peek()) : box);
-    }
+    public void PushClip(UiRect rect) => state.PushClip(rect);
 
-    public void PopClip()
-    {
-        if (clips.Count > 0)
-        {
-            clips.Pop();
-        }
-    }
+    public void PopClip() => state.PopClip();
 
-    private UiRect? Clip => clips.Count > 0 ? clips.Peek() : null;
+    private UiRect? Clip => state.Clip;
 
-    private Color Fade(Color color) => color with { A = color.A * opacity };
+    private Color Fade(Color color) => color with { A = color.A * state.Opacity };
 
     private void AddRect(Kind kind, UiRect rect, Color color)
     {
-        var onScreen = rect.Transformed(transform);
+        var onScreen = rect.Transformed(state.Transform);
         var faded = Fade(color);
         Rects.Add((onScreen, faded));
         Commands.Add(new Command(kind, onScreen, faded, Clip));

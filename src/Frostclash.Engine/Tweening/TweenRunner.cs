@@ -14,17 +14,18 @@ public sealed class TweenRunner
 
     public int PlayingCount => tweens.Count(t => t.IsPlaying);
 
+    // Values blend as a · (1 − t) + b · t, which is exactly b at the end (a + (b − a) · t need not be).
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new ValueTween<float>(clock, duration, getter, setter, end,
-            static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
+            static (a, b, t) => a * (1f - t) + b * t, static (a, b) => a + b));
 
     public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Add(new ValueTween<Vector2>(clock, duration, getter, setter, end,
-            static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
+            static (a, b, t) => a * (1f - t) + b * t, static (a, b) => a + b));
 
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Add(new ValueTween<Vector3>(clock, duration, getter, setter, end,
-            static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
+            static (a, b, t) => a * (1f - t) + b * t, static (a, b) => a + b));
 
     public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Add(new ValueTween<Color>(clock, duration, getter, setter, end,
