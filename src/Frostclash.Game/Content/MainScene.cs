@@ -48,6 +48,7 @@ public static class MainScene
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
             PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
             PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
+            RoundScreens.Build(scene, player, camera.camera);
             scene.CreateObject(nameof(KeyboardRoundFlow)).AddComponent<KeyboardRoundFlow>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });

@@ -1,4 +1,3 @@
-using DizezUdoraz;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -9,14 +8,12 @@ using R3;
 namespace Frostclash.Screens;
 
 /// <summary>
-/// Carries a round on from the title's start to the result and back while the round's screens (matching
-/// panel, countdown, result) are not built: matching goes straight on to the countdown, the countdown lasts
-/// its two seconds, a victory shows for three, and Enter on the result goes back. One line at the bottom of
-/// the result says what Enter does.
+/// Carries a round on from a victory to the result and back while the result screens are not built: a
+/// victory shows for three seconds, and Enter on the result goes back. One line at the bottom of the result
+/// says what Enter does.
 /// </summary>
 public sealed class KeyboardRoundFlow : Component, IUiPainter
 {
-    public const double CountDownSeconds = 2;
     public const double VictorySeconds = 3;
 
     public const string BackHint = "Enter: back to the title";
@@ -37,9 +34,6 @@ public sealed class KeyboardRoundFlow : Component, IUiPainter
 
     protected override void OnFirstRun()
     {
-        StateManager.Matching.OnStart.Subscribe(_ => this.DoOnNextFrame(() => Shift(StateManager.Matching, StateManager.CountDown))).AddTo(this);
-        StateManager.CountDown.OnStart.Delay(TimeSpan.FromSeconds(CountDownSeconds))
-            .Subscribe(_ => Shift(StateManager.CountDown, StateManager.Game)).AddTo(this);
         StateManager.Success.OnStart.Delay(TimeSpan.FromSeconds(VictorySeconds))
             .Subscribe(_ => Shift(StateManager.Success, StateManager.Result)).AddTo(this);
     }
