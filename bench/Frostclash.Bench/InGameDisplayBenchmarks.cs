@@ -10,6 +10,7 @@ using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Progression;
 using Frostclash.Screens;
+using Frostclash.Screens.InGame;
 using Frostclash.Services;
 using Frostclash.Testing;
 

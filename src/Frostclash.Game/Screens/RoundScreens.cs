@@ -2,6 +2,9 @@ using Frostclash.Battle;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
+using Frostclash.Screens.CountDown;
+using Frostclash.Screens.InGame;
+using Frostclash.Screens.Matching;
 using Frostclash.Screens.Style;
 
 namespace Frostclash.Screens;

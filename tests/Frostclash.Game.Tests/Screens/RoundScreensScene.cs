@@ -5,6 +5,9 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Screens;
+using Frostclash.Screens.CountDown;
+using Frostclash.Screens.InGame;
+using Frostclash.Screens.Matching;
 
 namespace Frostclash.Game.Tests.Screens;
 

@@ -4,7 +4,7 @@ using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Screens.Style;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.Matching;
 
 /// <summary>
 /// The matching panel as laid out: the screen dimmed, the heading, the slots on frost cards in rows of

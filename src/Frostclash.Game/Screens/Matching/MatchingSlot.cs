@@ -3,7 +3,7 @@ using Frostclash.Battle;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.Matching;
 
 /// <summary>
 /// One participant's place on the matching panel: its rank, and a copy of the character's figure standing

@@ -4,9 +4,10 @@ using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Screens;
+using Frostclash.Screens.InGame;
 using Frostclash.Testing;
 
-namespace Frostclash.Game.Tests.Screens;
+namespace Frostclash.Game.Tests.Screens.InGame;
 
 public sealed class InGameUITests : IDisposable
 {

@@ -3,7 +3,7 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 using Frostclash.Screens.Style;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.CountDown;
 
 /// <summary>The countdown's signs above the player's character, and the steering hint low on the screen.</summary>
 public static class CountDownLayout
@@ -20,7 +20,7 @@ public static class CountDownLayout
 
         var tutorial = root.CreateChild("Steering hint").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(900f, 360f), new Vector2(0f, 500f));
         var caption = tutorial.CreateChild("Caption").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(760f, 84f), Vector2.Zero);
-        caption.AddPlate("Plate", SteeringHint, caption.SizeDelta);
+        caption.AddPlate("Plate", SteeringHint, caption.SizeDelta, out _);
 
         var track = tutorial.CreateChild("Track", new Vector2(1f, 1f));
         track.AnchoredPosition = new Vector2(0f, 60f);

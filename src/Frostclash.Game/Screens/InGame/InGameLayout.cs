@@ -7,7 +7,7 @@ using Frostclash.Engine.Ui;
 using Frostclash.Presentation;
 using Frostclash.Screens.Style;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.InGame;
 
 /// <summary>
 /// The in-game display as laid out: the kill counter in the top-left corner with the knock-out pop-up
@@ -21,7 +21,7 @@ public static class InGameLayout
         var panel = root.CreateChild("Panel").Stretch();
 
         var counter = panel.CreateChild("Kill counter").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(280f, 96f), new Vector2(36f, -36f));
-        var kills = counter.AddPlate("Plate", "", counter.SizeDelta, TextStyle.Body);
+        counter.AddPlate("Plate", "", counter.SizeDelta, out var kills, TextStyle.Body);
 
         var popUpBox = panel.CreateChild("Knock-out").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(220f, 110f), new Vector2(340f, -30f));
         var popUp = popUpBox.SceneObject.AddComponent<Label>();

@@ -1,8 +1,8 @@
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
-using Frostclash.Screens;
+using Frostclash.Screens.CountDown;
 
-namespace Frostclash.Game.Tests.Screens;
+namespace Frostclash.Game.Tests.Screens.CountDown;
 
 public sealed class CountDownUITests : IDisposable
 {

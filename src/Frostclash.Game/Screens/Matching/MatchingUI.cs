@@ -9,7 +9,7 @@ using Frostclash.Progression;
 using Frostclash.Screens.Style;
 using R3;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.Matching;
 
 /// <summary>
 /// The matchmaking show between the title and the round: the player's slot opens, then each opponent's

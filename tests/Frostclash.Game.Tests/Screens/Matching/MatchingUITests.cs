@@ -6,9 +6,9 @@ using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Progression;
-using Frostclash.Screens;
+using Frostclash.Screens.Matching;
 
-namespace Frostclash.Game.Tests.Screens;
+namespace Frostclash.Game.Tests.Screens.Matching;
 
 public sealed class MatchingUITests : IDisposable
 {

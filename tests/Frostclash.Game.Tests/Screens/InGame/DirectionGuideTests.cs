@@ -3,10 +3,10 @@ using Frostclash.Battle;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
-using Frostclash.Screens;
+using Frostclash.Screens.InGame;
 using Frostclash.Tests.Battle;
 
-namespace Frostclash.Game.Tests.Screens;
+namespace Frostclash.Game.Tests.Screens.InGame;
 
 public sealed class DirectionGuideTests
 {
