@@ -2,16 +2,18 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Frostclash.Battle;
 using Frostclash.Content;
+using Frostclash.Content.Skins;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Skins;
 
 namespace Frostclash.Bench;
 
 /// <summary>
-/// One frame of a round in play: the round rules driving seven opponents every physics step and the score
+/// One frame of a round in play: seven opponents thinking and driven by the round rules, and the score
 /// keeper watching the player's snowball every frame. Steady state must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
@@ -25,8 +27,6 @@ public class RoundFrameBenchmarks
         host = new HeadlessHost(seed: 1);
         var scene = host.Scene;
         PhysicsLayers.Define();
-        var spawnPoints = new List<Transform>();
-        GameRuleController rules = null!;
         scene.Build(() =>
         {
             scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
@@ -37,20 +37,22 @@ public class RoundFrameBenchmarks
             BattleKit.AddPools(scene, null, RoundContent.EnemyNum + 1);
             var player = scene.Instantiate(CharacterTemplate.Create(Palette.Characters[0])).GetComponent<BallHolderController>()!;
             scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>().player = player;
-            rules = RoundContent.AddRules(scene, player);
+            SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
+            RoundContent.AddRules(scene, player);
+            var field = scene.CreateObject("Field of spawn points").AddComponent<Field>();
+            field.SpawnPointParent = scene.CreateObject("Spawn points", field.Transform).Transform;
+            scene.CreateObject(nameof(FieldManager)).AddComponent<FieldManager>().stages = [field];
             for (int i = 0; i < 8; i++)
             {
                 float angle = MathF.Tau * i / 8;
-                var point = scene.CreateObject($"Spawn {i}");
+                var point = scene.CreateObject($"Spawn {i}", field.SpawnPointParent);
                 point.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 12f;
-                spawnPoints.Add(point.Transform);
             }
         });
         host.Step(3);
         var machine = StateManager.Instance;
         machine.ShiftTo(StateManager.Matching);
         machine.ShiftTo(StateManager.CountDown);
-        rules.InitEnemiesTransform(spawnPoints);
         machine.ShiftTo(StateManager.Game);
 
         // Warm up past the first runs, the first snowballs and the JIT.

@@ -2,6 +2,7 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Image = Raylib_cs.Image;
 
 namespace Frostclash.Engine.Raylib;
 

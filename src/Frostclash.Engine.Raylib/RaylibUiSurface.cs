@@ -10,15 +10,13 @@ namespace Frostclash.Engine.Raylib;
 /// <summary>
 /// The UI's drawing calls on Raylib's 2D batch. The UI counts y up from the bottom, Raylib down from the
 /// top; flipping the whole picture would mirror text, so every call is drawn in a y-down frame of its own
-/// (local y negated) and placed by a matrix that flips back: screen = flip · transform · flip.
+/// (local y negated) and placed by a matrix that flips back: screen = flip · transform · flip. Clips are
+/// the scissor test, on the screen-aligned box of each clip rectangle.
 /// </summary>
-internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurface
+internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraViewTextures cameraViews) : IUiSurface
 {
-    private readonly Stack<Matrix3x2> transforms = new();
-    private readonly Stack<float> opacities = new();
+    private readonly UiPaintState state = new();
     private readonly List<Vector2> fan = [];
-    private Matrix3x2 transform = Matrix3x2.Identity;
-    private float opacity = 1f;
 
     public Vector2 Size { get; private set; }
 
@@ -29,19 +27,23 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Drops every pushed transform and opacity, as after a painter that failed half way.</summary>
+    /// <summary>Drops every pushed transform, opacity and clip, as after a painter that failed half way.</summary>
     public void ClearPushes()
     {
-        transforms.Clear();
-        opacities.Clear();
-        transform = Matrix3x2.Identity;
-        opacity = 1f;
+        if (state.Clip is not null)
+        {
+            EndScissorMode();
+        }
+
+        state.Clear();
     }
 
     public void End()
     {
+        ClearPushes();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        cameraViews.EndFrame();
     }
 
     public void FillRect(UiRect rect, Color color)
@@ -85,6 +87,48 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
         var source = new Rectangle(0f, 0f, texture.Width * amount, texture.Height);
         var dest = Local(rect with { Width = rect.Width * amount });
         DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Tint(tint));
+    }
+
+    public void DrawImageRegion(Sprite sprite, UiRect source, UiRect rect, Color tint)
+    {
+        if (!textures.TryGet(sprite, out var texture))
+        {
+            return;
+        }
+
+        float sx = texture.Width / (float)sprite.Width, sy = texture.Height / (float)sprite.Height;
+        // The sprite counts y up from its bottom; the texture down from its top.
+        var region = new Rectangle(source.X * sx, (sprite.Height - source.Y - source.Height) * sy, source.Width * sx, source.Height * sy);
+        using var _ = new Placement(this);
+        DrawTexturePro(texture, region, Local(rect), Vector2.Zero, 0f, Tint(tint));
+    }
+
+    public void DrawCameraView(Rendering.Camera camera, UiRect rect, Color tint)
+    {
+        var onScreen = rect.Transformed(state.Transform);
+        if (onScreen.IsEmpty || rect.IsEmpty)
+        {
+            return;
+        }
+
+        // The scissor test would cut the texture being drawn into: off while it is drawn, then back.
+        if (state.Clip is not null)
+        {
+            EndScissorMode();
+        }
+
+        var texture = cameraViews.Render(camera, onScreen.Size, rect.Width / rect.Height);
+        if (state.Clip is { } clip)
+        {
+            Scissor(clip);
+        }
+
+        // The scene's drawing turns culling back on; the UI's flipped frames need it off.
+        Rlgl.DisableBackfaceCulling();
+        using var _ = new Placement(this);
+        // Render textures are stored bottom-up: a negative height turns them the right way.
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        DrawTexturePro(texture, source, Local(rect), Vector2.Zero, 0f, Tint(tint));
     }
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
@@ -132,28 +176,47 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
         return new Vector2(width, lines.Length * size);
     }
 
-    public void PushTransform(Matrix3x2 local)
+    public void PushTransform(Matrix3x2 local) => state.PushTransform(local);
+
+    public void PopTransform() => state.PopTransform();
+
+    public void PushOpacity(float value) => state.PushOpacity(value);
+
+    public void PopOpacity() => state.PopOpacity();
+
+    public void PushClip(UiRect rect) => Scissor(state.PushClip(rect));
+
+    public void PopClip()
     {
-        transforms.Push(transform);
-        transform = local * transform;
+        if (!state.PopClip())
+        {
+            return;
+        }
+
+        if (state.Clip is { } outer)
+        {
+            Scissor(outer);
+        }
+        else
+        {
+            EndScissorMode();
+        }
     }
 
-    public void PopTransform() => transform = transforms.Count > 0 ? transforms.Pop() : Matrix3x2.Identity;
-
-    public void PushOpacity(float value)
+    /// <summary>The scissor test on a y-up screen box, widened to whole pixels (it flushes the batch).</summary>
+    private void Scissor(UiRect box)
     {
-        opacities.Push(opacity);
-        opacity *= Math.Clamp(value, 0f, 1f);
+        int left = (int)MathF.Floor(box.X), right = (int)MathF.Ceiling(box.X + box.Width);
+        int bottom = (int)MathF.Floor(box.Y), top = (int)MathF.Ceiling(box.Y + box.Height);
+        BeginScissorMode(left, (int)Size.Y - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
     }
-
-    public void PopOpacity() => opacity = opacities.Count > 0 ? opacities.Pop() : 1f;
 
     private static float Spacing(float size) => size * 0.02f;
 
     /// <summary>The rectangle in the call's y-down frame.</summary>
     private static Rectangle Local(UiRect rect) => new(rect.X, -(rect.Y + rect.Height), rect.Width, rect.Height);
 
-    private Raylib_cs.Color Tint(Color color) => (color with { A = color.A * opacity }).ToRaylib();
+    private Raylib_cs.Color Tint(Color color) => (color with { A = color.A * state.Opacity }).ToRaylib();
 
     private void DrawRadial(Texture2D texture, UiRect rect, float amount, Raylib_cs.Color tint)
     {
@@ -184,7 +247,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures) : IUiSurf
         {
             var flipLocal = Matrix3x2.CreateScale(1f, -1f);
             var toScreen = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, surface.Size.Y);
-            var m = flipLocal * surface.transform * toScreen;
+            var m = flipLocal * surface.state.Transform * toScreen;
             var matrix = new Matrix4x4(
                 m.M11, m.M12, 0f, 0f,
                 m.M21, m.M22, 0f, 0f,

@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
                 DepthClear.Run();
             }
 
-            DrawCamera(scene, world, cameras[i]);
+            DrawCamera(scene, world, cameras[i], cameras[i].ProjectionMatrix);
         }
 
         meshes.EndFrame();
@@ -65,13 +65,20 @@ internal sealed class SceneRenderer : IDisposable
         DrawRectangleGradientV(0, 0, (int)size.X, (int)(size.Y * 0.75f), world.SkyColor.ToRaylib(), world.HorizonColor.ToRaylib());
     }
 
-    private void DrawCamera(Scene scene, RenderWorld world, Camera camera)
+    /// <summary>
+    /// One camera's view, with <paramref name="projection"/> (its own aspect), into whatever is being drawn
+    /// to: a model view's render texture.
+    /// </summary>
+    internal void DrawView(Scene scene, Camera camera, Matrix4x4 projection) =>
+        DrawCamera(scene, RenderWorld.Of(scene), camera, projection);
+
+    private void DrawCamera(Scene scene, RenderWorld world, Camera camera, Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         // Rlgl's matrix stack is shared between its modes; saving and restoring directly is simpler.
         var screenProjection = Rlgl.GetMatrixProjection();
         var screenModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
+        Rlgl.SetMatrixProjection(projection.ToRaylib());
         Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);

@@ -29,6 +29,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibKeyboard keyboard = new();
     private readonly SceneRenderer renderer;
     private readonly GpuTextures textures = new();
+    private readonly CameraViewTextures cameraViews;
     private readonly Font font;
     private readonly RaylibUiSurface surface;
     private readonly AudioPlayer audio;
@@ -85,7 +86,8 @@ public sealed class WindowHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(180, 320);
         renderer = new SceneRenderer();
-        surface = new RaylibUiSurface(font, textures);
+        cameraViews = new CameraViewTextures(scene, renderer);
+        surface = new RaylibUiSurface(font, textures, cameraViews);
         audio = new AudioPlayer();
         Log.Info($"Window {GetScreenWidth()}×{GetScreenHeight()} open");
     }
@@ -155,6 +157,7 @@ public sealed class WindowHost : IDisposable
 
         disposed = true;
         audio.Dispose();
+        cameraViews.Dispose();
         renderer.Dispose();
         textures.Dispose();
         if (font.Texture.Id != GetFontDefault().Texture.Id)
@@ -200,6 +203,11 @@ public sealed class WindowHost : IDisposable
         if (keys.Report(input, keyboard))
         {
             ToggleBorderlessWindowed();
+        }
+
+        for (int codePoint = GetCharPressed(); codePoint != 0; codePoint = GetCharPressed())
+        {
+            input.CharacterTyped(codePoint);
         }
     }
 

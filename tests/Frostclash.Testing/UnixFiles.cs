@@ -1,10 +1,19 @@
 using System.Diagnostics;
+using Xunit;
 
 namespace Frostclash.Testing;
 
 /// <summary>Things at a save path that are not saves, made the way a hostile or careless hand would.</summary>
 public static class UnixFiles
 {
+    /// <summary>A FIFO, a link to an endless device and a file far too large, each made at the path it is given.</summary>
+    public static TheoryData<string, Action<string>> ThingsThatAreNoSave => new()
+    {
+        { "a FIFO", MakeFifo },
+        { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "a file of 17 MB", path => File.WriteAllBytes(path, new byte[17 * 1024 * 1024]) },
+    };
+
     public static void MakeFifo(string path)
     {
         using var process = Process.Start("mkfifo", [path]);

@@ -1,11 +1,15 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Frostclash.Engine.Input;
 
 /// <summary>
-/// Pointer and keys as the game reads them during a frame. A host (or a test) reports what happened with
-/// the Pointer* and Key* calls at any time; the frame loop takes the reports in at the start of the next
-/// frame, so a press and a release reported between two frames are both seen in one frame.
+/// Pointer, keys and typed characters as the game reads them during a frame. A host (or a test) reports what
+/// happened with the Pointer*, Key* and <see cref="CharacterTyped"/> calls at any time; the frame loop takes
+/// the reports in at the start of the next frame, so a press and a release reported between two frames are
+/// both seen in one frame. The UI's event dispatch, which reads the input first, may take the pointer or the
+/// keyboard; gameplay's readers then leave them alone.
 /// </summary>
 public sealed class InputState
 {
@@ -15,6 +19,7 @@ public sealed class InputState
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysPressed = new bool[KeyCount];
     private readonly bool[] keysReleased = new bool[KeyCount];
+    private readonly List<char> typed = [];
     private Vector2 pointerPosition;
     private bool pointerHeld;
     private bool pointerPressed;
@@ -24,6 +29,18 @@ public sealed class InputState
 
     /// <summary>Window size in pixels, as the host last reported it.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>
+    /// The UI took this press of the pointer (it went down on a control or a panel): it is not also a swipe or
+    /// a throw. Stays taken until the frame after its release.
+    /// </summary>
+    public bool PointerTaken { get; private set; }
+
+    /// <summary>A text field is being typed into this frame: keys are not also game commands.</summary>
+    public bool KeyboardTaken { get; private set; }
+
+    /// <summary>The text typed since the last frame, in order (a character outside the BMP as its two halves).</summary>
+    public ReadOnlySpan<char> TypedCharacters => CollectionsMarshal.AsSpan(typed);
 
     public bool IsKeyHeld(Key key) => keysHeld[(int)key];
     public bool WasKeyPressed(Key key) => keysPressed[(int)key];
@@ -35,8 +52,27 @@ public sealed class InputState
     public void KeyDown(Key key) => queued.Add(new InputEvent(InputEventKind.KeyDown, default, key));
     public void KeyUp(Key key) => queued.Add(new InputEvent(InputEventKind.KeyUp, default, key));
 
+    /// <summary>A character the keyboard typed (a Unicode code point; invalid ones are dropped).</summary>
+    public void CharacterTyped(int codePoint)
+    {
+        if (Rune.IsValid(codePoint))
+        {
+            queued.Add(new InputEvent(InputEventKind.Character, default, default, codePoint));
+        }
+    }
+
+    /// <summary>Marks the pointer's current press as the UI's (see <see cref="PointerTaken"/>).</summary>
+    public void TakePointer() => PointerTaken = true;
+
+    /// <summary>Marks this frame's keys as the UI's (see <see cref="KeyboardTaken"/>).</summary>
+    public void TakeKeyboard() => KeyboardTaken = true;
+
     internal void ReadQueuedEvents()
     {
+        // A press stays taken while it is held and through its release frame.
+        PointerTaken &= pointerHeld;
+        KeyboardTaken = false;
+        typed.Clear();
         pointerPressed = false;
         pointerReleased = false;
         Array.Clear(keysPressed);
@@ -66,10 +102,23 @@ public sealed class InputState
                     keysReleased[(int)e.Key] |= keysHeld[(int)e.Key];
                     keysHeld[(int)e.Key] = false;
                     break;
+                case InputEventKind.Character:
+                    AppendTyped(e.CodePoint);
+                    break;
             }
         }
 
         queued.Clear();
+    }
+
+    private void AppendTyped(int codePoint)
+    {
+        Span<char> units = stackalloc char[2];
+        int count = new Rune(codePoint).EncodeToUtf16(units);
+        for (int i = 0; i < count; i++)
+        {
+            typed.Add(units[i]);
+        }
     }
 
     private enum InputEventKind
@@ -79,7 +128,8 @@ public sealed class InputState
         PointerUp,
         KeyDown,
         KeyUp,
+        Character,
     }
 
-    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default);
+    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default, int CodePoint = 0);
 }

@@ -42,8 +42,9 @@ public static class Vectors
         var axis = Vector3.Cross(a, b);
         if (axis.LengthSquared() < 1e-10f)
         {
-            // Opposite directions: any perpendicular will do; turn about up when there is one.
-            axis = MathF.Abs(a.Y) < 0.99f ? Vector3.Cross(a, Vector3.UnitY) : Vector3.Cross(a, Vector3.UnitX);
+            // Opposite directions: any perpendicular will do; turn about up when there is one, so that a
+            // level direction stays level.
+            axis = MathF.Abs(a.Y) < 0.99f ? Vector3.UnitY - a * a.Y : Vector3.Cross(a, Vector3.UnitX);
         }
 
         var turned = Vector3.Transform(a, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t));

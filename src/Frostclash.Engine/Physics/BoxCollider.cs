@@ -13,6 +13,18 @@ public sealed class BoxCollider : Collider
         set => Change(ref size, value);
     }
 
-    internal override RigidBodyShape? CreateShape(Vector3 scale) =>
-        new BoxShape(Vector3.Max(Vector3.Abs(Size * scale), new Vector3(1e-3f)).ToJitter());
+    internal override RigidBodyShape? CreateShape(Vector3 scale) => new BoxShape(ScaledSize(scale).ToJitter());
+
+    private protected override bool TryResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not BoxShape box)
+        {
+            return false;
+        }
+
+        box.Size = ScaledSize(scale).ToJitter();
+        return true;
+    }
+
+    private Vector3 ScaledSize(Vector3 scale) => Vector3.Max(Vector3.Abs(Size * scale), new Vector3(1e-3f));
 }

@@ -7,13 +7,13 @@ namespace Frostclash.Engine.Physics;
 public sealed class CapsuleCollider : Collider
 {
     private float radius = 0.5f;
+    private float height = 2f;
 
     public float Radius
     {
         get => radius;
         set => Change(ref radius, value);
     }
-    private float height = 2f;
 
     public float Height
     {
@@ -23,8 +23,25 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape? CreateShape(Vector3 scale)
     {
-        float radius = MathF.Max(1e-3f, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
-        float height = Height * MathF.Abs(scale.Y);
-        return new CapsuleShape(radius, MathF.Max(1e-3f, height - 2f * radius));
+        var (radius, length) = Scaled(scale);
+        return new CapsuleShape(radius, length);
+    }
+
+    private protected override bool TryResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not CapsuleShape capsule)
+        {
+            return false;
+        }
+
+        (capsule.Radius, capsule.Length) = Scaled(scale);
+        return true;
+    }
+
+    /// <summary>The radius follows the wider of x and z, the height y; the straight middle is what the caps leave.</summary>
+    private (float Radius, float Length) Scaled(Vector3 scale)
+    {
+        float radius = Scaled(Radius, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        return (radius, MathF.Max(1e-3f, Height * MathF.Abs(scale.Y) - 2f * radius));
     }
 }

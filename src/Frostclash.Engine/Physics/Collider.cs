@@ -19,6 +19,9 @@ public abstract class Collider : Component
     /// <summary>Unique for the run, in creation order: a stable way to name a pair of colliders.</summary>
     internal long Id { get; } = Interlocked.Increment(ref lastId);
 
+    /// <summary>How many colliders this one is told to pass through; most have none, which spares a look-up.</summary>
+    internal int IgnoredPartners { get; set; }
+
     public bool IsTrigger
     {
         get => isTrigger;
@@ -56,20 +59,22 @@ public abstract class Collider : Component
     /// </summary>
     internal bool TryResize(RigidBodyShape shape, Vector3 scale)
     {
-        if (shape is TransformedShape offset)
+        if (Center != Vector3.Zero)
         {
+            if (shape is not TransformedShape offset)
+            {
+                return false;
+            }
+
             offset.Translation = (Center * scale).ToJitter();
             shape = offset.OriginalShape;
-        }
-        else if (Center != Vector3.Zero)
-        {
-            return false;
         }
 
         return TryResizeShape(shape, scale);
     }
 
-    private protected virtual bool TryResizeShape(RigidBodyShape shape, Vector3 scale) => false;
+    /// <summary>Fits a shape made by <see cref="CreateShape"/> to a new scale; false when it is not of the kind this collider makes.</summary>
+    private protected abstract bool TryResizeShape(RigidBodyShape shape, Vector3 scale);
 
     /// <summary>Sets a field that shapes the volume, and rebuilds the body's shapes if it is in the world.</summary>
     private protected void Change<T>(ref T field, T value)
@@ -80,6 +85,9 @@ public abstract class Collider : Component
             Scene.Physics.ShapeChanged(this);
         }
     }
+
+    /// <summary>A length in local units at a scale, never so small that Jitter refuses the shape.</summary>
+    private protected static float Scaled(float length, float scale) => MathF.Max(1e-3f, MathF.Abs(length * scale));
 
     private protected static float Uniform(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 }

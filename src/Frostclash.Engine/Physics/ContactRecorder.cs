@@ -6,18 +6,18 @@ using Jitter2.LinearMath;
 namespace Frostclash.Engine.Physics;
 
 /// <summary>
-/// Sits in Jitter's narrow phase, which reports every colliding shape pair each step. Trigger pairs get no
-/// response; solid pairs go on to the default filter. A pair seen now and not in the step before is new:
-/// a trigger enter or a collision enter.
+/// Sits in Jitter's broad and narrow phases. Pairs that never touch (two triggers, pairs told to ignore
+/// each other) are dropped before their shapes are tested. The narrow phase reports every colliding shape
+/// pair each step: trigger pairs get no response, solid pairs go on to the default filter. A pair seen now
+/// and not in the step before is new: a trigger enter or a collision enter.
 /// </summary>
-internal sealed class ContactRecorder(INarrowPhaseFilter inner, Dictionary<RigidBodyShape, Collider> shapeOwners)
-    : INarrowPhaseFilter
+internal sealed class ContactRecorder(INarrowPhaseFilter inner) : INarrowPhaseFilter, IBroadPhaseFilter
 {
-    private HashSet<(Collider, Collider)> triggerPairs = [];
-    private HashSet<(Collider, Collider)> previousTriggerPairs = [];
-    private HashSet<(Collider, Collider)> solidPairs = [];
-    private HashSet<(Collider, Collider)> previousSolidPairs = [];
-    private readonly HashSet<(Collider, Collider)> ignoredPairs = [];
+    private HashSet<ulong> triggerPairs = [];
+    private HashSet<ulong> previousTriggerPairs = [];
+    private HashSet<ulong> solidPairs = [];
+    private HashSet<ulong> previousSolidPairs = [];
+    private readonly HashSet<ulong> ignoredPairs = [];
 
     public List<(Collider A, Collider B)> NewTriggerPairs { get; } = [];
     public List<SolidContact> NewSolidContacts { get; } = [];
@@ -34,38 +34,38 @@ internal sealed class ContactRecorder(INarrowPhaseFilter inner, Dictionary<Rigid
 
     public void Ignore(Collider a, Collider b, bool ignore)
     {
-        if (ignore)
+        var key = Key(a, b);
+        if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
         {
-            ignoredPairs.Add(Ordered(a, b));
+            int change = ignore ? 1 : -1;
+            a.IgnoredPartners += change;
+            b.IgnoredPartners += change;
         }
-        else
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (PhysicsBody.ColliderOf(proxyA) is not { } a || PhysicsBody.ColliderOf(proxyB) is not { } b)
         {
-            ignoredPairs.Remove(Ordered(a, b));
+            return true;
         }
+
+        // Two volumes that only report overlaps have nothing to report to each other.
+        return !(a.IsTrigger && b.IsTrigger) &&
+               (a.IgnoredPartners == 0 || b.IgnoredPartners == 0 || !ignoredPairs.Contains(Key(a, b)));
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
-        if (!shapeOwners.TryGetValue(shapeA, out var a) || !shapeOwners.TryGetValue(shapeB, out var b))
+        if (PhysicsBody.ColliderOf(shapeA) is not { } a || PhysicsBody.ColliderOf(shapeB) is not { } b)
         {
             return inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         }
 
-        if (ignoredPairs.Count > 0 && ignoredPairs.Contains(Ordered(a, b)))
-        {
-            return false;
-        }
-
-        if (a.IsTrigger && b.IsTrigger)
-        {
-            // Two volumes that only report overlaps have nothing to report to each other.
-            return false;
-        }
-
         if (a.IsTrigger || b.IsTrigger)
         {
-            var key = Ordered(a, b);
+            var key = Key(a, b);
             if (triggerPairs.Add(key) && !previousTriggerPairs.Contains(key))
             {
                 NewTriggerPairs.Add((a, b));
@@ -77,7 +77,7 @@ internal sealed class ContactRecorder(INarrowPhaseFilter inner, Dictionary<Rigid
         bool keep = inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         if (keep)
         {
-            var key = Ordered(a, b);
+            var key = Key(a, b);
             if (solidPairs.Add(key) && !previousSolidPairs.Contains(key))
             {
                 NewSolidContacts.Add(new SolidContact(a, b, pointA.ToNumerics(), pointB.ToNumerics(),
@@ -88,8 +88,13 @@ internal sealed class ContactRecorder(INarrowPhaseFilter inner, Dictionary<Rigid
         return keep;
     }
 
-    // One key for both orders, so a pair is the same whichever shape Jitter names first.
-    private static (Collider, Collider) Ordered(Collider a, Collider b) => a.Id <= b.Id ? (a, b) : (b, a);
+    // One key for both orders, so a pair is the same whichever shape Jitter names first. Ids count the
+    // colliders of a run and stay far below 2^32, so two of them fit one number.
+    private static ulong Key(Collider a, Collider b)
+    {
+        ulong x = (ulong)a.Id, y = (ulong)b.Id;
+        return x <= y ? (x << 32) | y : (y << 32) | x;
+    }
 }
 
 /// <summary>A new contact between two solid colliders; the normal points from A towards B.</summary>

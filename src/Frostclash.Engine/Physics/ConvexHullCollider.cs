@@ -4,7 +4,10 @@ using Jitter2.LinearMath;
 
 namespace Frostclash.Engine.Physics;
 
-/// <summary>The convex hull of a set of points (a field part, for instance), in local units.</summary>
+/// <summary>
+/// The convex hull of a set of points (a field part, for instance), in local units. The hull is built once
+/// from the points as given; the object's scale stretches it, so a shrinking part is not rebuilt.
+/// </summary>
 public sealed class ConvexHullCollider : Collider
 {
     private IReadOnlyList<Vector3> points = [];
@@ -23,12 +26,29 @@ public sealed class ConvexHullCollider : Collider
             return null;
         }
 
-        var points = new JVector[Points.Count];
-        for (int i = 0; i < points.Length; i++)
+        var hull = new JVector[Points.Count];
+        for (int i = 0; i < hull.Length; i++)
         {
-            points[i] = (Points[i] * scale).ToJitter();
+            hull[i] = Points[i].ToJitter();
         }
 
-        return new PointCloudShape(points);
+        return new TransformedShape(new PointCloudShape(hull), Stretch(scale));
     }
+
+    private protected override bool TryResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not TransformedShape { OriginalShape: PointCloudShape } stretched)
+        {
+            return false;
+        }
+
+        stretched.Transformation = Stretch(scale);
+        return true;
+    }
+
+    private static JMatrix Stretch(Vector3 scale) =>
+        JMatrix.CreateScale(NotFlat(scale.X), NotFlat(scale.Y), NotFlat(scale.Z));
+
+    // A flat hull has no volume, which Jitter refuses.
+    private static float NotFlat(float scale) => MathF.Abs(scale) < 1e-3f ? MathF.CopySign(1e-3f, scale) : scale;
 }

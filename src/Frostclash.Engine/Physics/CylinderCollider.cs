@@ -7,13 +7,13 @@ namespace Frostclash.Engine.Physics;
 public sealed class CylinderCollider : Collider
 {
     private float radius = 0.5f;
+    private float height = 1f;
 
     public float Radius
     {
         get => radius;
         set => Change(ref radius, value);
     }
-    private float height = 1f;
 
     public float Height
     {
@@ -22,6 +22,19 @@ public sealed class CylinderCollider : Collider
     }
 
     internal override RigidBodyShape? CreateShape(Vector3 scale) =>
-        new CylinderShape(MathF.Max(1e-3f, Height * MathF.Abs(scale.Y)),
-            MathF.Max(1e-3f, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));
+        new CylinderShape(Scaled(Height, scale.Y), ScaledRadius(scale));
+
+    private protected override bool TryResizeShape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not CylinderShape cylinder)
+        {
+            return false;
+        }
+
+        cylinder.Height = Scaled(Height, scale.Y);
+        cylinder.Radius = ScaledRadius(scale);
+        return true;
+    }
+
+    private float ScaledRadius(Vector3 scale) => Scaled(Radius, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
 }

@@ -11,18 +11,35 @@ namespace Frostclash.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners;
     private readonly float stepSeconds;
+    private readonly List<(Collider Collider, RigidBodyShape Shape)> shapes = [];
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
+    // The object's local pose as physics left it: while it is unchanged, nothing else has placed the object
+    // (unless a parent moved, which the step itself sees), and the world pose need not be worked out.
+    private Vector3 expectedLocalPosition;
+    private Quaternion expectedLocalRotation;
     private Vector3 shapeScale;
     private Vector3 positionAfterLastStep;
 
-    public PhysicsBody(SceneObject owner, RigidBody jitter, Dictionary<RigidBodyShape, Collider> shapeOwners, float stepSeconds)
+    // A physics move asked for since the last step: the object shows the target already, the body gets
+    // there during the step.
+    private bool positionMoveAsked;
+    private bool rotationMoveAsked;
+    private Vector3 positionTarget;
+    private Quaternion rotationTarget;
+
+    // The move under way in this step.
+    private bool moving;
+    private Vector3 moveVelocity;
+    private Vector3 moveAngularVelocity;
+    private Vector3 velocityBeforeMove;
+    private Vector3 angularVelocityBeforeMove;
+
+    public PhysicsBody(SceneObject owner, RigidBody jitter, float stepSeconds)
     {
         Owner = owner;
         Jitter = jitter;
-        this.shapeOwners = shapeOwners;
         this.stepSeconds = stepSeconds;
         jitter.Tag = this;
         jitter.Damping = (0f, 0f);
@@ -35,16 +52,31 @@ internal sealed class PhysicsBody
     public Rigidbody? Component { get; private set; }
     public List<Collider> Colliders { get; } = [];
 
-    private readonly List<(Collider Collider, RigidBodyShape Shape)> shapes = [];
-
     /// <summary>
-    /// How fast the body was going into the last step: its velocity plus the moves the game made since the
-    /// step before (a snowball rolled by moves has no physics velocity of its own). Contacts read it as the
-    /// speed before impact.
+    /// How fast the body was going into the last step: its velocity, the move it was making, and any jump
+    /// the object made outside physics since the step before. Contacts read it as the speed before impact.
     /// </summary>
     public Vector3 VelocityIntoStep { get; private set; }
 
     public bool IsEmpty => Component is null && Colliders.Count == 0;
+
+    /// <summary>The collider behind a shape in the world, found through the body Jitter keeps it on.</summary>
+    public static Collider? ColliderOf(object? proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } shape ? body.ColliderOf(shape) : null;
+
+    /// <summary>The collider a shape of this body stands for (a body has a shape or two: a search is quick).</summary>
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        foreach (var (collider, own) in shapes)
+        {
+            if (own == shape)
+            {
+                return collider;
+            }
+        }
+
+        return null;
+    }
 
     public void Attach(Rigidbody component)
     {
@@ -69,22 +101,15 @@ internal sealed class PhysicsBody
         }
 
         Jitter.MotionType = rigidbody.Motion;
+        Jitter.EnableCcd = rigidbody.ContinuousCollision;
         Jitter.AffectedByGravity = rigidbody.UseGravity;
         Jitter.Damping = (DampingPerStep(rigidbody.Drag), DampingPerStep(rigidbody.AngularDrag));
         Jitter.AllowedMotion = rigidbody.FreezeRotation ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
-        if (Jitter.Shapes.Count > 0 && rigidbody.Motion == MotionType.Dynamic)
-        {
-            Jitter.SetMassInertia(rigidbody.Mass);
-        }
+        UpdateMass();
     }
 
     public void RebuildShapes()
     {
-        foreach (var shape in Jitter.Shapes)
-        {
-            shapeOwners.Remove(shape);
-        }
-
         Jitter.ClearShapes();
         shapes.Clear();
         shapeScale = Owner.Transform.LossyScale;
@@ -95,7 +120,6 @@ internal sealed class PhysicsBody
                 continue;
             }
 
-            shapeOwners[shape] = collider;
             shapes.Add((collider, shape));
             Jitter.AddShape(shape);
         }
@@ -103,6 +127,219 @@ internal sealed class PhysicsBody
         ApplySettings();
         // Re-placing the body makes the broad phase and the contact cache follow the new shapes.
         Jitter.Position = Jitter.Position;
+    }
+
+    /// <summary>
+    /// Called before a physics move changes the object: if the object was put somewhere outside physics
+    /// since the last step, the body jumps there first, so that the move starts from that placement.
+    /// </summary>
+    public void FollowPlacement()
+    {
+        var transform = Owner.Transform;
+        if (transform.LocalPosition == expectedLocalPosition && transform.LocalRotation == expectedLocalRotation)
+        {
+            return;
+        }
+
+        var (position, rotation) = ObjectPose.Read(transform);
+        if (WasPlacedOutsidePhysics(position, rotation))
+        {
+            Teleport();
+        }
+    }
+
+    /// <summary>A physics move to <paramref name="target"/>, which the object already shows.</summary>
+    public void AskMove(Vector3 target)
+    {
+        positionMoveAsked = true;
+        positionTarget = target;
+        expectedLocalPosition = Owner.Transform.LocalPosition;
+    }
+
+    public void AskTurn(Quaternion target)
+    {
+        rotationMoveAsked = true;
+        rotationTarget = target;
+        expectedLocalRotation = Owner.Transform.LocalRotation;
+    }
+
+    /// <summary>Puts the body where the object is, keeping its velocity; a move asked for is dropped.</summary>
+    public void Teleport()
+    {
+        positionMoveAsked = rotationMoveAsked = false;
+        var transform = Owner.Transform;
+        (syncedPosition, syncedRotation) = ObjectPose.Read(transform);
+        expectedLocalPosition = transform.LocalPosition;
+        expectedLocalRotation = transform.LocalRotation;
+        Jitter.Position = syncedPosition.ToJitter();
+        Jitter.Orientation = syncedRotation.ToJitter();
+    }
+
+    /// <summary>A placement that is not a move: no speed comes of it.</summary>
+    public void Place()
+    {
+        Teleport();
+        positionAfterLastStep = syncedPosition;
+    }
+
+    /// <summary>
+    /// Before a world step: follow changes of scale, start the physics move asked for, and jump to where
+    /// the object was put outside physics (a tween, a snowball placed on its anchor).
+    /// </summary>
+    public void BeforeStep()
+    {
+        var transform = Owner.Transform;
+        if (Colliders.Count > 0)
+        {
+            var scale = transform.LossyScale;
+            if (scale != shapeScale)
+            {
+                Rescale(scale);
+            }
+        }
+
+        var (position, rotation) = ObjectPose.Read(transform);
+        if (WasPlacedOutsidePhysics(position, rotation))
+        {
+            Teleport();
+        }
+        else if ((positionMoveAsked || rotationMoveAsked) && Jitter.MotionType != MotionType.Static)
+        {
+            StartMove();
+        }
+
+        positionMoveAsked = rotationMoveAsked = false;
+        VelocityIntoStep = Jitter.MotionType == MotionType.Static
+            ? Vector3.Zero
+            : Jitter.Velocity.ToNumerics() + (Jitter.Position.ToNumerics() - positionAfterLastStep) / stepSeconds;
+    }
+
+    /// <summary>After a world step: the move is over, and the object takes the body's pose.</summary>
+    public void AfterStep()
+    {
+        if (moving)
+        {
+            EndMove();
+        }
+
+        var position = Jitter.Position.ToNumerics();
+        positionAfterLastStep = position;
+        if (Jitter.MotionType == MotionType.Static)
+        {
+            return;
+        }
+
+        var transform = Owner.Transform;
+        ObjectPose.SetPosition(transform, position);
+        ObjectPose.SetRotation(transform, Quaternion.Normalize(Jitter.Orientation.ToNumerics()));
+
+        // What the object reports from now on, which a trip through a parent's transform may have rounded.
+        (syncedPosition, syncedRotation) = ObjectPose.Read(transform);
+        expectedLocalPosition = transform.LocalPosition;
+        expectedLocalRotation = transform.LocalRotation;
+    }
+
+    /// <summary>
+    /// The object is not where the last step left it, nor where a physics move asked for has put it (to
+    /// within the rounding of a trip through its parent's transform).
+    /// </summary>
+    private bool WasPlacedOutsidePhysics(Vector3 position, Quaternion rotation) =>
+        (position != syncedPosition && !(positionMoveAsked && Near(position, positionTarget))) ||
+        (rotation != syncedRotation && !(rotationMoveAsked && MathF.Abs(Quaternion.Dot(rotation, rotationTarget)) >= 1f - 1e-6f));
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= 1e-10f * (1f + a.LengthSquared());
+
+    /// <summary>
+    /// The move becomes velocity for this step only: distance over the step's length, and the turn as an
+    /// angular velocity, so that the solver's contacts can stop it short.
+    /// </summary>
+    private void StartMove()
+    {
+        moving = true;
+        velocityBeforeMove = Jitter.Velocity.ToNumerics();
+        angularVelocityBeforeMove = Jitter.AngularVelocity.ToNumerics();
+        moveVelocity = positionMoveAsked ? (positionTarget - Jitter.Position.ToNumerics()) / stepSeconds : Vector3.Zero;
+        moveAngularVelocity = rotationMoveAsked
+            ? TurnVelocity(Jitter.Orientation.ToNumerics(), rotationTarget)
+            : Vector3.Zero;
+        if (Component is { FreezeRotation: true })
+        {
+            moveAngularVelocity = moveAngularVelocity with { X = 0f, Z = 0f };
+        }
+
+        // A change of velocity goes through Jitter's setter, which tells the broad phase and continuous
+        // detection what is coming; it costs more than the rest of the move, so it runs once: the turn is
+        // written first and the linear setter takes it into account.
+        bool goes = moveVelocity != Vector3.Zero, turns = moveAngularVelocity != Vector3.Zero;
+        if (goes)
+        {
+            if (turns)
+            {
+                Jitter.Data.AngularVelocity = (angularVelocityBeforeMove + moveAngularVelocity).ToJitter();
+            }
+
+            Jitter.Velocity = (velocityBeforeMove + moveVelocity).ToJitter();
+        }
+        else if (turns)
+        {
+            Jitter.AngularVelocity = (angularVelocityBeforeMove + moveAngularVelocity).ToJitter();
+        }
+
+        syncedPosition = positionMoveAsked ? positionTarget : syncedPosition;
+        syncedRotation = rotationMoveAsked ? rotationTarget : syncedRotation;
+    }
+
+    /// <summary>
+    /// Takes the move's velocity back out. Contacts may have slowed or turned the body's own speed, but
+    /// what they did against the move (a body it walked into, the snow's friction under it) leaves it no
+    /// faster across the ground, and spinning no faster, than it was: a moved body goes where it is moved,
+    /// and no further.
+    /// </summary>
+    private void EndMove()
+    {
+        moving = false;
+        // Jitter damps a dynamic body's velocity at the end of the step, the move's part included.
+        var (linearDamping, angularDamping) = Jitter.MotionType == MotionType.Dynamic ? Jitter.Damping : (0f, 0f);
+        ref var data = ref Jitter.Data;
+        var velocity = data.Velocity.ToNumerics() - moveVelocity * (1f - linearDamping);
+        var across = NoLongerThan(new Vector2(velocity.X, velocity.Z),
+            new Vector2(velocityBeforeMove.X, velocityBeforeMove.Z).Length());
+        var spin = data.AngularVelocity.ToNumerics() - moveAngularVelocity * (1f - angularDamping);
+        // Written straight into the body's state: the step is over, and the body was active for it.
+        data.Velocity = new Vector3(across.X, velocity.Y, across.Y).ToJitter();
+        data.AngularVelocity = NoLongerThan(spin, angularVelocityBeforeMove.Length()).ToJitter();
+    }
+
+    private static Vector2 NoLongerThan(Vector2 v, float length)
+    {
+        float current = v.Length();
+        return current > length ? v * (length / current) : v;
+    }
+
+    private static Vector3 NoLongerThan(Vector3 v, float length)
+    {
+        float current = v.Length();
+        return current > length ? v * (length / current) : v;
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step, the short way.</summary>
+    private Vector3 TurnVelocity(Quaternion from, Quaternion to)
+    {
+        var turn = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (turn.W < 0f)
+        {
+            turn = -turn;
+        }
+
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f)
+        {
+            return Vector3.Zero;
+        }
+
+        float angle = 2f * MathF.Atan2(sinHalf, turn.W);
+        return axis / sinHalf * (angle / stepSeconds);
     }
 
     private void Rescale(Vector3 scale)
@@ -116,62 +353,32 @@ internal sealed class PhysicsBody
             }
         }
 
+        var previous = shapeScale;
         shapeScale = scale;
-        ApplySettings();
-        Jitter.Position = Jitter.Position;
-    }
-
-    /// <summary>Puts the body where the object is, keeping its velocity.</summary>
-    public void Teleport()
-    {
-        syncedPosition = Owner.Transform.Position;
-        syncedRotation = Owner.Transform.Rotation;
-        Jitter.Position = syncedPosition.ToJitter();
-        Jitter.Orientation = syncedRotation.ToJitter();
-    }
-
-    /// <summary>A placement that is not a move: no speed comes of it.</summary>
-    public void Place()
-    {
-        Teleport();
-        positionAfterLastStep = syncedPosition;
-    }
-
-    /// <summary>Before a world step: follow moves of the object made outside physics, and changes of scale.</summary>
-    public void BeforeStep()
-    {
-        var transform = Owner.Transform;
-        if (transform.LossyScale != shapeScale && Colliders.Count > 0)
+        UpdateMass();
+        // A moving body's shapes are fitted into the broad phase at the end of every step, within margins
+        // that a little growth (a snowball's, each step) stays inside. A still body is never looked at again,
+        // and contacts resting on a shape that shrank would keep points it no longer has: re-placing the
+        // body makes the broad phase and the contact cache follow.
+        if (Jitter.MotionType == MotionType.Static || !IsSmallChange(previous, scale))
         {
-            Rescale(transform.LossyScale);
+            Jitter.Position = Jitter.Position;
         }
-
-        if (transform.Position != syncedPosition || transform.Rotation != syncedRotation)
-        {
-            Teleport();
-        }
-
-        var position = Jitter.Position.ToNumerics();
-        VelocityIntoStep = Jitter.MotionType == MotionType.Static
-            ? Vector3.Zero
-            : Jitter.Velocity.ToNumerics() + (position - positionAfterLastStep) / stepSeconds;
     }
 
-    /// <summary>After a world step: the object takes the body's pose.</summary>
-    public void AfterStep()
+    private static bool IsSmallChange(Vector3 from, Vector3 to)
     {
-        var position = Jitter.Position.ToNumerics();
-        positionAfterLastStep = position;
-        if (Jitter.MotionType == MotionType.Static)
-        {
-            return;
-        }
+        var change = Vector3.Abs(to - from);
+        var size = Vector3.Max(Vector3.Abs(from), new Vector3(1e-3f));
+        return change.X <= size.X * 0.05f && change.Y <= size.Y * 0.05f && change.Z <= size.Z * 0.05f;
+    }
 
-        var transform = Owner.Transform;
-        transform.Position = position;
-        transform.Rotation = Quaternion.Normalize(Jitter.Orientation.ToNumerics());
-        syncedPosition = transform.Position;
-        syncedRotation = transform.Rotation;
+    private void UpdateMass()
+    {
+        if (Component is { } rigidbody && Jitter.Shapes.Count > 0 && rigidbody.Motion == MotionType.Dynamic)
+        {
+            Jitter.SetMassInertia(rigidbody.Mass);
+        }
     }
 
     private float DampingPerStep(float drag) => 1f - 1f / (1f + drag * stepSeconds);

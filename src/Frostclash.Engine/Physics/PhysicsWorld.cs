@@ -19,7 +19,6 @@ public sealed class PhysicsWorld
     private readonly float stepSeconds;
     private readonly Dictionary<SceneObject, PhysicsBody> bodies = [];
     private readonly List<PhysicsBody> bodyList = [];
-    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = [];
     private readonly ContactRecorder recorder;
     private readonly List<Component> receivers = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -35,11 +34,12 @@ public sealed class PhysicsWorld
             // A sleeping body inside a trigger would look as if it had left it.
             AllowDeactivation = false,
         };
-        recorder = new ContactRecorder(world.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter(), shapeOwners);
+        recorder = new ContactRecorder(world.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         world.NarrowPhaseFilter = recorder;
+        world.BroadPhaseFilter = recorder;
         // One filter for every ray, reading the mask of the ray in flight: a ray cast allocates nothing.
-        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var collider) &&
-                             !collider.IsTrigger && (rayLayerMask & (1 << collider.SceneObject.Layer)) != 0;
+        rayFilter = proxy => PhysicsBody.ColliderOf(proxy) is { IsTrigger: false } collider &&
+                             (rayLayerMask & (1 << collider.SceneObject.Layer)) != 0;
     }
 
     public Vector3 Gravity
@@ -64,7 +64,7 @@ public sealed class PhysicsWorld
         rayLayerMask = layerMask;
         bool found = world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, rayFilter,
             null, out var hitProxy, out var normal, out float lambda);
-        if (!found || hitProxy is not RigidBodyShape hitShape || !shapeOwners.TryGetValue(hitShape, out var owner))
+        if (!found || PhysicsBody.ColliderOf(hitProxy) is not { } owner)
         {
             return false;
         }
@@ -144,7 +144,7 @@ public sealed class PhysicsWorld
     {
         if (!bodies.TryGetValue(sceneObject, out var body))
         {
-            body = new PhysicsBody(sceneObject, world.CreateRigidBody(), shapeOwners, stepSeconds);
+            body = new PhysicsBody(sceneObject, world.CreateRigidBody(), stepSeconds);
             body.ApplySettings();
             bodies[sceneObject] = body;
             bodyList.Add(body);

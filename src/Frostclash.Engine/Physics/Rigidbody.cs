@@ -16,6 +16,7 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private bool isKinematic;
     private bool freezeRotation;
+    private bool continuousCollision;
 
     internal PhysicsBody? Body { get; set; }
 
@@ -87,12 +88,28 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Checks for contacts along the way each step, not only where the body ends up, so that a fast body
+    /// stops where it touches instead of sinking into what it meets. It costs work each step: for bodies
+    /// that walk into each other, not for every one.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            Body?.ApplySettings();
+        }
+    }
+
     public Vector3 Velocity
     {
         get => Body?.Jitter.Velocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Body is { } body)
+            // Jitter's setter does work of its own; a held snowball is told "no speed" every step.
+            if (Body is { } body && body.Jitter.Velocity.ToNumerics() != value)
             {
                 body.Jitter.Velocity = value.ToJitter();
             }
@@ -111,30 +128,50 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position; setting it moves body and object at once (velocity is kept).</summary>
+    /// <summary>
+    /// Where the body is, as the object shows it (a move asked for shows at once). Setting it places body and
+    /// object there now: a jump, not a move, which contacts do not resist and which carries no speed.
+    /// </summary>
     public Vector3 Position
     {
-        get => Body?.Jitter.Position.ToNumerics() ?? Transform.Position;
-        set => MovePosition(value);
+        get => ObjectPose.Position(Transform);
+        set
+        {
+            ObjectPose.SetPosition(Transform, value);
+            Body?.Place();
+        }
     }
 
     public Quaternion Rotation
     {
-        get => Body?.Jitter.Orientation.ToNumerics() ?? Transform.Rotation;
-        set => MoveRotation(value);
+        get => ObjectPose.Read(Transform).Rotation;
+        set
+        {
+            ObjectPose.SetRotation(Transform, value);
+            Body?.Place();
+        }
     }
 
-    /// <summary>A physics move: the body (and its object) is placed there now; contacts resolve in the next step.</summary>
+    /// <summary>
+    /// A physics move: the body travels to <paramref name="position"/> during the next physics step, at the
+    /// velocity that gets it there by the end of the step, so that contacts can stop it short. The object
+    /// shows the target at once and takes where the body got to after the step. The move's speed lasts for
+    /// that step only, and contacts it meets on the way leave the body no faster across the ground than
+    /// it was.
+    /// </summary>
     public void MovePosition(Vector3 position)
     {
-        Transform.Position = position;
-        Body?.Teleport();
+        Body?.FollowPlacement();
+        ObjectPose.SetPosition(Transform, position);
+        Body?.AskMove(position);
     }
 
+    /// <summary>The turning counterpart of <see cref="MovePosition"/>: an angular velocity for one step.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        Transform.Rotation = rotation;
-        Body?.Teleport();
+        Body?.FollowPlacement();
+        ObjectPose.SetRotation(Transform, rotation);
+        Body?.AskTurn(Quaternion.Normalize(rotation));
     }
 
     /// <summary>

@@ -26,5 +26,5 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
-    private float ScaledRadius(Vector3 scale) => MathF.Max(1e-3f, Radius * Uniform(scale));
+    private float ScaledRadius(Vector3 scale) => Scaled(Radius, Uniform(scale));
 }

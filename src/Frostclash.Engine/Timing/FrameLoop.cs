@@ -25,13 +25,13 @@ public sealed class FrameLoop(Scene scene)
 
     public Scene Scene { get; } = scene;
 
-    /// <param name="frameSeconds">Game time this frame covers (capped at <see cref="MaxFrameSeconds"/>).</param>
+    /// <param name="frameSeconds">Time this frame covers (capped at <see cref="MaxFrameSeconds"/>); game time advances by it times the clock's time scale.</param>
     /// <param name="realSeconds">Real time that passed; the frame time when not given.</param>
     /// <param name="draw">Draws the scene; called after the late per-frame calls.</param>
     public void RunFrame(double frameSeconds, double? realSeconds = null, Action? draw = null)
     {
         var clock = Scene.Clock;
-        long frameTicks = GameClock.SecondsToTicks(Math.Clamp(frameSeconds, 0, MaxFrameSeconds));
+        long frameTicks = GameClock.SecondsToTicks(Math.Clamp(frameSeconds, 0, MaxFrameSeconds) * clock.TimeScale);
         long realTicks = GameClock.SecondsToTicks(Math.Max(0, realSeconds ?? frameSeconds));
         clock.BeginFrame(frameTicks, realTicks);
         Scene.Input.ReadQueuedEvents();

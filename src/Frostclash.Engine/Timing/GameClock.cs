@@ -6,6 +6,8 @@ namespace Frostclash.Engine.Timing;
 /// </summary>
 public sealed class GameClock
 {
+    private float timeScale = 1f;
+
     public const long TicksPerSecond = TimeSpan.TicksPerSecond;
 
     /// <summary>Length of one physics step: 0.02 s.</summary>
@@ -21,6 +23,16 @@ public sealed class GameClock
     /// <summary>Game time this frame advanced by.</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>
+    /// How fast game time runs against the frame time: 1 normally, 0.5 slow motion, 0 stopped. Physics steps,
+    /// tweens and waits on game time follow it; real time, and the tweens and waits on it, do not.
+    /// </summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
     public float FixedDeltaTime => PhysicsStepTicks / (float)TicksPerSecond;
 
     /// <summary>Physics time: the time of the physics step running now, or of the last one.</summary>
@@ -32,6 +44,9 @@ public sealed class GameClock
     public float RealTime => RealTicks / (float)TicksPerSecond;
 
     public long RealTicks { get; private set; }
+
+    /// <summary>Real time this frame advanced by: what animations that ignore the time scale move on.</summary>
+    public float RealDeltaTime { get; private set; }
 
     /// <summary>Frames begun so far; 1 during the first frame.</summary>
     public int FrameCount { get; private set; }
@@ -47,6 +62,7 @@ public sealed class GameClock
         Ticks += frameTicks;
         RealTicks += realTicks;
         DeltaTime = frameTicks / (float)TicksPerSecond;
+        RealDeltaTime = realTicks / (float)TicksPerSecond;
     }
 
     internal void BeginPhysicsStep() => FixedTicks += PhysicsStepTicks;

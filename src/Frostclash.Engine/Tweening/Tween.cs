@@ -4,20 +4,23 @@ using Frostclash.Engine.Timing;
 namespace Frostclash.Engine.Tweening;
 
 /// <summary>
-/// An animation of one value over game time, started when created. The start value is read when its delay
-/// is over; it ends on exactly the end value, then calls its completion callback. Settings return the tween
-/// so they chain: <c>tweens.To(...).SetEase(Ease.OutBack).SetDelay(0.2f).OnComplete(...)</c>.
+/// An animation of one value over game time (or real time, <see cref="SetRealTime"/>), started when created.
+/// The start value is read when its delay is over; it ends on exactly the end value, then calls its completion
+/// callback. Settings return the tween so they chain:
+/// <c>tweens.To(...).SetEase(Ease.OutBack).SetDelay(0.2f).OnComplete(...)</c>.
 /// </summary>
 public abstract class Tween : IWaitable
 {
     private readonly long createdTicks;
+    private readonly long createdRealTicks;
     private Action? onComplete;
     private SceneObject? link;
     private bool begun;
 
-    private protected Tween(long createdTicks, float duration)
+    private protected Tween(GameClock clock, float duration)
     {
-        this.createdTicks = createdTicks;
+        createdTicks = clock.Ticks;
+        createdRealTicks = clock.RealTicks;
         Duration = Math.Max(0f, duration);
     }
 
@@ -25,6 +28,9 @@ public abstract class Tween : IWaitable
     public float Delay { get; private set; }
     public Ease Ease { get; private set; } = Easing.Default;
     public bool IsRelative { get; private set; }
+
+    /// <summary>Runs on real time, so it plays on while the game's time is slowed or stopped (screens, popups).</summary>
+    public bool IsOnRealTime { get; private set; }
     public bool IsPlaying { get; private set; } = true;
     public bool IsComplete { get; private set; }
     bool IWaitable.IsDone => !IsPlaying;
@@ -45,6 +51,13 @@ public abstract class Tween : IWaitable
     public Tween SetRelative(bool relative = true)
     {
         IsRelative = relative;
+        return this;
+    }
+
+    /// <summary>Runs on real time from its creation on, whatever the clock's time scale.</summary>
+    public Tween SetRealTime(bool realTime = true)
+    {
+        IsOnRealTime = realTime;
         return this;
     }
 
@@ -79,8 +92,8 @@ public abstract class Tween : IWaitable
         }
     }
 
-    /// <summary>Moves to where the tween is at game time <paramref name="nowTicks"/>; false once it is over.</summary>
-    internal bool Advance(long nowTicks)
+    /// <summary>Moves to where the tween is now on its clock; false once it is over.</summary>
+    internal bool Advance(GameClock clock)
     {
         if (!IsPlaying)
         {
@@ -94,7 +107,8 @@ public abstract class Tween : IWaitable
         }
 
         // In ticks, so that a duration such as 0.2f ends at 0.2 s and not a frame later.
-        long elapsed = nowTicks - createdTicks - GameClock.SecondsToTicks(Delay);
+        long elapsed = IsOnRealTime ? clock.RealTicks - createdRealTicks : clock.Ticks - createdTicks;
+        elapsed -= GameClock.SecondsToTicks(Delay);
         long duration = GameClock.SecondsToTicks(Duration);
         if (elapsed < 0)
         {

@@ -6,7 +6,7 @@ namespace Frostclash.Engine.Ui;
 /// <summary>
 /// The 2D drawing calls a host offers the UI. Coordinates are screen pixels from the bottom-left corner,
 /// y up, after the pushed transforms; a positive rotation turns counter-clockwise. Colours are multiplied
-/// by the pushed opacities.
+/// by the pushed opacities, and everything is cut to the pushed clip rectangles.
 /// </summary>
 public interface IUiSurface
 {
@@ -20,6 +20,19 @@ public interface IUiSurface
 
     /// <summary>The sprite stretched over <paramref name="rect"/> and tinted; partly, as <paramref name="fill"/> and <paramref name="amount"/> say.</summary>
     void DrawImage(Sprite sprite, UiRect rect, Color tint, ImageFill fill = ImageFill.Whole, float amount = 1f);
+
+    /// <summary>
+    /// The part <paramref name="source"/> of the sprite (in its pixels, from its bottom-left corner, y up)
+    /// stretched over <paramref name="rect"/> and tinted: the pieces of a nine-slice panel.
+    /// </summary>
+    void DrawImageRegion(Sprite sprite, UiRect source, UiRect rect, Color tint);
+
+    /// <summary>
+    /// What <paramref name="camera"/> sees, drawn over <paramref name="rect"/> with the rectangle's aspect and
+    /// tinted; where it sees nothing, what lies below shows through. The camera itself stays out of the
+    /// scene's list of cameras (disabled), so it is not also drawn over the whole window.
+    /// </summary>
+    void DrawCameraView(Camera camera, UiRect rect, Color tint);
 
     /// <summary>
     /// Text with its first line's top-left corner at <paramref name="topLeft"/>; "\n" starts a new line,
@@ -39,4 +52,12 @@ public interface IUiSurface
     void PushOpacity(float opacity);
 
     void PopOpacity();
+
+    /// <summary>
+    /// Later calls draw only inside <paramref name="rect"/>, taken through the current transform (the
+    /// screen-aligned box around it when the transform turns it), and inside every clip pushed before.
+    /// </summary>
+    void PushClip(UiRect rect);
+
+    void PopClip();
 }

@@ -44,6 +44,9 @@ public sealed partial class BallHolderController
         var shaped = new Vector3(d.X * MathF.Abs(d.X), d.Y * MathF.Abs(d.Y), d.Z);
         if (shaped.LengthSquared() == 0f)
         {
+            // Standing still is a move too, of no length: whoever walks into a character that stands its
+            // ground shoves it along only while pushing, instead of sending it sliding over the snow.
+            rigid.MovePosition(rigid.Position);
             return;
         }
 

@@ -1,3 +1,4 @@
+using Frostclash.Control;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Presentation;
@@ -43,9 +44,20 @@ public sealed partial class GameRuleController
             StateManager.Instance.ShiftTo(StateManager.Success);
         }
 
-        if (playerDead && activeEnemies.Count == 1 && OnWonPlayer is not null)
+        // Down to two, they all go for the player.
+        if (!playerDead && activeEnemies.Count == 2)
         {
-            DeclareWinner(activeEnemies[0]);
+            ChangeAllEnemiesAI(AIInputWrapper.AiType.AttackPlayer);
+        }
+
+        if (playerDead && activeEnemies.Count == 1)
+        {
+            // The last one standing stays where it is, the winner.
+            ChangeAllEnemiesAI(AIInputWrapper.AiType.Stay);
+            if (OnWonPlayer is not null)
+            {
+                DeclareWinner(activeEnemies[0]);
+            }
         }
 
         if (!playerDead && activeEnemies.Count == 0 && OnWonPlayer is not null && player is not null)

@@ -1,10 +1,12 @@
 using System.Numerics;
 using DizezUdoraz;
+using Frostclash.Control;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Skins;
 using R3;
 
 namespace Frostclash.Battle;
@@ -29,7 +31,7 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
     /// <summary>The player's character; designer-set.</summary>
     public BallHolderController? player { get; set; }
 
-    /// <summary>What an opponent is cloned from: a character with its own steering; designer-set.</summary>
+    /// <summary>What an opponent is cloned from: a character with its own steering and no skin; designer-set.</summary>
     public ObjectTemplate? EnemyPrefab { get; set; }
 
     /// <summary>Opponents per round; designer-set.</summary>
@@ -57,7 +59,7 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
         }
     }
 
-    /// <summary>An opponent, inactive and weightless until it is placed, ranked near the player.</summary>
+    /// <summary>An opponent in a random skin, inactive and weightless until it is placed, ranked near the player.</summary>
     public void CreateEnemy(int idx)
     {
         if (EnemyPrefab is null)
@@ -76,8 +78,14 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
         enemy.OnDead += () => LosePlayer(enemy);
         enemy.Rank = rank;
         SetGravity(enemy, false);
+        // Overridden when the opponent first runs: its steering starts itself with a random behaviour.
+        AiOf(enemy)?.ChangeAI(enemyNum == 1 ? AIInputWrapper.AiType.AttackPlayer : AIInputWrapper.AiType.Random);
+        SkinManager.Instance.GetRandomSkin().RegisterController(enemy);
         activeEnemies.Add(enemy);
     }
+
+    /// <summary>At the countdown: around the spawn points of the round's field.</summary>
+    public void InitEnemiesTransform() => InitEnemiesTransform(FieldManager.Instance.currentField?.SpawnPoints ?? []);
 
     /// <summary>
     /// Places the opponents around the field's spawn points (taken in a random order, one each, round again
@@ -108,6 +116,15 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
         }
     }
 
+    /// <summary>Switches the behaviour of every opponent still in the round.</summary>
+    public void ChangeAllEnemiesAI(AIInputWrapper.AiType type)
+    {
+        foreach (var enemy in activeEnemies)
+        {
+            AiOf(enemy)?.ChangeAI(type);
+        }
+    }
+
     /// <summary>Removes every opponent still in the round.</summary>
     public void DeletePlayers()
     {
@@ -127,6 +144,7 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
             SetEnemies(enemyNum);
             nowPlayerCount = enemyNum + 1;
         }).AddTo(this);
+        StateManager.CountDown.OnStart.Subscribe(_ => InitEnemiesTransform()).AddTo(this);
         Observable.Merge(StateManager.Game.OnFixedUpdate, StateManager.LosePlayer.OnFixedUpdate, StateManager.Result.OnFixedUpdate)
             .Subscribe(_ => DriveEnemies()).AddTo(this);
 
@@ -143,6 +161,7 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
             if (activeEnemies.Count > 0)
             {
                 StateManager.Instance.ShiftTo(StateManager.LosePlayer);
+                ChangeAllEnemiesAI(AIInputWrapper.AiType.RandomWalk);
             }
         };
         thePlayer.OnDead += () => LosePlayer(thePlayer);
@@ -155,6 +174,8 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
             activeEnemies[i]._FixedUpdate();
         }
     }
+
+    private static AIInputWrapper? AiOf(BallHolderController enemy) => enemy.SceneObject.GetComponent<AIInputWrapper>();
 
     private static void SetGravity(BallHolderController holder, bool on)
     {

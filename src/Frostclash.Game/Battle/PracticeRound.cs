@@ -63,8 +63,8 @@ public sealed class PracticeRound : Component
         if (holder.SceneObject.GetComponent<Rigidbody>() is { } body)
         {
             body.Velocity = System.Numerics.Vector3.Zero;
-            body.MovePosition(spawn);
-            body.MoveRotation(Rotation.Euler(0f, yaw, 0f));
+            body.Position = spawn;
+            body.Rotation = Rotation.Euler(0f, yaw, 0f);
         }
 
         holder.Transform.LocalScale = new System.Numerics.Vector3(holder.DefScale);

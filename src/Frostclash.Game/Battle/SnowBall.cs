@@ -26,6 +26,7 @@ public sealed class SnowBall : Component
     private Rigidbody? rigid;
     private bool isInited;
     private float size;
+    private BallHolderController? ownerHolder;
 
     /// <summary>The snowball's size; its uniform scale always equals it.</summary>
     public float Size
@@ -43,7 +44,16 @@ public sealed class SnowBall : Component
     /// <summary>Rolling direction; zero means the snowball does not roll by itself.</summary>
     public Vector3 AccelDirection { get; set; }
 
-    public BallHolderController? owner { get; set; }
+    /// <summary>The character that made it; the two never touch in physics.</summary>
+    public BallHolderController? owner
+    {
+        get => ownerHolder;
+        set
+        {
+            ownerHolder = value;
+            IgnoreOwner();
+        }
+    }
 
     /// <summary>The anchor a held snowball follows; none once thrown or bounced.</summary>
     public Transform? HolderAnchor { get; set; }
@@ -61,7 +71,6 @@ public sealed class SnowBall : Component
         prevPos = anchor.Position;
         Size = size;
         HolderAnchor = anchor;
-        IgnoreOwner();
     }
 
     public void Move(Transform holder)
@@ -124,20 +133,53 @@ public sealed class SnowBall : Component
 
     protected override void OnPhysicsStep()
     {
-        prevPos = Transform.Position;
+        var position = rigid?.Position ?? Transform.Position;
+        prevPos = position;
         if (HolderAnchor is not null)
         {
-            Move(HolderAnchor);
+            position = FollowAnchor(HolderAnchor);
         }
 
-        if (AccelDirection.Length() > 0f)
+        if (AccelDirection.LengthSquared() > 0f)
         {
-            var from = Transform.Position;
-            Transform.Position = from + AccelDirection * speed;
-            UpdateSize((Transform.Position - from).Length());
+            var rolled = position + AccelDirection * speed;
+            RollTo(rolled);
+            UpdateSize((rolled - position).Length());
+            position = rolled;
         }
 
-        TurnModel();
+        TurnModel(position);
+    }
+
+    /// <summary>
+    /// A held snowball travels with its anchor as a physics move, so that whatever it is pushed into stops
+    /// it instead of being jumped through. Gives the anchor's position.
+    /// </summary>
+    private Vector3 FollowAnchor(Transform anchor)
+    {
+        if (rigid is null)
+        {
+            Move(anchor);
+            return anchor.Position;
+        }
+
+        var position = anchor.Position;
+        rigid.Velocity = Vector3.Zero;
+        rigid.MovePosition(position);
+        rigid.MoveRotation(anchor.Rotation);
+        return position;
+    }
+
+    private void RollTo(Vector3 position)
+    {
+        if (rigid is null)
+        {
+            Transform.Position = position;
+        }
+        else
+        {
+            rigid.MovePosition(position);
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -246,14 +288,15 @@ public sealed class SnowBall : Component
         return new Vector3(n.X, (MathF.Abs(n.X) + MathF.Abs(n.Z)) * 0.7f, n.Z) * (750f * (size + 1f));
     }
 
-    private void TurnModel()
+    /// <summary>Rolls the model by the way the snowball went this step, from <see cref="prevPos"/> to <paramref name="position"/>.</summary>
+    private void TurnModel(Vector3 position)
     {
         if (modelTransform is null || Size <= 0f)
         {
             return;
         }
 
-        var delta = Transform.Position - prevPos;
+        var delta = position - prevPos;
         var axis = Vectors.SafeNormalize(Vector3.Cross(Vector3.UnitY, Vectors.SafeNormalize(delta)));
         if (axis == Vector3.Zero)
         {

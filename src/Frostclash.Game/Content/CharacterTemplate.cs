@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content.Skins;
+using Frostclash.Control;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -30,6 +31,13 @@ public static class CharacterTemplate
     /// <summary>A character with no skin yet.</summary>
     public static ObjectTemplate CreateBare() => Build(_ => { });
 
+    /// <summary>An opponent: a character with no skin yet (the round gives it one), steered by the opponent AI.</summary>
+    public static ObjectTemplate CreateOpponent() => Build(wearer =>
+    {
+        var holder = wearer.SceneObject.GetComponent<BallHolderController>()!;
+        holder.input = wearer.SceneObject.AddComponent<AIInputWrapper>();
+    });
+
     private static ObjectTemplate Build(Action<SkinWearer> dress) => new("Character", root =>
     {
         var scene = root.Scene;
@@ -39,6 +47,8 @@ public static class CharacterTemplate
         body.Mass = BattleTuning.CharacterMass;
         body.FreezeRotation = true;
         body.Drag = 0.5f;
+        // Characters walk into each other at up to twenty units a second between them.
+        body.ContinuousCollision = true;
 
         var solid = root.AddComponent<CapsuleCollider>();
         solid.Radius = BattleTuning.CharacterRadius;

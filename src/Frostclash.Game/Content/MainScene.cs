@@ -25,15 +25,20 @@ public static class MainScene
             var camera = SceneCamera.Build(scene);
 
             ArenaFields.Build(scene);
+            TitleFloe.Build(scene);
             BattleKit.AddPools(scene, camera.camera.Transform, playerNum: RoundContent.EnemyNum + 1);
             BattleKit.AddSounds(scene);
 
             var player = scene.Instantiate(CharacterTemplate.CreateBare()).GetComponent<BallHolderController>()!;
             player.SceneObject.Name = "Player";
+            // Where every return to the title puts it: in the middle, facing the title camera.
+            player.initAttitude();
             SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
             player.input = player.SceneObject.AddComponent<SwipeController>();
             player.SceneObject.AddComponent<ShootController>();
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
+            player.SceneObject.AddComponent<PlayerStateController>();
+            CrownTemplate.Build(scene, player.Transform);
             score.player = player;
             RoundContent.AddRules(scene, player);
 

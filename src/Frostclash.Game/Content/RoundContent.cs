@@ -3,7 +3,7 @@ using Frostclash.Engine.Scenes;
 
 namespace Frostclash.Content;
 
-/// <summary>The round rules as the designer sets them: seven opponents with the nickname list.</summary>
+/// <summary>The round rules as the designer sets them: seven opponents with the nickname list, dressed by the round.</summary>
 public static class RoundContent
 {
     public const int EnemyNum = 7;
@@ -14,7 +14,7 @@ public static class RoundContent
         var rules = scene.CreateObject(nameof(GameRuleController)).AddComponent<GameRuleController>();
         rules.player = player;
         rules.enemyNum = EnemyNum;
-        rules.EnemyPrefab = CharacterTemplate.Create(Palette.Characters[1]);
+        rules.EnemyPrefab = CharacterTemplate.CreateOpponent();
         return rules;
     }
 }

@@ -17,6 +17,7 @@ public static class SceneCamera
         rig.ratioBySize = CameraPoses.RatioBySize;
         var camera = scene.CreateObject("Main Camera", rig.Transform).AddComponent<Camera>();
         camera.SceneObject.AddComponent<CameraShake>();
+        camera.SceneObject.AddComponent<ShakeOnVibration>();
 
         var state = scene.CreateObject(nameof(CameraState)).AddComponent<CameraState>();
         state.camera = camera;

@@ -27,8 +27,8 @@ public static class SoundLibrary
     /// <summary>A springy hop upwards.</summary>
     public static AudioClip Jump() => Clip("jump", 0.22, t => Sine(Glide(300, 700, t, 0.22)) * Fade(t, 8) * 0.8);
 
-    /// <summary>A rising jingle of four notes.</summary>
-    public static AudioClip Win() => Notes("win", [523.25, 659.25, 783.99, 1046.5], 0.13);
+    /// <summary>A rising jingle of four notes, each ringing on under the next like a little bell, the last the longest.</summary>
+    public static AudioClip Win() => Notes("win", [523.25, 659.25, 783.99, 1046.5], 0.13, lastRingSeconds: 0.55);
 
     /// <summary>A falling tone, a little sad.</summary>
     public static AudioClip Lose() => Clip("lose", 0.7, t => (Sine(Glide(440, 180, t, 0.7)) + 0.3 * Sine(Glide(660, 270, t, 0.7))) *
@@ -40,22 +40,30 @@ public static class SoundLibrary
         for (int i = 0; i < samples.Length; i++)
         {
             double t = i / (double)Rate;
-            // A 5 ms attack keeps every sound free of clicks.
+            // A 5 ms attack and a 20 ms release keep every sound free of clicks, however its wave ends.
             double attack = Math.Min(1.0, t / 0.005);
-            samples[i] = (float)Math.Clamp(wave(t) * attack * 0.8, -1, 1);
+            double release = Math.Min(1.0, (seconds - t) / 0.02);
+            samples[i] = (float)Math.Clamp(wave(t) * attack * release * 0.8, -1, 1);
         }
 
         return new AudioClip(name, samples, Rate);
     }
 
-    private static AudioClip Notes(string name, double[] frequencies, double noteSeconds) =>
-        Clip(name, noteSeconds * (frequencies.Length + 1), t =>
+    private static AudioClip Notes(string name, double[] frequencies, double noteSeconds, double lastRingSeconds) =>
+        Clip(name, noteSeconds * (frequencies.Length - 1) + lastRingSeconds, t =>
         {
-            int note = Math.Min((int)(t / noteSeconds), frequencies.Length - 1);
-            double local = t - note * noteSeconds;
-            double tail = note == frequencies.Length - 1 ? 6 : 14;
-            double f = frequencies[note];
-            return (Sine(f * local) + 0.35 * Sine(2 * f * local)) * Fade(local, tail) * 0.6;
+            double sum = 0;
+            for (int i = 0; i < frequencies.Length && t >= i * noteSeconds; i++)
+            {
+                double local = t - i * noteSeconds;
+                double f = frequencies[i];
+                double decay = i == frequencies.Length - 1 ? 5 : 9;
+                // Each note swells in over 5 ms, so it joins the ones still ringing without a click.
+                double attack = Math.Min(1.0, local / 0.005);
+                sum += (Sine(f * local) + 0.35 * Sine(2 * f * local) + 0.12 * Sine(3 * f * local)) * attack * Fade(local, decay);
+            }
+
+            return sum * 0.5;
         });
 
     private static double Sine(double phaseCycles) => Math.Sin(2 * Math.PI * phaseCycles);

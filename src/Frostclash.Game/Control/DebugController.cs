@@ -9,6 +9,12 @@ public sealed class DebugController : Component
 {
     protected override void OnInput()
     {
+        // Letters typed into a text field are not commands.
+        if (Scene.Input.KeyboardTaken)
+        {
+            return;
+        }
+
         if (Scene.Input.WasKeyPressed(Key.Z))
         {
             StateManager.Instance.ShiftTo(StateManager.Game);

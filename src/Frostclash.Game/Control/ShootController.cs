@@ -6,7 +6,7 @@ namespace Frostclash.Control;
 
 /// <summary>
 /// Lifting the pointer during play throws the player's snowball. Read in the input phase, so the snowball
-/// leaves in the frame the finger lifts.
+/// leaves in the frame the finger lifts. Lifting it from a press the UI took throws nothing.
 /// </summary>
 public sealed class ShootController : Component
 {
@@ -17,7 +17,8 @@ public sealed class ShootController : Component
     protected override void OnInput()
     {
         // The input phase comes before the state machine's per-frame streams, so it asks for the round itself.
-        if (Scene.Input.Pointer.Released && StateManager.current == StateManager.Game)
+        var input = Scene.Input;
+        if (input.Pointer.Released && !input.PointerTaken && StateManager.current == StateManager.Game)
         {
             player?.Shoot();
         }

@@ -5,7 +5,7 @@ namespace Frostclash.Control;
 /// <summary>
 /// Steering from drags of the primary pointer: the running sum of every movement since the press, at
 /// <see cref="sensitivity"/> per pixel, held to length 1; zero once the pointer is up. Read in the input phase,
-/// so the character steps by this frame's drag.
+/// so the character steps by this frame's drag. A press the UI took (a button, a panel) does not steer.
 /// </summary>
 public sealed class SwipeController : ISnowBallInput
 {
@@ -17,6 +17,11 @@ public sealed class SwipeController : ISnowBallInput
 
     protected override void OnInput()
     {
+        if (Scene.Input.PointerTaken)
+        {
+            return;
+        }
+
         var pointer = Scene.Input.Pointer;
         var position = new Vector3(pointer.Position, 0f);
         if (pointer.Pressed)

@@ -230,19 +230,6 @@ public sealed class ScoreManager : SceneSingleton<ScoreManager>
         }).AddTo(this);
         StateManager.Back.OnStart.Subscribe(_ => SaveScore()).AddTo(this);
 
-        var rules = GameRuleController.Instance;
-        rules.OnDeadPlayer += holder =>
-        {
-            // Placed behind everyone still in the round; a winner who falls afterwards stays the winner.
-            if (holder == player && !ranking.Contains(holder))
-            {
-                playerOrder = rules.PlayerNum - ranking.Count;
-            }
-
-            AddPlayerToOrder(holder);
-        };
-        rules.OnWonPlayer += AddPlayerToOrder;
-
         if (player is not null)
         {
             player.OnKillPlayer += _ =>
@@ -250,6 +237,22 @@ public sealed class ScoreManager : SceneSingleton<ScoreManager>
                 RPkillPerOneGame.Value++;
                 RPTotalKillCount.Value++;
             };
+        }
+
+        // A scene without round rules (the practice arena) places no one; making empty rules would only complain.
+        if (Scene.FindFirst<GameRuleController>() is { } rules)
+        {
+            rules.OnDeadPlayer += holder =>
+            {
+                // Placed behind everyone still in the round; a winner who falls afterwards stays the winner.
+                if (holder == player && !ranking.Contains(holder))
+                {
+                    playerOrder = rules.PlayerNum - ranking.Count;
+                }
+
+                AddPlayerToOrder(holder);
+            };
+            rules.OnWonPlayer += AddPlayerToOrder;
         }
     }
 

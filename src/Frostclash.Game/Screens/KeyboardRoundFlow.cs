@@ -57,7 +57,7 @@ public sealed class KeyboardRoundFlow : Component, IUiPainter
 
     protected override void OnInput()
     {
-        if (!Scene.Input.WasKeyPressed(Key.Enter))
+        if (!Scene.Input.WasKeyPressed(Key.Enter) || Scene.Input.KeyboardTaken)
         {
             return;
         }

@@ -98,4 +98,32 @@ public class InputStateTests
         Assert.True(Input.WasKeyReleased(Key.Z));
         Assert.False(Input.IsKeyHeld(Key.Z));
     }
+
+    [Fact]
+    public void Typed_characters_come_in_order_for_one_frame_and_invalid_code_points_are_dropped()
+    {
+        Input.CharacterTyped('P');
+        Input.CharacterTyped(0x1F600); // outside the basic plane: two halves
+        Input.CharacterTyped(0xD800); // half a pair on its own is no character
+        Input.CharacterTyped(-1);
+        Input.CharacterTyped('é');
+
+        host.Step();
+        Assert.Equal("P😀é", Input.TypedCharacters.ToString());
+
+        host.Step();
+        Assert.Equal(0, Input.TypedCharacters.Length);
+    }
+
+    [Fact]
+    public void A_taken_keyboard_is_given_back_in_the_next_frame()
+    {
+        host.Step();
+        Input.TakeKeyboard();
+        Assert.True(Input.KeyboardTaken);
+
+        host.Step();
+
+        Assert.False(Input.KeyboardTaken);
+    }
 }

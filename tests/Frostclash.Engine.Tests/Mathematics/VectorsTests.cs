@@ -16,12 +16,13 @@ public class VectorsTests
     }
 
     [Fact]
-    public void Slerp_between_opposite_directions_stays_finite()
+    public void Slerp_between_opposite_level_directions_stays_finite_and_level()
     {
         var turned = Vectors.Slerp(new Vector3(1, 0, 0), new Vector3(-1, 0, 0), 0.5f);
 
         Assert.Equal(1f, turned.Length(), 4);
         Assert.Equal(0f, turned.X, 4);
+        Assert.Equal(0f, turned.Y, 4); // turned about up, not tipped over
     }
 
     [Fact]

@@ -194,8 +194,85 @@ public class PhysicsWorldTests
         Assert.Equal(new Vector3(5, 5, 5), kinematicBall.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_physics_move_arrives_by_the_end_of_the_step_and_leaves_no_speed(bool kinematic)
+    {
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var (ball, body) = Ball(Vector3.Zero);
+        body.IsKinematic = kinematic;
+        body.FreezeRotation = true;
+        Steps(1);
+        var turned = Rotation.Euler(0, 90, 0);
+
+        body.MovePosition(new Vector3(0.3f, 0, 0.1f));
+        body.MoveRotation(turned);
+        Assert.Equal(new Vector3(0.3f, 0, 0.1f), ball.Transform.Position); // shown at once
+        Steps(1);
+
+        Assert.True(Vector3.Distance(new Vector3(0.3f, 0, 0.1f), ball.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, ball.Transform.Forward) < 1e-4f);
+        Assert.True(body.Velocity.Length() < 1e-4f);
+        Assert.True(body.AngularVelocity.Length() < 1e-4f);
+        Steps(10);
+        Assert.True(Vector3.Distance(new Vector3(0.3f, 0, 0.1f), ball.Transform.Position) < 1e-4f);
+    }
+
     [Fact]
-    public void Moving_the_object_or_the_body_moves_both_and_scaling_the_object_resizes_its_collider()
+    public void A_wall_stops_a_physics_move_where_placing_the_body_jumps_it_through()
+    {
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var wall = host.Scene.CreateObject("wall");
+        wall.Transform.Position = new Vector3(2, 0, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 4, 4);
+        var (ball, body) = Ball(Vector3.Zero);
+        body.ContinuousCollision = true;
+        var journal = ball.AddComponent<ContactJournal>();
+        Steps(1);
+        float furthest = 0f;
+
+        for (int step = 0; step < 20; step++)
+        {
+            body.MovePosition(body.Position + new Vector3(0.5f, 0, 0)); // 25 units a second
+            Steps(1);
+            furthest = MathF.Max(furthest, ball.Transform.Position.X);
+        }
+
+        Assert.InRange(furthest, 1.3f, 1.41f); // the wall's face is at 1.9, the ball's radius 0.5
+        Assert.Equal(["collision wall"], journal.Entries);
+        Assert.Equal(25f, journal.Collisions[0].RelativeVelocity.X, 0);
+        Steps(10);
+        Assert.True(body.Velocity.Length() < 0.05f, $"the wall threw it back at {body.Velocity}");
+
+        body.Position = new Vector3(4, 0, 0);
+        Assert.Equal(4f, ball.Transform.Position.X);
+        Steps(1);
+        Assert.Equal(4f, ball.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.3f)]
+    [InlineData(0.45f)]
+    public void A_move_from_rest_stops_at_a_wall_close_by(float gap)
+    {
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var wall = host.Scene.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0.6f + gap, 0, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 4, 4);
+        var (ball, body) = Ball(Vector3.Zero);
+        body.ContinuousCollision = true;
+        Steps(5);
+
+        body.MovePosition(new Vector3(0.5f, 0, 0));
+        Steps(1);
+
+        Assert.True(ball.Transform.Position.X <= gap + 0.02f, $"sank into the wall: {ball.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void Moving_the_object_or_placing_the_body_moves_both_and_scaling_the_object_resizes_its_collider()
     {
         Floor();
         var (ball, body) = Ball(new Vector3(0, 0.5f, 0));
@@ -205,7 +282,7 @@ public class PhysicsWorldTests
         Steps(1);
         Assert.Equal(3f, body.Position.X, 3);
 
-        body.MovePosition(new Vector3(-3, 0.5f, 0));
+        body.Position = new Vector3(-3, 0.5f, 0);
         Assert.Equal(-3f, ball.Transform.Position.X, 3);
 
         for (int i = 1; i <= 50; i++)
@@ -217,6 +294,80 @@ public class PhysicsWorldTests
 
         Steps(50);
         Assert.Equal(1f, ball.Transform.Position.Y, 1); // radius 0.5 at scale 2 rests at height 1
+    }
+
+    public static TheoryData<string> ShapeKinds => ["box", "cylinder", "capsule", "convex hull"];
+
+    /// <summary>A still object of the given kind, 2 units across and centred on the origin.</summary>
+    private SceneObject Block(string kind)
+    {
+        var block = host.Scene.CreateObject(kind);
+        switch (kind)
+        {
+            case "box":
+                block.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2);
+                break;
+            case "cylinder":
+                var cylinder = block.AddComponent<CylinderCollider>();
+                cylinder.Radius = 1f;
+                cylinder.Height = 1f;
+                break;
+            case "capsule":
+                var capsule = block.AddComponent<CapsuleCollider>();
+                capsule.Radius = 1f;
+                capsule.Height = 4f;
+                break;
+            default:
+                block.AddComponent<ConvexHullCollider>().Points =
+                [
+                    new(-1, -0.5f, -1), new(1, -0.5f, -1), new(1, -0.5f, 1), new(-1, -0.5f, 1),
+                    new(-1, 0.5f, -1), new(1, 0.5f, -1), new(1, 0.5f, 1), new(-1, 0.5f, 1),
+                ];
+                break;
+        }
+
+        return block;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapeKinds))]
+    public void A_resized_collider_keeps_its_surface_where_its_scale_puts_it(string kind)
+    {
+        var block = Block(kind);
+        block.Transform.LocalScale = new Vector3(0.5f, 1f, 0.5f);
+        var physics = host.Scene.Physics;
+        Steps(1);
+
+        for (int frame = 0; frame <= 40; frame++)
+        {
+            // Grows to 1.25 and shrinks back to 0.5, a little every step, as a field part would.
+            float scale = 0.5f + 0.75f * MathF.Sin(MathF.PI * frame / 40f);
+            block.Transform.LocalScale = new Vector3(scale, 1f, scale);
+            Steps(1);
+
+            // From the side, level with its middle: the surface is one scaled unit from the centre.
+            Assert.True(physics.Raycast(new Vector3(10, 0, 0), -Vector3.UnitX, 20f, Layers.Everything, out var hit));
+            Assert.Equal(10f - scale, hit.Distance, 2);
+        }
+    }
+
+    [Fact]
+    public void A_body_resting_near_the_edge_falls_once_the_floor_shrinks_from_under_it()
+    {
+        var floor = Block("box");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        var (ball, _) = Ball(new Vector3(0.8f, 0.2f, 0), radius: 0.2f);
+        Steps(50);
+        Assert.Equal(0.2f, ball.Transform.Position.Y, 2);
+
+        for (int frame = 1; frame <= 50; frame++)
+        {
+            floor.Transform.LocalScale = new Vector3(1f - frame / 100f, 1f, 1f - frame / 100f);
+            Steps(1);
+        }
+
+        Steps(30);
+        Assert.True(ball.Transform.Position.Y < -1f, $"held up at {ball.Transform.Position}");
     }
 
     [Fact]

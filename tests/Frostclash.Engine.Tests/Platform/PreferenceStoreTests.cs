@@ -99,15 +99,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(7, new PreferenceStore(FilePath).GetInt("a"));
     }
 
-    public static TheoryData<string, Action<string>> ThingsThatAreNoSave => new()
-    {
-        { "a FIFO", UnixFiles.MakeFifo },
-        { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
-        { "a file of 17 MB", path => File.WriteAllBytes(path, new byte[17 * 1024 * 1024]) },
-    };
-
     [LinuxTheory]
-    [MemberData(nameof(ThingsThatAreNoSave))]
+    [MemberData(nameof(UnixFiles.ThingsThatAreNoSave), MemberType = typeof(UnixFiles))]
     public void Something_at_the_path_that_is_no_save_is_moved_aside_without_hanging_or_filling_memory(string what, Action<string> make)
     {
         make(FilePath);

@@ -24,6 +24,19 @@ public class TweenTests
         Assert.Equal(10f, value);
     }
 
+    [Theory]
+    [InlineData(-0.7f, 4f)] // -0.7 + (4 - -0.7) rounds to 3.9999998
+    [InlineData(-5.1f, 4f)]
+    public void A_tween_lands_exactly_on_its_end_value_from_any_start(float start, float end)
+    {
+        float value = start;
+        Tweens.To(() => value, v => value = v, end, 1f).SetEase(Ease.OutQuad);
+
+        host.Step(frames: 11, frameSeconds: 0.1);
+
+        Assert.Equal(end, value);
+    }
+
     [Fact]
     public void Without_an_easing_the_default_applies()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
+using Frostclash.Control;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
@@ -13,6 +14,19 @@ namespace Frostclash.Tests.Battle;
 public sealed class GameRuleControllerTests
 {
     private static bool HasGravity(BallHolderController holder) => holder.SceneObject.GetComponent<Rigidbody>()!.UseGravity;
+
+    [Fact]
+    public void Matching_dresses_each_opponent_in_a_random_skin()
+    {
+        var round = new RoundArena(enemyNum: 7);
+        round.Arena.Host.StepUntil(() => RoundArena.Current == StateManager.Title);
+
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+
+        var models = round.Rules.ActiveEnemies.Select(e => e.SceneObject.GetComponentInChildren<Model>(includeInactive: true)).ToList();
+        Assert.All(round.Rules.ActiveEnemies.Zip(models), pair => Assert.Same(pair.First, pair.Second?.controller));
+        Assert.True(models.Select(m => (m!.SceneObject.Name, m.GetColor())).Distinct().Count() > 1, "skins differ");
+    }
 
     [Fact]
     public void Matching_makes_the_opponents_inactive_and_weightless_with_names_by_index_from_the_shuffled_list()
@@ -122,6 +136,36 @@ public sealed class GameRuleControllerTests
     }
 
     [Fact]
+    public void A_single_opponent_is_made_to_hunt_but_enters_play_with_a_fresh_random_behaviour()
+    {
+        var round = new RoundArena(enemyNum: 1, opponentsThink: true);
+        round.Arena.Host.StepUntil(() => RoundArena.Current == StateManager.Title);
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+        var enemy = round.Rules.ActiveEnemies.Single();
+        var made = RoundArena.AiOf(enemy).ai;
+        Assert.Equal(typeof(AIControllerAttackPlayer), made!.GetType());
+
+        StateManager.Instance.ShiftTo(StateManager.CountDown);
+        round.Arena.Host.Step();
+
+        Assert.NotSame(made, RoundArena.AiOf(enemy).ai);
+        Assert.Contains(RoundArena.BehaviourOf(enemy), new[] { typeof(AIControllerRandomWalk), typeof(AIControllerAttackPlayer) });
+    }
+
+    [Fact]
+    public void Opponents_of_a_bigger_round_are_made_with_a_random_behaviour()
+    {
+        var round = new RoundArena(enemyNum: 20);
+        round.Arena.Host.StepUntil(() => RoundArena.Current == StateManager.Title);
+
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+
+        var kinds = round.Rules.ActiveEnemies.Select(RoundArena.BehaviourOf).Distinct().ToList();
+        Assert.Equal(2, kinds.Count);
+        Assert.DoesNotContain(typeof(AIControllerStay), kinds);
+    }
+
+    [Fact]
     public void With_one_opponent_its_fall_is_the_player_s_victory()
     {
         var round = new RoundArena(enemyNum: 1);
@@ -163,15 +207,18 @@ public sealed class GameRuleControllerTests
         round.Drop(first);
         Assert.Equal(StateManager.Game, RoundArena.Current);
         Assert.Equal([second, third], round.Rules.ActiveEnemies);
+        Assert.All(round.Rules.ActiveEnemies, e => Assert.Equal(typeof(AIControllerAttackPlayer), RoundArena.BehaviourOf(e)));
 
         round.Drop(round.Player);
         Assert.Equal(StateManager.LosePlayer, RoundArena.Current);
         Assert.Equal(3, round.Score.playerOrder);
         Assert.Empty(winners);
         Assert.True(round.Ads.isPlaying);
+        Assert.All(round.Rules.ActiveEnemies, e => Assert.Equal(typeof(AIControllerRandomWalk), RoundArena.BehaviourOf(e)));
 
         // The opponents left still fight on, the round moving on to its result meanwhile.
         round.Drop(second);
+        Assert.Equal(typeof(AIControllerStay), RoundArena.BehaviourOf(third));
         Assert.Equal([third], winners);
         Assert.Equal([first, round.Player, second], outs);
         Assert.Equal([first, round.Player, second, third], round.Score.OrderOfName);

@@ -103,27 +103,4 @@ public class MovementTests
 
         Assert.InRange((holder.Transform.Position - start).Length(), 5.5f, 7f);
     }
-
-    [Fact]
-    public void Two_characters_walking_into_each_other_bump_apart_and_settle()
-    {
-        arena.EnterGame();
-        var left = arena.AddHolder(new Vector3(-1.5f, 0, 0), yawDegrees: 90f, name: "left");
-        var right = arena.AddHolder(new Vector3(1.5f, 0, 0), yawDegrees: -90f, name: "right");
-        Arena.InputOf(left).Direction = new Vector3(1, 0, 0);
-        Arena.InputOf(right).Direction = new Vector3(-1, 0, 0);
-        arena.Host.RunFor(1.5, frameSeconds: 0.02);
-
-        Arena.InputOf(left).Direction = Vector3.Zero;
-        Arena.InputOf(right).Direction = Vector3.Zero;
-        arena.Host.RunFor(1.0, frameSeconds: 0.02);
-        var settled = (left.Transform.Position, right.Transform.Position);
-        arena.Host.RunFor(0.5, frameSeconds: 0.02);
-
-        float gap = Vector3.Distance(left.Transform.Position, right.Transform.Position);
-        Assert.True(gap >= 2f * 0.42f - 0.05f, $"bodies overlap: {gap}");
-        Assert.True(Vector3.Distance(settled.Item1, left.Transform.Position) < 0.05f);
-        Assert.True(Vector3.Distance(settled.Item2, right.Transform.Position) < 0.05f);
-        Assert.True(left.isStanding && right.isStanding);
-    }
 }

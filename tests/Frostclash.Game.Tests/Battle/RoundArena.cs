@@ -1,24 +1,31 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
+using Frostclash.Content.Skins;
+using Frostclash.Control;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Services;
 using Frostclash.Progression;
 using Frostclash.Services;
+using Frostclash.Skins;
 
 namespace Frostclash.Tests.Battle;
 
 /// <summary>
-/// The arena with a whole round around it: the round rules with the designer's names and opponents that
-/// stand still, the score keeper, the advert wrapper's round flag, a claw for the player and a recording
-/// analytics service. Spawn points lie on a ring of radius 12.
+/// The arena with a whole round around it: the round rules with the designer's opponents, names and skins
+/// (the opponents standing still unless asked to think), the score keeper, the advert wrapper's round flag, a claw for the player and a recording
+/// analytics service. The one field's spawn points lie on a ring of radius 12.
 /// </summary>
 public sealed class RoundArena
 {
-    public RoundArena(int enemyNum, int spawnPointCount = 8)
+    private readonly bool opponentsThink;
+
+    /// <param name="opponentsThink">Whether the opponents' AI runs; otherwise they stand still, their AI switched by the rules but idle.</param>
+    public RoundArena(int enemyNum, int spawnPointCount = 8, bool opponentsThink = false)
     {
+        this.opponentsThink = opponentsThink;
         Arena = new Arena(playerNum: enemyNum + 1);
         Analytics.Service = AnalyticsEvents;
         var scene = Arena.Scene;
@@ -29,13 +36,18 @@ public sealed class RoundArena
             Ads = scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
             Score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             Score.player = Player;
+            SkinContent.AddSkinManager(scene, Player.SceneObject.GetComponent<SkinWearer>()!);
             Rules = RoundContent.AddRules(scene, Player);
             Rules.enemyNum = enemyNum;
             Player.RescueObject = ClawTemplate.Build(scene, Player.Transform);
+            // The arena's floor is the field to stand on; this one only holds the spawn points.
+            var field = scene.CreateObject("Field of spawn points").AddComponent<Field>();
+            field.SpawnPointParent = scene.CreateObject("Spawn points", field.Transform).Transform;
+            scene.CreateObject(nameof(FieldManager)).AddComponent<FieldManager>().stages = [field];
             for (int i = 0; i < spawnPointCount; i++)
             {
                 float angle = MathF.Tau * i / spawnPointCount;
-                var point = scene.CreateObject($"Spawn {i}");
+                var point = scene.CreateObject($"Spawn {i}", field.SpawnPointParent);
                 point.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 12f;
                 SpawnPoints.Add(point.Transform);
             }
@@ -59,11 +71,20 @@ public sealed class RoundArena
         Arena.Host.StepUntil(() => Current == StateManager.Title);
         var machine = StateManager.Instance;
         machine.ShiftTo(StateManager.Matching);
+        foreach (var enemy in Rules.ActiveEnemies)
+        {
+            AiOf(enemy).Enabled = opponentsThink;
+        }
+
         machine.ShiftTo(StateManager.CountDown);
-        Rules.InitEnemiesTransform(SpawnPoints);
         machine.ShiftTo(StateManager.Game);
         Arena.Host.Step();
     }
+
+    public static AIInputWrapper AiOf(BallHolderController enemy) => enemy.SceneObject.GetComponent<AIInputWrapper>()!;
+
+    /// <summary>The kind of behaviour an opponent has now.</summary>
+    public static Type BehaviourOf(BallHolderController enemy) => AiOf(enemy).ai!.GetType();
 
     /// <summary>Puts the character off the field's edge and runs until it is out (or rescued).</summary>
     public void Drop(BallHolderController holder)

@@ -3,10 +3,12 @@ using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Content.Skins;
 using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Skins;
 using Frostclash.Testing;
+using Frostclash.Tests.Battle;
 
 namespace Frostclash.Tests.Content;
 
@@ -63,6 +65,31 @@ public class PracticeSceneTests
 
         Assert.True(host.StepUntil(() => dummyOut, maxFrames: 300));
         Assert.False(player.isDead);
+    }
+
+    [Fact]
+    public void Walking_into_a_dummy_at_full_steer_never_passes_through_it()
+    {
+        var player = Holder("Player");
+        var dummy = Holder("Dummy 1");
+        host.StepUntil(() => StateManager.Instance.NowStateIs(StateManager.Game), maxFrames: 200);
+        host.RunFor(0.6);
+        // The dummy stands straight ahead of the player, who walks at it as hard as steering goes.
+        dummy.SceneObject.GetComponent<Rigidbody>()!.Position = player.Transform.Position + new Vector3(0, 0, 3);
+        var steer = player.SceneObject.AddComponent<ScriptedInput>();
+        steer.Direction = Vector3.UnitZ;
+        player.input = steer;
+        float closest = float.MaxValue;
+
+        for (int frame = 0; frame < 90 && !dummy.isDead; frame++)
+        {
+            host.Step();
+            var apart = dummy.Transform.Position - player.Transform.Position;
+            closest = MathF.Min(closest, new Vector2(apart.X, apart.Z).Length());
+            Assert.True(apart.Z > 0f, $"the player passed through the dummy in frame {frame}");
+        }
+
+        Assert.True(closest >= 2f * BattleTuning.CharacterRadius - 0.05f, $"centres came within {closest}");
     }
 
     [Fact]

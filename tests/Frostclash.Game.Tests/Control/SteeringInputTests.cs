@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostclash.Control;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Input;
+using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 
 namespace Frostclash.Tests.Control;
@@ -87,6 +88,30 @@ public class SteeringInputTests
         host.PressKey(Key.Z);
         host.Step();
         Assert.True(machine.NowStateIs(StateManager.Game));
+    }
+
+    /// <summary>Stands for a focused text field: it takes the keyboard before the readers run.</summary>
+    private sealed class TypingField : Component
+    {
+        protected override InputOrder InputOrder => InputOrder.EventDispatch;
+
+        protected override void OnInput() => Scene.Input.TakeKeyboard();
+    }
+
+    [Fact]
+    public void Keys_typed_into_a_text_field_are_not_debug_commands()
+    {
+        host.Scene.CreateObject("debug").AddComponent<DebugController>();
+        host.Scene.CreateObject("field").AddComponent<TypingField>();
+        host.Step(3);
+        var machine = StateManager.Instance;
+        machine.ShiftTo(StateManager.Matching);
+        machine.ShiftTo(StateManager.CountDown);
+
+        host.PressKey(Key.Z);
+        host.Step();
+
+        Assert.True(machine.NowStateIs(StateManager.CountDown));
     }
 
     [Fact]

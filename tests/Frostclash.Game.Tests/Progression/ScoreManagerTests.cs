@@ -308,6 +308,16 @@ public sealed class ScoreManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_without_round_rules_gets_none_made_for_it()
+    {
+        using var log = new LogCapture();
+        var score = Restart();
+
+        Assert.DoesNotContain(score.Scene.Objects, o => o.GetComponent<GameRuleController>() is not null);
+        Assert.Empty(log.Messages(LogSeverity.Error));
+    }
+
+    [Fact]
     public void DeleteData_forgets_every_saved_score()
     {
         var score = Restart();

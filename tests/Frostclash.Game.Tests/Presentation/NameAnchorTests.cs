@@ -1,0 +1,125 @@
+using System.Numerics;
+using Frostclash.Battle;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Ui;
+using Frostclash.Flow;
+using Frostclash.Presentation;
+using Frostclash.Testing;
+using Frostclash.Tests.Battle;
+
+namespace Frostclash.Tests.Presentation;
+
+public class NameAnchorTests
+{
+    private readonly Arena arena = new();
+    private readonly Camera camera;
+    private readonly BallHolderController character;
+    private readonly NameAnchor label;
+
+    public NameAnchorTests()
+    {
+        camera = arena.Scene.CreateObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 12f, -12f);
+        camera.Transform.LookAt(Vector3.Zero);
+        character = arena.AddHolder(Vector3.Zero, name: "Frosty");
+        character.PlayerName = "Frosty";
+        character.Rank = 4;
+        label = arena.Scene.CreateObject("Name").AddComponent<NameAnchor>();
+        label.Camera = camera;
+        label.SetPlayer(character);
+        arena.Host.Step(3);
+    }
+
+    private RecordingSurface Paint(Vector2? size = null)
+    {
+        var surface = new RecordingSurface(size ?? arena.Host.Input.ScreenSize);
+        label.Paint(surface);
+        return surface;
+    }
+
+    [Fact]
+    public void The_label_rides_140_pixels_of_a_phone_screen_above_the_feet_during_play_and_stays_put_elsewhere()
+    {
+        character.Transform.Position = new Vector3(2f, 0f, 1f);
+        arena.Steps(1);
+        Assert.Equal(NameAnchor.Parked, label.ScreenPosition); // the title: nothing moves it
+
+        arena.EnterGame();
+        arena.Steps(1);
+        var feet = camera.WorldToScreenPoint(character.Transform.Position);
+        Assert.Equal(feet.X, label.ScreenPosition.X, 2);
+        Assert.Equal(feet.Y + 70f, label.ScreenPosition.Y, 2); // half of a 1080 × 1920 screen
+
+        arena.Host.Input.ScreenSize = new Vector2(1080f, 1920f);
+        arena.Steps(1);
+        feet = camera.WorldToScreenPoint(character.Transform.Position);
+        Assert.Equal(feet.Y + 140f, label.ScreenPosition.Y, 2);
+    }
+
+    [Fact]
+    public void The_plate_shows_the_rank_and_the_name_and_nothing_once_the_character_is_out()
+    {
+        arena.EnterGame();
+        arena.Steps(1);
+
+        var surface = Paint();
+        Assert.Equal(["5", "Frosty"], surface.Texts.Select(t => t.Text)); // ranks count from 0, the ladder from 1
+        var plate = surface.Rects[0].Rect;
+        Assert.All(surface.Texts, t => Assert.True(Inside(t.Rect, plate), $"{t.Text} spills out of the plate"));
+        Assert.True(plate.Contains(new Vector2(label.ScreenPosition.X, label.ScreenPosition.Y)));
+
+        character.isDead = true;
+        arena.Steps(1);
+        Assert.Equal(NameAnchor.Parked, label.ScreenPosition);
+        Assert.Empty(Paint().Rects);
+    }
+
+    [Fact]
+    public void A_rank_picture_takes_the_place_of_the_badge()
+    {
+        arena.EnterGame();
+        label.rankIcon = Sprite.Generate("rank", 4, 4, (_, _) => Color.White);
+        arena.Steps(1);
+
+        var surface = Paint();
+
+        Assert.Equal(["Frosty"], surface.Texts.Select(t => t.Text));
+        Assert.True(Inside(Assert.Single(surface.Images).Rect, surface.Rects[0].Rect));
+    }
+
+    [Theory]
+    [InlineData(-14f, 0f)]
+    [InlineData(14f, 0f)]
+    [InlineData(0f, 30f)]
+    [InlineData(0f, -11f)]
+    public void A_character_near_or_past_the_screen_edge_keeps_its_plate_whole_on_the_screen(float x, float z)
+    {
+        arena.EnterGame();
+        character.Transform.Position = new Vector3(x, 0f, z);
+        arena.Steps(1);
+
+        var surface = Paint();
+
+        var screen = new UiRect(0f, 0f, surface.Size.X, surface.Size.Y);
+        Assert.True(Inside(surface.Rects[0].Rect, screen), $"plate at {surface.Rects[0].Rect}");
+        Assert.All(surface.Texts, t => Assert.True(Inside(t.Rect, screen)));
+    }
+
+    [Fact]
+    public void A_destroyed_character_parks_its_label()
+    {
+        arena.EnterGame();
+        arena.Steps(1);
+        character.Destroy();
+        arena.Steps(2);
+
+        Assert.Equal(NameAnchor.Parked, label.ScreenPosition);
+        StateManager.Instance.ShiftTo(StateManager.LosePlayer);
+        arena.Steps(1);
+        Assert.Equal(NameAnchor.Parked, label.ScreenPosition);
+    }
+
+    private static bool Inside(UiRect inner, UiRect outer) =>
+        inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f &&
+        inner.X + inner.Width <= outer.X + outer.Width + 0.01f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.01f;
+}
