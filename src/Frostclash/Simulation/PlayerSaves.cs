@@ -22,8 +22,10 @@ public static class PlayerSaves
     /// </summary>
     public static void CountPlayedUpTo(int playCount)
     {
+        int count = PlayCount();
+        // Taken after the read, which starts a fresh scene: the statistics over the data directory in use now.
         var stages = StageScoreManager.Default;
-        for (int count = PlayCount(); count < playCount; count++)
+        for (; count < playCount; count++)
         {
             stages.StartStage(ScoreManager.StageId);
             stages.Fail(ScoreManager.StageId);
