@@ -3,29 +3,39 @@ using Frostclash.Content;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Physics;
+using Frostclash.Engine.Timing;
 using Frostclash.Flow;
 using Frostclash.Progression;
 
 namespace Frostclash.Simulation;
 
 /// <summary>
-/// Brings the outcome of a round played elsewhere into the saves of the data directory in use, as if it had
-/// been played here: the game's own scene goes from the title into a round, and its decisive moments are
-/// played out at once: the opponents who fell before the player, with the player's knock-outs among them, go
-/// into the water, then the player (or the last opponent), then those knocked out later. So the round rules
-/// and the score keeper write the progress themselves, as they do after a round played out in full; only the
-/// largest snowball is handed to the score keeper, as no snowball is pushed here.
+/// Brings the outcomes of rounds played elsewhere into the saves of the data directory in use, in turn, as if
+/// they had been played here, one after another in one session of the game: for each, the game's own scene
+/// goes from the title into a round, and the round's decisive moments are played out at once: the opponents
+/// who fell before the player, with the player's knock-outs among them, go into the water, then the player
+/// (or no one, when it won), then those it knocked out later. So the round rules and the score keeper write
+/// the progress themselves, as they do after a round played out in full; only the largest snowball is handed
+/// to the score keeper, as no snowball is pushed here.
 /// </summary>
-public static class ProgressSettler
+public sealed class ProgressSettler : IDisposable
 {
     private const int MaxFramesAMoment = 120;
 
+    /// <summary>
+    /// Time left to pass at the title after each round: longer than every delayed step of a round (the
+    /// countdown's 2 s, the victory's 3 s), which are skipped here and so still pending; at the title they
+    /// do nothing, where during the next round they would move it on.
+    /// </summary>
+    private const double QuietSeconds = 3.2;
+
+    /// <summary>The session's scene; none before the first round and after a round left undecided.</summary>
+    private HeadlessHost? session;
+
     /// <returns>The outcome with the experience and ranks the saves gave it.</returns>
-    public static RoundOutcome Settle(RoundOutcome outcome)
+    public RoundOutcome Settle(RoundOutcome outcome)
     {
-        var host = new HeadlessHost(outcome.Seed);
-        MainScene.Build(host.Scene);
-        Expect(host, () => Now(StateManager.Title), "the title never came up");
+        var host = session ??= StartSession(outcome.Seed);
         using var recorder = new RoundRecorder(host);
         host.PressKey(Key.Enter);
         Expect(host, () => Now(StateManager.CountDown), "the round never started");
@@ -33,7 +43,9 @@ public static class ProgressSettler
         StateManager.Instance.ShiftTo(StateManager.Game);
         if (!outcome.Decided)
         {
-            // A round left unfinished counts as started, and nothing more, like a game quit mid-round.
+            // A round left unfinished counts as started, and nothing more, like a game quit mid-round; the
+            // next round starts the game afresh.
+            session = null;
             return WithProgress(outcome, recorder);
         }
 
@@ -54,7 +66,18 @@ public static class ProgressSettler
         Drown(host, rules, outcome.LateKnockOuts, outcome.LateKnockOuts);
         host.PressKey(Key.Enter);
         Expect(host, () => Now(StateManager.Title), "Enter on the result did not lead back to the title");
+        host.RunFor(QuietSeconds, FrameLoop.MaxFrameSeconds);
         return WithProgress(outcome, recorder);
+    }
+
+    public void Dispose() => session = null;
+
+    private static HeadlessHost StartSession(int seed)
+    {
+        var host = new HeadlessHost(seed);
+        MainScene.Build(host.Scene);
+        Expect(host, () => Now(StateManager.Title), "the title never came up");
+        return host;
     }
 
     private static RoundOutcome WithProgress(RoundOutcome outcome, RoundRecorder recorder) => outcome with

@@ -17,6 +17,7 @@ public sealed class RoundRecorder : IDisposable
 {
     private readonly HeadlessHost host;
     private readonly ScoreManager score;
+    private readonly GameRuleController rules;
     private readonly List<BallHolderController> cast = [];
     private readonly List<bool> wasRescued = [];
     private DisposableBag subscriptions;
@@ -28,8 +29,8 @@ public sealed class RoundRecorder : IDisposable
     {
         this.host = host;
         score = ScoreManager.Instance;
-        var rules = GameRuleController.Instance;
-        StateManager.Game.OnStart.Subscribe(_ => Begin(rules)).AddTo(ref subscriptions);
+        rules = GameRuleController.Instance;
+        StateManager.Game.OnStart.Subscribe(_ => Begin()).AddTo(ref subscriptions);
         StateManager.Success.OnStart.Subscribe(_ => Won = true).AddTo(ref subscriptions);
         StateManager.Result.OnStart.Subscribe(_ =>
         {
@@ -45,12 +46,8 @@ public sealed class RoundRecorder : IDisposable
             LateKnockOuts = score.KillPerOneGame - KnockOuts;
             RankAfter = score.Rank;
         }).AddTo(ref subscriptions);
-        rules.OnDeadPlayer += _ => dropOuts++;
-        rules.OnWonPlayer += winner =>
-        {
-            Winner = winner.PlayerName;
-            WonAt = host.Scene.Clock.Ticks;
-        };
+        rules.OnDeadPlayer += DroppedOut;
+        rules.OnWonPlayer += HasWon;
         RankBefore = RankAfter = score.Rank;
     }
 
@@ -94,9 +91,22 @@ public sealed class RoundRecorder : IDisposable
             Winner, length, dropOuts + rescues, rescues, host.Scene.Clock.TimeAsDouble, ExperienceGained, RankBefore, RankAfter);
     }
 
-    public void Dispose() => subscriptions.Dispose();
+    public void Dispose()
+    {
+        subscriptions.Dispose();
+        rules.OnDeadPlayer -= DroppedOut;
+        rules.OnWonPlayer -= HasWon;
+    }
 
-    private void Begin(GameRuleController rules)
+    private void DroppedOut(BallHolderController holder) => dropOuts++;
+
+    private void HasWon(BallHolderController winner)
+    {
+        Winner = winner.PlayerName;
+        WonAt = host.Scene.Clock.Ticks;
+    }
+
+    private void Begin()
     {
         InPlay = true;
         playStart = host.Scene.Clock.Ticks;

@@ -128,6 +128,9 @@ public sealed class RoundWorkers : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        // A worker's rounds run hot from the first frame: compiled fully at once, it is spared the slow
+        // first rounds of the runtime's tiered compiling (the rounds come out the same either way).
+        start.Environment["DOTNET_TieredCompilation"] = "0";
         // Started as "dotnet Frostclash.dll" the executable is the host, which needs the game's assembly first.
         if (Path.GetFileNameWithoutExtension(executable) == "dotnet")
         {

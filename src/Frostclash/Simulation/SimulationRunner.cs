@@ -27,9 +27,15 @@ public static class SimulationRunner
         try
         {
             progress.Show(0);
-            outcomes = options.Jobs > 1 && tickets.Count > 1
-                ? RoundWorkers.Play(tickets, options.Jobs, ProgressSettler.Settle, progress.Show, () => stopping)
-                : PlayInTurn(tickets, progress, () => stopping);
+            if (options.Jobs > 1 && tickets.Count > 1)
+            {
+                using var settler = new ProgressSettler();
+                outcomes = RoundWorkers.Play(tickets, options.Jobs, settler.Settle, progress.Show, () => stopping);
+            }
+            else
+            {
+                outcomes = PlayInTurn(tickets, progress, () => stopping);
+            }
         }
         catch (SimulationFailedException e) when (!stopping)
         {
