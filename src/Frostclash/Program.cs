@@ -69,7 +69,7 @@ root.Validators.Add(result =>
         result.AddError("--screenshot needs the window; it cannot be used with --headless");
     }
 
-    bool simulating = result.GetValue(simulateOption) is not null;
+    bool simulating = result.GetResult(simulateOption) is not null;
     if (!simulating)
     {
         foreach (var option in new Option[] { reportOption, jobsOption })

@@ -42,7 +42,8 @@ public static class SimulationReport
         }
 
         json.WriteBoolean("won", round.Won);
-        json.WriteNumber("knockOuts", round.KnockOuts + round.LateKnockOuts);
+        json.WriteNumber("knockOuts", round.KnockOuts);
+        json.WriteNumber("knockOutsAfterResult", round.LateKnockOuts);
         json.WriteNumber("experienceGained", round.ExperienceGained);
         json.WriteNumber("rankBefore", round.RankBefore);
         json.WriteNumber("rankAfter", round.RankAfter);
