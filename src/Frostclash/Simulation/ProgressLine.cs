@@ -14,13 +14,13 @@ public sealed class ProgressLine(int total)
 
     private readonly bool shown = !Console.IsOutputRedirected;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private TimeSpan lastDrawn = TimeSpan.MinValue;
+    private TimeSpan? lastDrawn;
     private int drawnWidth;
 
     /// <summary>Redraws the line for <paramref name="done"/> rounds, at most ten times a second (and always at the end).</summary>
     public void Show(int done)
     {
-        if (!shown || (done < total && clock.Elapsed - lastDrawn < Interval))
+        if (!shown || (done < total && lastDrawn is { } last && clock.Elapsed - last < Interval))
         {
             return;
         }

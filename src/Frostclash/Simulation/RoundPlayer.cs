@@ -31,9 +31,11 @@ public static class RoundPlayer
     /// <summary>The title and the countdown take a few seconds; this is plenty.</summary>
     private const double MaxScreenSeconds = 30;
 
-    public static RoundOutcome Play(RoundTicket ticket)
+    public static RoundOutcome Play(RoundTicket ticket) => Play(ticket, new HeadlessHost(ticket.Seed));
+
+    /// <param name="host">A fresh host seeded with the ticket's seed (one a measurement can look into).</param>
+    public static RoundOutcome Play(RoundTicket ticket, HeadlessHost host)
     {
-        var host = new HeadlessHost(ticket.Seed);
         MainScene.Build(host.Scene);
         var player = GameRuleController.Instance.Player ??
                      throw new InvalidOperationException("The game's scene has no player's character");
