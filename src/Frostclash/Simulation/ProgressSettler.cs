@@ -25,7 +25,8 @@ public sealed class ProgressSettler : IDisposable
     /// <summary>
     /// Time left to pass at the title after each round: longer than every delayed step of a round (the
     /// countdown's 2 s, the victory's 3 s), which are skipped here and so still pending; at the title they
-    /// do nothing, where during the next round they would move it on.
+    /// do nothing, where during the next round they would move it on. It also gives the title the time it
+    /// takes before it answers Enter.
     /// </summary>
     private const double QuietSeconds = 3.2;
 
@@ -38,9 +39,12 @@ public sealed class ProgressSettler : IDisposable
         var host = session ??= StartSession(outcome.Seed);
         using var recorder = new RoundRecorder(host);
         host.PressKey(Key.Enter);
-        Expect(host, () => Now(StateManager.CountDown), "the round never started");
-        // The countdown saves nothing; play begins at once.
-        StateManager.Instance.ShiftTo(StateManager.Game);
+        Expect(host, () => !Now(StateManager.Title), "the round never started");
+        // The matching panel and the countdown save nothing; play begins at once.
+        var machine = StateManager.Instance;
+        machine.ShiftTo(StateManager.CountDown);
+        machine.ShiftTo(StateManager.Game);
+        Expect(host, () => Now(StateManager.Game), "play never began");
         if (!outcome.Decided)
         {
             // A round left unfinished counts as started, and nothing more, like a game quit mid-round; the
@@ -77,6 +81,7 @@ public sealed class ProgressSettler : IDisposable
         var host = new HeadlessHost(seed);
         MainScene.Build(host.Scene);
         Expect(host, () => Now(StateManager.Title), "the title never came up");
+        host.RunFor(RoundPlayer.TitleLookSeconds);
         return host;
     }
 
