@@ -1,14 +1,15 @@
 using System.Numerics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
+using Frostclash.Screens.Style;
 
 namespace Frostclash.Screens;
 
 /// <summary>The game's two kinds of label: a heading with a soft drop shadow, and a line of text on a rounded plate.</summary>
 public static class Labels
 {
-    public static readonly Color Ink = new(0.08f, 0.2f, 0.36f);
-    public static readonly Color Frost = new(0.97f, 0.99f, 1f);
+    public static readonly Color Ink = UiPalette.Ink;
+    public static readonly Color Frost = UiPalette.Frost;
 
     /// <summary>Text centred across the surface with its top at <paramref name="top"/>, lifted off the scene by a shadow.</summary>
     public static void Heading(IUiSurface surface, string text, float top, float size, float shadowOffset)

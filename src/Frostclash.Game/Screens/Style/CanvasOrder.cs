@@ -1,0 +1,20 @@
+namespace Frostclash.Screens.Style;
+
+/// <summary>Which of the screens' canvases lies over which: a higher order paints later and takes the pointer first.</summary>
+public static class CanvasOrder
+{
+    /// <summary>Labels that follow the characters in the 3D world.</summary>
+    public const int World = 0;
+
+    /// <summary>What shows during play: counters, markers, signs.</summary>
+    public const int Hud = 10;
+
+    /// <summary>The screens between rounds: title, matching, result.</summary>
+    public const int Screens = 20;
+
+    /// <summary>Popups over the screens: rank up, achievements, the screens opened from the title.</summary>
+    public const int Popups = 30;
+
+    /// <summary>The cover shown before the first screen.</summary>
+    public const int Cover = 40;
+}

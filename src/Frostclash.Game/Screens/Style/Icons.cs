@@ -1,0 +1,76 @@
+using System.Numerics;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Ui;
+
+namespace Frostclash.Screens.Style;
+
+/// <summary>
+/// Pictures for buttons that the typeface has no character for, drawn in code: white shapes on clear, to be
+/// tinted by their image. Each is made once, smoothed at the edges by sampling every pixel sixteen times.
+/// (▶ ★ ♥ ✓ ✕ ◀ come from the typeface.)
+/// </summary>
+public static class Icons
+{
+    private const int Size = 128;
+    private const int Samples = 4;
+
+    // Declared before the sprites: they are drawn as the class starts.
+    private static readonly Vector2[] ShirtOutline =
+    [
+        new(0.36f, 0.14f), new(0.5f, 0.25f), new(0.64f, 0.14f), new(0.94f, 0.32f), new(0.82f, 0.52f),
+        new(0.73f, 0.46f), new(0.73f, 0.88f), new(0.27f, 0.88f), new(0.27f, 0.46f), new(0.18f, 0.52f),
+        new(0.06f, 0.32f),
+    ];
+
+    /// <summary>A cog wheel with eight teeth: settings.</summary>
+    public static Sprite Gear { get; } = Draw("gear", static p =>
+    {
+        var d = p - new Vector2(0.5f);
+        float r = d.Length();
+        float angle = MathF.Atan2(d.Y, d.X);
+        // A tooth where the eightfold wave is high: flat tops, flanks sloping in.
+        float tooth = Math.Clamp((MathF.Cos(angle * 8f) + 0.15f) * 2.2f, 0f, 1f);
+        float outer = 0.34f + 0.12f * tooth;
+        return r <= outer && r >= 0.14f;
+    });
+
+    /// <summary>A T-shirt: what the character wears.</summary>
+    public static Sprite Shirt { get; } = Draw("shirt", static p => Inside(p, ShirtOutline));
+
+    /// <summary>A sprite whose pixel is white where <paramref name="inside"/> holds of its point (0 to 1, from the top-left).</summary>
+    private static Sprite Draw(string name, Func<Vector2, bool> inside) =>
+        Sprite.Generate(name, Size, Size, (x, y) =>
+        {
+            int hits = 0;
+            for (int i = 0; i < Samples; i++)
+            {
+                for (int j = 0; j < Samples; j++)
+                {
+                    var point = new Vector2((x + (i + 0.5f) / Samples) / Size, (y + (j + 0.5f) / Samples) / Size);
+                    if (inside(point))
+                    {
+                        hits++;
+                    }
+                }
+            }
+
+            return Color.White with { A = hits / (float)(Samples * Samples) };
+        });
+
+    /// <summary>Whether <paramref name="point"/> lies inside the polygon (counted by crossings).</summary>
+    private static bool Inside(Vector2 point, Vector2[] polygon)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[i];
+            var b = polygon[j];
+            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < a.X + (point.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X))
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
+    }
+}
