@@ -10,7 +10,9 @@ namespace Frostclash.Engine.Raylib;
 
 /// <summary>
 /// Draws a scene's 3D view for every enabled camera, lowest depth first, each over the one before: the
-/// sky, then per camera opaque meshes, blob shadows, see-through meshes, trails and particles.
+/// sky, then per camera opaque meshes, blob shadows, see-through meshes, trails and particles. A camera
+/// skips the meshes and shadows wholly beyond its far distance without handing them to OpenGL: a model
+/// view's camera sees only its own stage, far below the arena, and the game's cameras never its stages.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -25,6 +27,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D softDisc = MakeSoftDisc();
     private readonly List<Camera> cameras = [];
     private readonly List<ShadowBlob> blobs = [];
+    // The blobs lie where they lie whichever camera looks: collected once a frame for each culling mask.
+    private int blobsFrame = -1;
+    private int blobsMask;
     private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
     private readonly TrailDrawer trailDrawer = new();
 
@@ -97,12 +102,13 @@ internal sealed class SceneRenderer : IDisposable
         water.SetFrame(lighting);
 
         var eye = camera.Transform.Position;
+        float farSquared = camera.FarClip * camera.FarClip;
         seeThrough.Clear();
         var renderers = world.MeshRenderers;
         for (int r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
-            if (renderer.Mesh is null || !camera.Draws(renderer.SceneObject))
+            if (renderer.Mesh is null || !camera.Draws(renderer.SceneObject) || IsBeyond(renderer.WorldBounds, eye, farSquared))
             {
                 continue;
             }
@@ -118,8 +124,14 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        ShadowBlob.Collect(world, camera.CullingMask, blobs);
-        DrawShadows(world.ShadowStrength);
+        if (blobsFrame != scene.Clock.FrameCount || blobsMask != camera.CullingMask)
+        {
+            ShadowBlob.Collect(world, camera.CullingMask, blobs);
+            blobsFrame = scene.Clock.FrameCount;
+            blobsMask = camera.CullingMask;
+        }
+
+        DrawShadows(world.ShadowStrength, eye, farSquared);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -163,6 +175,10 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Whether the nearest point of <paramref name="bounds"/> is farther from <paramref name="eye"/> than the far distance.</summary>
+    private static bool IsBeyond(Bounds bounds, Vector3 eye, float farSquared) =>
+        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > farSquared;
+
     private static bool IsSeeThrough(MeshRenderer renderer)
     {
         var materials = renderer.Materials;
@@ -195,7 +211,7 @@ internal sealed class SceneRenderer : IDisposable
         _ => lit,
     };
 
-    private void DrawShadows(float strength)
+    private void DrawShadows(float strength, Vector3 eye, float farSquared)
     {
         if (blobs.Count == 0 || strength <= 0f)
         {
@@ -205,6 +221,12 @@ internal sealed class SceneRenderer : IDisposable
         BeginTextured(DrawMode.Quads, softDisc.Id);
         foreach (var blob in blobs)
         {
+            var reach = new Vector3(blob.Radius, 0f, blob.Radius);
+            if (IsBeyond(new Bounds(blob.Center - reach, blob.Center + reach), eye, farSquared))
+            {
+                continue;
+            }
+
             Rlgl.Color4f(0f, 0f, 0.05f, Math.Clamp(strength * blob.Opacity, 0f, 1f));
             // Lifted a little, so the shadow does not flicker in and out of the surface it lies on.
             var c = blob.Center + new Vector3(0f, 0.02f, 0f);

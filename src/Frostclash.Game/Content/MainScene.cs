@@ -7,6 +7,7 @@ using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
+using Frostclash.Screens.Title;
 using Frostclash.Services;
 using Frostclash.Skins;
 
@@ -25,7 +26,7 @@ public static class MainScene
             var camera = SceneCamera.Build(scene);
 
             ArenaFields.Build(scene);
-            TitleFloe.Build(scene);
+            var titleFloe = TitleFloe.Build(scene);
             BattleKit.AddPools(scene, camera.camera.Transform, playerNum: RoundContent.EnemyNum + 1);
             BattleKit.AddSounds(scene);
 
@@ -44,6 +45,10 @@ public static class MainScene
 
             camera.Player = player;
 
+            TitleLayout.Build(scene, player, titleFloe.SceneObject);
+            PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
+            PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
+            RoundScreens.Build(scene, player, camera.camera);
             scene.CreateObject(nameof(KeyboardRoundFlow)).AddComponent<KeyboardRoundFlow>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });

@@ -26,7 +26,8 @@ public sealed class MainSceneRoundTests : IDisposable
         Assert.True(host.StepUntil(() => StateManager.current == StateManager.Title));
 
         StateManager.Instance.ShiftTo(StateManager.Matching);
-        Assert.True(host.StepUntil(() => StateManager.current == StateManager.CountDown, maxFrames: 10));
+        // The matching panel opens the eight slots one by one, at most 1.41 s apart, and holds 1.3 s.
+        Assert.True(host.StepUntil(() => StateManager.current == StateManager.CountDown, maxFrames: 60 * 13));
 
         var rules = GameRuleController.Instance;
         var field = FieldManager.Instance.currentField!;

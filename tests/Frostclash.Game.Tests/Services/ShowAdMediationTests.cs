@@ -1,6 +1,8 @@
 using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Services;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Services;
 
@@ -22,5 +24,19 @@ public sealed class ShowAdMediationTests
 
         Scene.StartFresh();
         Assert.Null(ShowAd_Mediation.instance);
+    }
+
+    [Fact]
+    public void With_no_video_ready_a_request_shows_nothing_but_its_type_replaces_the_earlier_one()
+    {
+        var host = new HeadlessHost();
+        var ads = host.Scene.CreateObject("Ads").AddComponent<ShowAd_Mediation>();
+        using var log = new LogCapture();
+
+        ads.ShowRewardedAd(TypeVideoAd.Spinner);
+        ads.ShowRewardedAd(TypeVideoAd.GetLifeGameplay);
+
+        Assert.Equal(TypeVideoAd.GetLifeGameplay, ads.typeVideoAd);
+        Assert.Equal(2, log.Messages(LogSeverity.Info).Count(m => m.Contains("none is ready", StringComparison.Ordinal)));
     }
 }

@@ -27,13 +27,14 @@ public static class PanelStyle
         return panel;
     }
 
-    /// <summary>A line of words on a dark pill, sized to <paramref name="size"/>.</summary>
-    public static Label AddPlate(this UiElement parent, string name, string text, Vector2 size, float fontSize = TextStyle.Caption,
-        Color? textColor = null)
+    /// <summary>A line of words, <paramref name="text"/>, on a dark pill of <paramref name="size"/> pinned to the middle of <paramref name="parent"/>.</summary>
+    public static UiElement AddPlate(this UiElement parent, string name, string text, Vector2 size, out Label words,
+        float fontSize = TextStyle.Caption, Color? textColor = null)
     {
         var plate = parent.CreateChild(name, size);
         AddFace(plate, "Face", UiPalette.NightPlate, size.Y * 0.5f);
-        return plate.AddText("Text", text, fontSize, textColor ?? UiPalette.Frost);
+        words = plate.AddText("Text", text, fontSize, textColor ?? UiPalette.Frost);
+        return plate;
     }
 
     /// <summary>A layer over the whole of <paramref name="parent"/> that dims what lies below and keeps the pointer from it.</summary>

@@ -10,7 +10,7 @@ namespace Frostclash.Screens.Style;
 /// is slowed. <see cref="Show"/> activates it and lets it spring up from a little smaller while it fades in
 /// (sliding in from <see cref="From"/> when that is set); <see cref="Hide"/> fades it out shrinking a little,
 /// then deactivates it. While it leaves, the pointer passes through it. A new call takes over from one
-/// still playing.
+/// still playing, but showing what is shown changes nothing.
 /// </summary>
 public sealed class UiMotion : Component
 {
@@ -32,6 +32,9 @@ public sealed class UiMotion : Component
     /// <summary>Where an entrance slides in from, as an offset from where the element rests (canvas units).</summary>
     public Vector2 From { get; set; }
 
+    /// <summary>Whether it springs in and shrinks away as it fades; a cover over the whole window only fades.</summary>
+    public bool Springs { get; set; } = true;
+
     /// <summary>Shown or coming in (not leaving or put away).</summary>
     public bool IsShown { get; private set; }
 
@@ -39,9 +42,14 @@ public sealed class UiMotion : Component
 
     private UiGroup Group => group ??= SceneObject.GetComponent<UiGroup>() ?? SceneObject.AddComponent<UiGroup>();
 
-    /// <summary>Activates the element and plays its entrance.</summary>
+    /// <summary>Activates the element and plays its entrance; nothing when it is shown already.</summary>
     public void Show()
     {
+        if (IsShown && SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
         Kill();
         if (!restKnown)
         {
@@ -53,9 +61,13 @@ public sealed class UiMotion : Component
         SceneObject.SetActive(true);
         Group.TakesPointer = true;
         Group.Alpha = 0f;
-        SetScale(StartScale);
         fade = Play(Scene.Tweens.To(() => Group.Alpha, a => Group.Alpha = a, 1f, InSeconds * 0.6f).SetEase(Ease.OutQuad));
-        scale = Play(Scene.Tweens.To(() => Transform.LocalScale.X, SetScale, 1f, InSeconds).SetEase(Ease.OutBack));
+        if (Springs)
+        {
+            SetScale(StartScale);
+            scale = Play(Scene.Tweens.To(() => Transform.LocalScale.X, SetScale, 1f, InSeconds).SetEase(Ease.OutBack));
+        }
+
         if (From != Vector2.Zero)
         {
             Element.AnchoredPosition = rest + From;
@@ -76,7 +88,10 @@ public sealed class UiMotion : Component
         Group.TakesPointer = false;
         fade = Play(Scene.Tweens.To(() => Group.Alpha, a => Group.Alpha = a, 0f, OutSeconds).SetEase(Ease.InQuad)
             .OnComplete(PutAway));
-        scale = Play(Scene.Tweens.To(() => Transform.LocalScale.X, SetScale, EndScale, OutSeconds).SetEase(Ease.InQuad));
+        if (Springs)
+        {
+            scale = Play(Scene.Tweens.To(() => Transform.LocalScale.X, SetScale, EndScale, OutSeconds).SetEase(Ease.InQuad));
+        }
     }
 
     /// <summary>Puts the element away at once, with no exit.</summary>

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Frostclash.Battle;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Ui;
+
+namespace Frostclash.Screens;
+
+/// <summary>
+/// The marker of an opponent off the screen: an arrow on the screen's edge where the opponent lies beyond
+/// it, pointing from the screen's middle towards it, with its name just inside. Out of sight while the
+/// opponent is on the screen, and once it is gone or out of the round. The guide's own element covers the
+/// screen and stays put; the arrow and the name move in it.
+/// </summary>
+public sealed class DirectionGuide : Component
+{
+    /// <summary>Where the marker of an opponent that is gone or out waits.</summary>
+    public static readonly Vector2 Parked = new(-10000f, -10000f);
+
+    /// <summary>Where the marker of an opponent on the screen waits.</summary>
+    public static readonly Vector2 Hidden = new(-1000f, -1000f);
+
+    private const float RadiansToDegrees = 57.29578f;
+
+    /// <summary>Canvas units between the arrow's base and the name's box.</summary>
+    private const float NameGap = 6f;
+
+    public Camera? camera { get; set; }
+
+    /// <summary>The opponent's name, kept upright so that it reads on every edge.</summary>
+    public Label? nameText { get; set; }
+
+    /// <summary>A "▲" whose tip is its element's pivot, turned to point at the opponent.</summary>
+    public Label? arrow { get; set; }
+
+    public BallHolderController? target { get; private set; }
+
+    /// <summary>Where the arrow's tip is, in screen pixels (bottom-left, y up).</summary>
+    public Vector2 ScreenPosition { get; private set; } = Parked;
+
+    /// <summary>The arrow's turn in degrees, counter-clockwise: 0 points up, −90 right.</summary>
+    public float Angle { get; private set; }
+
+    public void Init(BallHolderController player, Color color)
+    {
+        target = player;
+        if (nameText is not null)
+        {
+            nameText.Text = player.PlayerName ?? "";
+            nameText.Color = color;
+        }
+
+        if (arrow is not null)
+        {
+            arrow.Color = color;
+        }
+    }
+
+    public void UpdatePosition()
+    {
+        if (!target.IsAlive() || target.isDead || camera is null)
+        {
+            Park(Parked);
+            return;
+        }
+
+        var size = camera.ScreenSize;
+        var centre = size * 0.5f;
+        var projected = camera.WorldToScreenPoint(target.Transform.Position);
+        var s = new Vector2(projected.X, projected.Y);
+        if (projected.Z <= 0f)
+        {
+            // Behind the camera the projection comes out mirrored through the middle, and it lies off the
+            // screen whichever way: turn it back and push it out past the edge.
+            s = centre - (s - centre) * 1e4f;
+        }
+
+        Angle = MathF.Atan2(centre.X - s.X, s.Y - centre.Y) * RadiansToDegrees;
+        Turn(Angle);
+        bool onScreen = s.X > 0f && s.X < size.X && s.Y > 0f && s.Y < size.Y;
+        if (onScreen)
+        {
+            Park(Hidden);
+            return;
+        }
+
+        ScreenPosition = Vector2.Clamp(s, Vector2.Zero, size);
+        if (arrow is not null)
+        {
+            arrow.Element.ScreenPosition = ScreenPosition;
+        }
+
+        if (nameText is not null)
+        {
+            nameText.Element.ScreenPosition = NamePosition(size);
+        }
+    }
+
+    private void Turn(float angle)
+    {
+        if (arrow is not null)
+        {
+            arrow.Transform.LocalRotation = Rotation.Euler(0f, 0f, angle);
+        }
+    }
+
+    private void Park(Vector2 place)
+    {
+        ScreenPosition = place;
+        if (arrow is not null)
+        {
+            arrow.Element.ScreenPosition = place;
+        }
+
+        if (nameText is not null)
+        {
+            nameText.Element.ScreenPosition = place;
+        }
+    }
+
+    /// <summary>The name's middle: inward of the arrow, back along the way it points, its box kept whole on the screen.</summary>
+    private Vector2 NamePosition(Vector2 screen)
+    {
+        float radians = Angle / RadiansToDegrees;
+        var towardsTarget = new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
+        // Pixels a canvas unit: the guide's own element covers the screen, unturned and unscaled.
+        float scale = UiElement.Of(SceneObject).LocalToScreen.M11;
+        var half = nameText!.Element.Size * scale * 0.5f;
+        float arrowLength = (arrow?.Element.Size.Y ?? 0f) * scale;
+        float reach = arrowLength + NameGap * scale + MathF.Abs(towardsTarget.X) * half.X + MathF.Abs(towardsTarget.Y) * half.Y;
+        var centre = ScreenPosition - towardsTarget * reach;
+        return Vector2.Clamp(centre, half, Vector2.Max(half, screen - half));
+    }
+}

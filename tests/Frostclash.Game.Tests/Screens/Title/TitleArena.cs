@@ -1,0 +1,113 @@
+using System.Numerics;
+using Frostclash.Content;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Ui;
+using Frostclash.Flow;
+using Frostclash.Screens.Style;
+using Frostclash.Screens.Title;
+using Frostclash.Services;
+
+namespace Frostclash.Game.Tests.Screens.Title;
+
+/// <summary>
+/// The game's scene started on a data directory of its own and brought to its title, its entrance played;
+/// <see cref="Restart"/> starts the game again on the same directory. Links and analytics are recorded.
+/// </summary>
+internal sealed class TitleArena : IDisposable
+{
+    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-title-");
+
+    public TitleArena(Vector2? screenSize = null)
+    {
+        DataDirectory.Use(directory.FullName);
+        Host = Start(screenSize ?? new Vector2(540f, 960f));
+    }
+
+    public HeadlessHost Host { get; private set; }
+    public TitleUI Title => TitleUI.Instance;
+    public RecordingUrlOpener Links { get; } = new();
+    public Frostclash.Game.Tests.Services.RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>Starts the game again; brings it to its title unless told not to.</summary>
+    public void Restart(bool untilTitle = true) => Host = Start(Host.Input.ScreenSize, untilTitle);
+
+    /// <summary>The element of the object named <paramref name="name"/>, the first in the scene or under the object named <paramref name="within"/>.</summary>
+    public UiElement Element(string name, string? within = null)
+    {
+        var found = within is null ? Host.Scene.FindObject(name) : Below(Element(within).Transform, name);
+        return UiElement.Of(found ?? throw new InvalidOperationException($"No {name} in the scene"));
+    }
+
+    /// <summary>A tap in the middle of the named element, and the frame that sees it.</summary>
+    public void Tap(string name, string? within = null)
+    {
+        foreach (var canvas in RenderWorld.Of(Host.Scene).Painters.OfType<Canvas>())
+        {
+            canvas.UpdateLayout();
+        }
+
+        Host.Tap(Element(name, within).ScreenBounds.Center);
+        Host.Step();
+    }
+
+    public void Type(string text)
+    {
+        foreach (char c in text)
+        {
+            Host.Input.CharacterTyped(c);
+        }
+
+        Host.Step();
+    }
+
+    /// <summary>Until the state is reached and any screen's exit or entrance has played.</summary>
+    public void StepUntil(StateManager.State state)
+    {
+        Assert.True(Host.StepUntil(() => StateManager.current == state, maxFrames: 600), $"never reached {state}");
+        Host.RunFor(UiMotion.InSeconds + 0.05);
+    }
+
+    public void Dispose() => directory.Delete(recursive: true);
+
+    private static SceneObject? Below(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if ((child.SceneObject.Name == name ? child.SceneObject : Below(child, name)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private HeadlessHost Start(Vector2 screenSize, bool untilTitle = true)
+    {
+        var host = new HeadlessHost(seed: 5);
+        host.Input.ScreenSize = screenSize;
+        MainScene.Build(host.Scene);
+        Frostclash.Services.Analytics.Service = Analytics;
+        if (!untilTitle)
+        {
+            return host;
+        }
+
+        Assert.True(host.StepUntil(() => StateManager.current == StateManager.Title, maxFrames: 10));
+        TitleUI.Instance.urlOpener = Links;
+        host.RunFor(UiMotion.InSeconds + 0.05);
+        return host;
+    }
+}
+
+/// <summary>Remembers the links it is asked to open instead of opening them.</summary>
+internal sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<(string Url, string? Fallback)> Opened { get; } = [];
+
+    public void Open(string url, string? fallbackUrl = null) => Opened.Add((url, fallbackUrl));
+}
