@@ -9,22 +9,24 @@ using R3;
 namespace Frostclash.Content.Ui;
 
 /// <summary>
-/// The rank displays: the icon table, the rank gauge across the top of the title and the result (over the
-/// screens, under their popups), and the rank-up popup with its dimming blind.
+/// The rank displays: the icon table, the rank gauge across the top of the title and the result (just under
+/// the screens, so that whatever a screen lays over the top strip, a warning say, stays on top), and the
+/// rank-up popup with its dimming blind.
 /// </summary>
 public static class RankScreens
 {
     /// <summary>The gauge's place: pinned to the top of the screen, this far down.</summary>
-    public const float GaugeTop = 36f;
+    public const float GaugeTop = 12f;
 
-    public static readonly Vector2 GaugeSize = new(900f, 160f);
+    /// <summary>The strip the gauge takes across the top; the screens keep their own things below it.</summary>
+    public static readonly Vector2 GaugeSize = new(860f, 112f);
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public static void Build(Scene scene)
     {
         scene.CreateObject(nameof(RankIcons)).AddComponent<RankIcons>().rankIcons = RankIconArt.DrawAll();
-        BuildGauge(Canvas.Create(scene, "Rank Gauge Canvas", CanvasOrder.Screens + 1).Root);
+        BuildGauge(Canvas.Create(scene, "Rank Gauge Canvas", CanvasOrder.Screens - 1).Root);
         BuildPopup(Canvas.Create(scene, "Rank Up Canvas", CanvasOrder.Popups).Root);
     }
 
@@ -34,12 +36,12 @@ public static class RankScreens
         var element = root.CreateChild(nameof(RankGauge)).Place(top, top, GaugeSize, new Vector2(0f, -GaugeTop));
         var gauge = element.SceneObject.AddComponent<RankGauge>();
 
-        PanelStyle.AddFace(element.CreateChild("Plate", new Vector2(830f, 104f)).Place(Middle, Middle, new Vector2(830f, 104f), new Vector2(35f, 0f)),
-            "Face", UiPalette.NightPlate, 52f);
+        PanelStyle.AddFace(element.CreateChild("Plate").Place(Middle, Middle, new Vector2(780f, 76f), new Vector2(40f, 0f)),
+            "Face", UiPalette.NightPlate, 38f);
 
-        var bar = element.CreateChild("Bar").Place(Middle, Middle, new Vector2(680f, 52f), new Vector2(70f, 0f));
-        PanelStyle.AddFace(bar, "Track", UiPalette.Ink with { A = 0.7f }, 26f);
-        var fill = PanelStyle.AddFace(bar, "Fill", UiPalette.Gold, 26f);
+        var bar = element.CreateChild("Bar").Place(Middle, Middle, new Vector2(640f, 44f), new Vector2(70f, 0f));
+        PanelStyle.AddFace(bar, "Track", UiPalette.Ink with { A = 0.7f }, 22f);
+        var fill = PanelStyle.AddFace(bar, "Fill", UiPalette.Gold, 22f);
         fill.Fill = ImageFill.Horizontal;
         gauge.gauge = fill;
 
@@ -48,7 +50,7 @@ public static class RankScreens
         Number(numbers, "Slash", TextAlignment.MiddleCenter, Vector2.Zero).Text = "/";
         gauge.requreExpText = Number(numbers, "Step", TextAlignment.MiddleLeft, new Vector2(170f, 0f));
 
-        var icon = element.CreateChild("Rank Icon").Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(160f, 160f), Vector2.Zero);
+        var icon = element.CreateChild("Rank Icon").Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(GaugeSize.Y, GaugeSize.Y), Vector2.Zero);
         gauge.rankIcon = icon.SceneObject.AddComponent<Image>();
     }
 
@@ -83,7 +85,7 @@ public static class RankScreens
 
     private static Label Number(UiElement parent, string name, TextAlignment alignment, Vector2 position)
     {
-        var label = parent.AddText(name, "", TextStyle.Caption, UiPalette.Frost, alignment, size: new Vector2(300f, 52f));
+        var label = parent.AddText(name, "", 34f, UiPalette.Frost, alignment, size: new Vector2(300f, 44f));
         label.Element.AnchoredPosition = position;
         label.Effect = TextEffect.Outline;
         label.EffectColor = UiPalette.Ink;

@@ -57,7 +57,7 @@ public static class ResultScreens
         result.orderItemPrefab = Row();
         result.RowPitch = RowPitch;
 
-        var header = screen.CreateChild("Placing").Place(Top, Middle, new Vector2(660f, 275f), new Vector2(0f, -330f));
+        var header = screen.CreateChild("Placing").Place(Top, Middle, new Vector2(660f, 275f), new Vector2(0f, -290f));
         result.OrderHeaderBase = header.SceneObject.AddComponent<Image>();
         // On the ribbon's band, which lies a little above the middle of the picture.
         var placing = header.CreateChild("Text").Stretch(bottom: 60f, top: 30f).SceneObject.AddComponent<Label>();
@@ -66,7 +66,7 @@ public static class ResultScreens
         Outline(placing, 6f);
         result.OrderHeaderText = placing;
 
-        var round = screen.CreateChild("Round").Place(Top, Middle, new Vector2(960f, 190f), new Vector2(0f, -600f));
+        var round = screen.CreateChild("Round").Place(Top, Middle, new Vector2(960f, 190f), new Vector2(0f, -555f));
         PanelStyle.AddFace(round, "Face", UiPalette.NightPlate, PanelStyle.CornerRadius);
         result.ExpText = round.AddText("Exp", "", TextStyle.Title, UiPalette.Gold, TextAlignment.MiddleLeft, shadow: true, size: new Vector2(440f, 100f));
         result.ExpText.Element.AnchoredPosition = new Vector2(-220f, 30f);
@@ -77,7 +77,7 @@ public static class ResultScreens
         doubleExp.OnClick.Subscribe(result, static (_, r) => r.OnClickDoubleExpButton()).AddTo(result);
         result.DoubleExpButton = doubleExp;
 
-        var board = screen.CreateChild("Leaderboard").Place(Top, Top, new Vector2(960f, 8 * RowPitch), new Vector2(0f, -720f));
+        var board = screen.CreateChild("Leaderboard").Place(Top, Top, new Vector2(960f, 8 * RowPitch), new Vector2(0f, -675f));
         result.UIforTop = board.SceneObject;
         result.orderListBase = board.CreateChild("Rows").Stretch();
 
@@ -103,7 +103,7 @@ public static class ResultScreens
     /// <summary>While the fight goes on without the player: a viewfinder over the scene and who did it.</summary>
     private static SceneObject KillCamera(UiElement screen, ResultUI result)
     {
-        var view = screen.CreateChild("Kill Camera").Stretch(60f, 300f, 60f, 730f);
+        var view = screen.CreateChild("Kill Camera").Stretch(60f, 300f, 60f, 685f);
         const float arm = 90f, thickness = 10f;
         for (int corner = 0; corner < 4; corner++)
         {
@@ -129,7 +129,7 @@ public static class ResultScreens
     {
         var screen = root.CreateChild("Victory").Stretch();
         var victory = screen.SceneObject.AddComponent<SuccessUI>();
-        var banner = screen.CreateChild("Banner").Place(Top, Middle, new Vector2(1000f, 420f), new Vector2(0f, -620f));
+        var banner = screen.CreateChild("Banner").Place(Top, Middle, new Vector2(1000f, 420f), new Vector2(0f, -600f));
         victory.HeaderCanvasGroup = banner.SceneObject.AddComponent<UiGroup>();
         victory.HeaderTransform = banner.Transform;
         var ribbon = banner.SceneObject.AddComponent<Image>();

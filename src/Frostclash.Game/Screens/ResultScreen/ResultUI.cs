@@ -8,9 +8,9 @@ using Frostclash.Engine.Timing;
 using Frostclash.Engine.Tweening;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
-using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens.RankDisplay;
+using Frostclash.Screens.Style;
 using Frostclash.Services;
 using R3;
 
@@ -136,8 +136,8 @@ public sealed class ResultUI : Component
     {
         if (!watchReward)
         {
-            SoundEffectsHelper.Instance?.MakeClick();
-            ShowAd_Mediation.instance?.ShowInterstitial();
+            // The interstitial advert's moment too, once the wrapper has adverts to show.
+            UiSounds.Click();
         }
 
         backToTitle();
@@ -155,7 +155,7 @@ public sealed class ResultUI : Component
         watchReward = true;
         var score = ScoreManager.Instance;
         ExpText?.SetFormatted("+{0}exp", 2 * score.currentExp);
-        SoundEffectsHelper.Instance?.MakeClick();
+        UiSounds.Click();
         DoubleExpButton?.SceneObject.SetActive(false);
         if (ShowAd_Mediation.instance is { } ads && ads.CheckShowVideoAd())
         {
