@@ -1,31 +1,13 @@
 using System.CommandLine;
 using Frostclash;
 using Frostclash.Engine.Platform;
+using Frostclash.Simulation;
 
 var headlessOption = new Option<bool>("--headless")
 {
     Description = "Run without a window: the same frames at a fixed 1/60 s, as fast as the machine goes",
 };
-var framesOption = new Option<int?>("--frames")
-{
-    Description = "Quit cleanly after this many frames",
-    CustomParser = result =>
-    {
-        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (!int.TryParse(text, out int frames))
-        {
-            result.AddError($"--frames needs a whole number of frames, not \"{text}\"");
-            return null;
-        }
-
-        if (frames < 1)
-        {
-            result.AddError("--frames must be 1 or more");
-        }
-
-        return frames;
-    },
-};
+var framesOption = CountOption("--frames", "frames", "Quit cleanly after this many frames");
 var seedOption = new Option<int>("--seed") { Description = "Seed of the random source, to replay a run" };
 var dataDirOption = new Option<string?>("--data-dir")
 {
@@ -53,6 +35,19 @@ var practiceOption = new Option<bool>("--practice")
 {
     Description = "Open the practice arena: steer by dragging, throw on release, knock the others into the water",
 };
+var simulateOption = CountOption("--simulate", "rounds",
+    "Play this many whole rounds without a window, your character on autopilot, on your saved progress");
+var reportOption = new Option<string?>("--report") { Description = "With --simulate: write each round's outcome and a summary to this JSON file" };
+reportOption.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<string?>() is { } path && Path.GetDirectoryName(Path.GetFullPath(path)) is { } directory &&
+        !Directory.Exists(directory))
+    {
+        result.AddError($"--report: the directory {directory} does not exist");
+    }
+});
+var jobsOption = CountOption("--jobs", "jobs", "With --simulate: play this many rounds at once, each in a process of its own (default 1)");
+var workerOption = new Option<bool>(SimulationWorker.Option) { Hidden = true };
 
 var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last one standing wins.")
 {
@@ -62,12 +57,38 @@ var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last
     dataDirOption,
     screenshotOption,
     practiceOption,
+    simulateOption,
+    reportOption,
+    jobsOption,
+    workerOption,
 };
 root.Validators.Add(result =>
 {
     if (result.GetValue(headlessOption) && result.GetValue(screenshotOption) is not null)
     {
         result.AddError("--screenshot needs the window; it cannot be used with --headless");
+    }
+
+    bool simulating = result.GetResult(simulateOption) is not null;
+    if (!simulating)
+    {
+        foreach (var option in new Option[] { reportOption, jobsOption })
+        {
+            if (result.GetResult(option) is not null)
+            {
+                result.AddError($"{option.Name} needs --simulate");
+            }
+        }
+
+        return;
+    }
+
+    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption })
+    {
+        if (result.GetResult(option) is not null)
+        {
+            result.AddError($"{option.Name} cannot be used with --simulate");
+        }
     }
 });
 
@@ -85,13 +106,24 @@ root.SetAction(parse =>
         return ExitCodes.CannotStart;
     }
 
-    var console = new ConsoleLogSink();
+    if (parse.GetValue(workerOption))
+    {
+        // Standard output carries the outcomes; only warnings and errors may reach the console.
+        var workerConsole = new WarningsOnlyLogSink(new ConsoleLogSink());
+        Log.AddSink(workerConsole);
+        return SimulationWorker.Run(Console.In, Console.Out);
+    }
+
+    int? rounds = parse.GetValue(simulateOption);
+    ILogSink console = rounds is null ? new ConsoleLogSink() : new WarningsOnlyLogSink(new ConsoleLogSink());
     using var file = new FileLogSink(Path.Combine(DataDirectory.Path, "frostclash.log"));
     Log.AddSink(console);
     Log.AddSink(file);
     try
     {
-        return GameRunner.Run(run);
+        return rounds is { } count
+            ? SimulationRunner.Run(new SimulationOptions(count, parse.GetValue(jobsOption) ?? 1, run.Seed, parse.GetValue(reportOption)))
+            : GameRunner.Run(run);
     }
     finally
     {
@@ -114,3 +146,25 @@ if (parsed.Errors.Count > 0)
 }
 
 return parsed.Invoke();
+
+// A whole number of something, 1 or more; a mistake is named in one sentence.
+static Option<int?> CountOption(string name, string unit, string description) => new(name)
+{
+    Description = description,
+    CustomParser = result =>
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(text, out int count))
+        {
+            result.AddError($"{name} needs a whole number of {unit}, not \"{text}\"");
+            return null;
+        }
+
+        if (count < 1)
+        {
+            result.AddError($"{name} must be 1 or more");
+        }
+
+        return count;
+    },
+};

@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output) = GameProcess.Run(false, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot" })
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs" })
         {
             Assert.Contains(option, output);
         }
@@ -28,6 +28,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --screenshot shot.png", "cannot be used with --headless")]
     [InlineData("--screenshot shot.jpg", ".png")]
     [InlineData("--screenshot /no/such/dir/shot.png", "does not exist")]
+    [InlineData("--simulate 0", "--simulate must be 1 or more")]
+    [InlineData("--simulate some", "--simulate needs a whole number of rounds, not \"some\"")]
+    [InlineData("--report rounds.json", "--report needs --simulate")]
+    [InlineData("--simulate 2 --jobs 0", "--jobs must be 1 or more")]
+    [InlineData("--jobs 4", "--jobs needs --simulate")]
+    [InlineData("--simulate 2 --practice", "--practice cannot be used with --simulate")]
+    [InlineData("--simulate 2 --report /no/such/dir/rounds.json", "does not exist")]
     public void Bad_options_are_named_first_in_a_sentence_and_fail(string arguments, string message)
     {
         var (exit, output) = GameProcess.Run(false, [.. arguments.Split(' '), "--data-dir", dataDir]);

@@ -167,6 +167,10 @@ public sealed class PhysicsWorld
 
     private void DispatchContacts()
     {
+        // Jitter finds the pairs of a step in the order of a hash set seeded afresh in every process; the game
+        // hears of them in the order their colliders were made, so that a replay plays out the same anywhere.
+        recorder.NewTriggerPairs.Sort(ByCreation);
+        recorder.NewSolidContacts.Sort(ByCreation);
         foreach (var (a, b) in recorder.NewTriggerPairs)
         {
             Deliver(a.SceneObject, b, static (c, other) => c.OnTriggerEnter(other));
@@ -183,6 +187,17 @@ public sealed class PhysicsWorld
             Deliver(contact.A.SceneObject, forA, static (c, collision) => c.OnCollisionEnter(collision));
             Deliver(contact.B.SceneObject, forB, static (c, collision) => c.OnCollisionEnter(collision));
         }
+    }
+
+    private static int ByCreation((Collider A, Collider B) x, (Collider A, Collider B) y) => ByCreation(x.A, x.B, y.A, y.B);
+
+    private static int ByCreation(SolidContact x, SolidContact y) => ByCreation(x.A, x.B, y.A, y.B);
+
+    /// <summary>By the older collider of each pair, then by the younger.</summary>
+    private static int ByCreation(Collider xa, Collider xb, Collider ya, Collider yb)
+    {
+        int older = Math.Min(xa.Id, xb.Id).CompareTo(Math.Min(ya.Id, yb.Id));
+        return older != 0 ? older : Math.Max(xa.Id, xb.Id).CompareTo(Math.Max(ya.Id, yb.Id));
     }
 
     private Vector3 VelocityOf(Collider collider) =>

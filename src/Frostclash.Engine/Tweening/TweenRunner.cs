@@ -47,6 +47,23 @@ public sealed class TweenRunner
         tweens.Clear();
     }
 
+    /// <summary>
+    /// Stops every tween on game time and leaves those on real time (the screens' entrances and exits), which
+    /// would otherwise stay half played.
+    /// </summary>
+    public void KillAllOnGameTime(bool complete = false)
+    {
+        foreach (var tween in tweens.ToArray())
+        {
+            if (!tween.IsOnRealTime)
+            {
+                tween.Kill(complete);
+            }
+        }
+
+        tweens.RemoveAll(static t => !t.IsPlaying);
+    }
+
     internal void Update()
     {
         // Tweens created by completion callbacks are appended and advanced in this same pass.

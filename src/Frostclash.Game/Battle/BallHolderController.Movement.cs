@@ -78,6 +78,13 @@ public sealed partial class BallHolderController
 
     private void FallIntoWater()
     {
+        // Out is out: one that grows as it sinks (credited with a knock-out of its own) can reach up into the
+        // water's volume again, and would otherwise be counted out, and credited to its hitter, twice.
+        if (isDead)
+        {
+            return;
+        }
+
         if (LifeCount > 0)
         {
             Rescue();

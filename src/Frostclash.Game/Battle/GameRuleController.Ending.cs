@@ -75,7 +75,8 @@ public sealed partial class GameRuleController
             ads.isPlaying = false;
         }
 
-        Scene.Tweens.KillAll();
+        // The game's own animations stop; the screens', on real time, play on (a panel fading out would stay half faded).
+        Scene.Tweens.KillAllOnGameTime();
         // Stopping the tweens stops a rescue halfway; it ends where it would have, with the claw gone.
         player?.FinishRescue();
         foreach (var enemy in activeEnemies)

@@ -111,6 +111,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void Stopping_the_game_time_tweens_leaves_the_real_time_ones_playing()
+    {
+        float game = 0f, screen = 0f;
+        Tweens.To(() => game, v => game = v, 1f, 1f).SetEase(Ease.Linear);
+        Tweens.To(() => screen, v => screen = v, 1f, 1f).SetEase(Ease.Linear).SetRealTime();
+
+        Tweens.KillAllOnGameTime();
+        host.Step(frames: 20, frameSeconds: 0.1);
+
+        Assert.Equal((0f, 1f), (game, screen));
+    }
+
+    [Fact]
     public void A_tween_linked_to_an_object_ends_silently_when_the_object_is_destroyed()
     {
         var target = host.Scene.CreateObject("target");

@@ -1,0 +1,58 @@
+using DizezUdoraz.StageSystem;
+using DizezUdoraz.Storages;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
+using Frostclash.Progression;
+
+namespace Frostclash.Simulation;
+
+/// <summary>The player's saves as a simulation handles them: how many rounds they count, and copies of them.</summary>
+public static class PlayerSaves
+{
+    /// <summary>Rounds played so far by the saves in the data directory in use.</summary>
+    public static int PlayCount()
+    {
+        Scene.StartFresh(0);
+        return StageScoreManager.Default.GetScoreSet(ScoreManager.StageId)?.playCount ?? 0;
+    }
+
+    /// <summary>
+    /// Counts rounds as played (started and lost, as the game counts a round) in the data directory in use
+    /// until the saves count <paramref name="playCount"/>: the rounds that other processes play in between.
+    /// </summary>
+    public static void CountPlayedUpTo(int playCount)
+    {
+        int count = PlayCount();
+        // Taken after the read, which starts a fresh scene: the statistics over the data directory in use now.
+        var stages = StageScoreManager.Default;
+        for (; count < playCount; count++)
+        {
+            stages.StartStage(ScoreManager.StageId);
+            stages.Fail(ScoreManager.StageId);
+        }
+    }
+
+    /// <summary>Copies the stores and the preference file: what a data directory holds of the player's progress.</summary>
+    public static void Copy(string fromDirectory, string toDirectory)
+    {
+        string stores = Path.Combine(fromDirectory, ObjectStorage.DefaultDirName);
+        string storeCopies = Path.Combine(toDirectory, ObjectStorage.DefaultDirName);
+        Directory.CreateDirectory(storeCopies);
+        if (Directory.Exists(stores))
+        {
+            foreach (string file in Directory.EnumerateFiles(stores))
+            {
+                if (!Path.GetFileName(file).StartsWith('.'))
+                {
+                    File.Copy(file, Path.Combine(storeCopies, Path.GetFileName(file)), overwrite: true);
+                }
+            }
+        }
+
+        string preferences = Path.Combine(fromDirectory, PreferenceStore.FileName);
+        if (File.Exists(preferences))
+        {
+            File.Copy(preferences, Path.Combine(toDirectory, PreferenceStore.FileName), overwrite: true);
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using Frostclash.Battle;
+using Frostclash.Content;
+using Frostclash.Control;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Input;
+using Frostclash.Engine.Platform;
+using Frostclash.Flow;
+using Frostclash.Progression;
+
+namespace Frostclash.Simulation;
+
+/// <summary>
+/// Plays one whole round in a scene of its own on the data directory in use, as a player would who starts the
+/// game: Enter on the title, the round on autopilot, then the result watched until the round has its winner,
+/// and Enter back to the title. A round still undecided after <see cref="MaxPlaySeconds"/> is left there, as a
+/// player gives up and quits.
+/// </summary>
+public static class RoundPlayer
+{
+    /// <summary>A glance at the title before starting.</summary>
+    public const double TitleLookSeconds = 0.6;
+
+    /// <summary>Reading the result before going back.</summary>
+    public const double ResultLookSeconds = 1.5;
+
+    public const double MaxPlaySeconds = 600;
+
+    /// <summary>How long the rest of a lost round is watched for its winner at most.</summary>
+    public const double MaxWatchSeconds = 120;
+
+    /// <summary>The title and the countdown take a few seconds; this is plenty.</summary>
+    private const double MaxScreenSeconds = 30;
+
+    public static RoundOutcome Play(RoundTicket ticket) => Play(ticket, new HeadlessHost(ticket.Seed));
+
+    /// <param name="host">A fresh host seeded with the ticket's seed (one a measurement can look into).</param>
+    public static RoundOutcome Play(RoundTicket ticket, HeadlessHost host)
+    {
+        MainScene.Build(host.Scene);
+        var player = GameRuleController.Instance.Player ??
+                     throw new InvalidOperationException("The game's scene has no player's character");
+        player.input = player.SceneObject.AddComponent<Autopilot>();
+        Run(host, () => Now(StateManager.Title), MaxScreenSeconds, "the title never came up");
+
+        using var recorder = new RoundRecorder(host);
+        host.RunFor(TitleLookSeconds);
+        host.PressKey(Key.Enter);
+        Run(host, () => Now(StateManager.Game), MaxScreenSeconds, "the round never started");
+        if (ScoreManager.Instance.PlayCount != ticket.PlayCount + 1)
+        {
+            Log.Warning($"Round {ticket.Index + 1} was meant to follow {ticket.PlayCount} rounds played, " +
+                        $"but the saves counted {ScoreManager.Instance.PlayCount - 1}");
+        }
+
+        bool decided = RunWatching(host, recorder, () => !Now(StateManager.Game), MaxPlaySeconds);
+        if (!decided)
+        {
+            return recorder.Outcome(ticket);
+        }
+
+        RunWatching(host, recorder, () => Now(StateManager.Result), MaxScreenSeconds);
+        RunWatching(host, recorder, () => recorder.Winner is not null, MaxWatchSeconds);
+        host.RunFor(ResultLookSeconds);
+        host.PressKey(Key.Enter);
+        Run(host, () => Now(StateManager.Title), MaxScreenSeconds, "Enter on the result did not lead back to the title");
+        return recorder.Outcome(ticket);
+    }
+
+    private static bool Now(StateManager.State state) => StateManager.current == state;
+
+    private static bool RunWatching(HeadlessHost host, RoundRecorder recorder, Func<bool> until, double maxSeconds) =>
+        host.StepUntil(() =>
+        {
+            recorder.Look();
+            return until();
+        }, Frames(maxSeconds));
+
+    private static void Run(HeadlessHost host, Func<bool> until, double maxSeconds, string failure)
+    {
+        if (!host.StepUntil(until, Frames(maxSeconds)))
+        {
+            throw new InvalidOperationException($"The simulated round went wrong: {failure}");
+        }
+    }
+
+    private static int Frames(double seconds) => (int)Math.Ceiling(seconds / HeadlessHost.DefaultFrameSeconds);
+}

@@ -1,0 +1,41 @@
+using System.Text.Json;
+using Frostclash.Engine.Platform;
+
+namespace Frostclash.Simulation;
+
+/// <summary>
+/// The other end of <see cref="RoundWorkers"/>, in a process of its own: reads round tickets from standard
+/// input, one JSON line each, plays each round on a fresh copy of the saves it was given, and writes each
+/// outcome as one JSON line to standard output. Ends when its input does.
+/// </summary>
+public static class SimulationWorker
+{
+    /// <summary>The hidden option that makes the executable a worker.</summary>
+    public const string Option = "--simulate-worker";
+
+    /// <summary>Plays rounds until the input ends; the data directory in use holds the saves it was given.</summary>
+    public static int Run(TextReader tickets, TextWriter outcomes)
+    {
+        string saves = DataDirectory.Path;
+        string round = saves + "-round";
+        while (tickets.ReadLine() is { } line)
+        {
+            var ticket = JsonSerializer.Deserialize<RoundTicket>(line);
+            // The saves count the rounds other workers play in between, so that this one gets its field and light.
+            PlayerSaves.CountPlayedUpTo(ticket.PlayCount);
+            if (Directory.Exists(round))
+            {
+                Directory.Delete(round, recursive: true);
+            }
+
+            PlayerSaves.Copy(saves, round);
+            DataDirectory.Use(round);
+            var outcome = RoundPlayer.Play(ticket);
+            DataDirectory.Use(saves);
+            outcomes.WriteLine(JsonSerializer.Serialize(outcome));
+            outcomes.Flush();
+        }
+
+        return ExitCodes.Clean;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text.Json;
+
+namespace Frostclash.Engine.Raylib.Tests;
+
+/// <summary>
+/// <c>--simulate</c> as a player runs it: whole rounds on their own saves, a report that the seed alone
+/// decides, and <c>--jobs</c> that plays the same rounds elsewhere and leaves the same saves.
+/// </summary>
+public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixture<SimulateTests.RunInTurn>, IDisposable
+{
+    private const int Seed = 11;
+    private const int Rounds = 4;
+    private static readonly int[] ExpByPlacing = [100, 100, 50, 30, 20, 15, 10, 5, 3];
+
+    private readonly string root = Directory.CreateTempSubdirectory("frostclash-sim-test-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void The_same_seed_gives_the_same_report_byte_for_byte_in_another_process()
+    {
+        var again = Simulate(Path.Combine(root, "again"), Rounds, Seed);
+
+        Assert.Equal(inTurn.Run.Report, again.Report);
+        // The pace, which differs from run to run, goes to the console instead.
+        Assert.Contains("rounds a second", again.Output);
+    }
+
+    [Fact]
+    public void Rounds_played_on_three_jobs_come_out_as_in_turn_and_leave_the_same_saves()
+    {
+        string saves = Path.Combine(root, "jobs");
+        var jobs = Simulate(saves, Rounds, Seed, "--jobs", "3");
+
+        Assert.Equal(inTurn.Run.Report, jobs.Report);
+        Assert.Equal(SaveFiles(inTurn.Saves), SaveFiles(saves));
+        // The workers' copies of the saves are gone.
+        Assert.DoesNotContain(Directory.GetDirectories(Path.GetTempPath(), "frostclash-simulate-*"),
+            d => Directory.GetCreationTimeUtc(d) > inTurn.Started);
+    }
+
+    [Fact]
+    public void The_report_has_every_round_and_a_summary_that_adds_them_up()
+    {
+        var rounds = RoundsOf(inTurn.Run.Report);
+        var summary = JsonDocument.Parse(inTurn.Run.Report).RootElement.GetProperty("summary");
+
+        Assert.Equal(Rounds, rounds.Count);
+        Assert.Equal(Enumerable.Range(1, Rounds), rounds.Select(r => r.GetProperty("round").GetInt32()));
+        // The fields take turns, the first round's rank is the saves' and each next one starts where the last ended.
+        Assert.Equal(["Round Floe", "Bay Floe", "Islands", "Round Floe"], rounds.Select(r => r.GetProperty("field").GetString()));
+        Assert.Equal(0, rounds[0].GetProperty("rankBefore").GetInt32());
+        for (int i = 1; i < Rounds; i++)
+        {
+            Assert.Equal(rounds[i - 1].GetProperty("rankAfter").GetInt32(), rounds[i].GetProperty("rankBefore").GetInt32());
+        }
+
+        foreach (var round in rounds)
+        {
+            int placing = round.GetProperty("placing").GetInt32();
+            Assert.InRange(placing, 1, 8);
+            Assert.Equal(placing == 1, round.GetProperty("won").GetBoolean());
+            Assert.False(string.IsNullOrEmpty(round.GetProperty("winner").GetString()));
+            Assert.InRange(round.GetProperty("roundSeconds").GetDouble(), 1, 600);
+            // Everyone but the winner went into the water at least once.
+            Assert.InRange(round.GetProperty("falls").GetInt32(), 7, 30);
+            // The experience the score keeper gave for that placing and those knock-outs.
+            Assert.Equal(ExpByPlacing[placing] + 10 * round.GetProperty("knockOuts").GetInt32() + 10,
+                round.GetProperty("experienceGained").GetInt32());
+        }
+
+        int wins = rounds.Count(r => r.GetProperty("won").GetBoolean());
+        Assert.Equal(wins, summary.GetProperty("wins").GetInt32());
+        Assert.Equal(wins / (double)Rounds, summary.GetProperty("winRate").GetDouble(), 4);
+        Assert.Equal(rounds.Average(r => r.GetProperty("placing").GetInt32()), summary.GetProperty("meanPlacing").GetDouble(), 4);
+        Assert.Equal(rounds.Sum(r => r.GetProperty("experienceGained").GetInt32()), summary.GetProperty("experienceGained").GetInt32());
+    }
+
+    [Fact]
+    public void A_second_simulation_on_the_same_saves_carries_on_the_progress_of_the_first()
+    {
+        string saves = Path.Combine(root, "carried");
+        var first = RoundsOf(Simulate(saves, 2, Seed).Report);
+        var second = RoundsOf(Simulate(saves, 2, Seed + 1).Report);
+
+        // The play count carried over: the layouts keep taking turns, and the rank goes on from where it was.
+        Assert.Equal(["Round Floe", "Bay Floe"], first.Select(r => r.GetProperty("field").GetString()));
+        Assert.Equal(["Islands", "Round Floe"], second.Select(r => r.GetProperty("field").GetString()));
+        Assert.Equal(first[^1].GetProperty("rankAfter").GetInt32(), second[0].GetProperty("rankBefore").GetInt32());
+        Assert.True(second[^1].GetProperty("rankAfter").GetInt32() > 0);
+    }
+
+    private static List<JsonElement> RoundsOf(byte[] report) =>
+        [.. JsonDocument.Parse(report).RootElement.GetProperty("rounds").EnumerateArray()];
+
+    private static Dictionary<string, byte[]> SaveFiles(string saves)
+    {
+        string stores = Path.Combine(saves, "ObjectStorage");
+        return Directory.GetFiles(stores).Append(Path.Combine(saves, "preferences.json"))
+            .ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes);
+    }
+
+    private static (byte[] Report, string Output) Simulate(string saves, int rounds, int seed, params string[] more)
+    {
+        string report = saves + ".json";
+        var (exit, output) = GameProcess.Run(false,
+            ["--simulate", $"{rounds}", "--seed", $"{seed}", "--data-dir", saves, "--report", report, .. more]);
+        Assert.True(exit == 0, output);
+        return (File.ReadAllBytes(report), output);
+    }
+
+    /// <summary>The rounds played in turn once for the whole class, the yardstick of the others.</summary>
+    public sealed class RunInTurn : IDisposable
+    {
+        private readonly string root = Directory.CreateTempSubdirectory("frostclash-sim-yardstick-").FullName;
+
+        public RunInTurn()
+        {
+            Started = DateTime.UtcNow;
+            Saves = Path.Combine(root, "in-turn");
+            Run = Simulate(Saves, Rounds, Seed);
+        }
+
+        public DateTime Started { get; }
+        public string Saves { get; }
+        public (byte[] Report, string Output) Run { get; }
+
+        public void Dispose() => Directory.Delete(root, recursive: true);
+    }
+}
