@@ -61,8 +61,12 @@ public static class RoundPlayer
         RunWatching(host, recorder, () => Now(StateManager.Result), MaxScreenSeconds);
         RunWatching(host, recorder, () => recorder.Winner is not null, MaxWatchSeconds);
         host.RunFor(ResultLookSeconds);
-        host.PressKey(Key.Enter);
-        Run(host, () => Now(StateManager.Title), MaxScreenSeconds, "Enter on the result did not lead back to the title");
+        // The result takes Enter once its continue button has come up, as a player presses it when it shows.
+        Run(host, () =>
+        {
+            host.PressKey(Key.Enter);
+            return Now(StateManager.Title);
+        }, MaxScreenSeconds, "Enter on the result did not lead back to the title");
         return recorder.Outcome(ticket);
     }
 
