@@ -138,16 +138,7 @@ public sealed class InGameUI : SceneSingleton<InGameUI>
         }
     }
 
-    private void Show(bool shown)
-    {
-        if (shown)
-        {
-            // The round's end stops every tween, which can leave the last knock-out's pop-up standing.
-            ResetPopUp();
-        }
-
-        panel?.SetActive(shown);
-    }
+    private void Show(bool shown) => panel?.SetActive(shown);
 
     private void UpdateMarkers()
     {
@@ -176,7 +167,9 @@ public sealed class InGameUI : SceneSingleton<InGameUI>
         var element = popUp.Element;
         Scene.Tweens.To(() => element.AnchoredPosition.Y, y => element.AnchoredPosition = element.AnchoredPosition with { Y = y },
                 scaleupTextDefPos.Y + PopUpRise, PopUpRiseSeconds)
-            .SetEase(Ease.OutExpo).SetLink(popUp.SceneObject)
+            // On real time, as the screens' motions are: the round's end stops the game's tweens, and the
+            // last knock-out's pop-up would be left standing.
+            .SetEase(Ease.OutExpo).SetRealTime().SetLink(popUp.SceneObject)
             .OnComplete(() => StartRoutine(HidePopUpLater()));
     }
 

@@ -54,6 +54,8 @@ public sealed class MatchingUI : Component
     public List<Label> joinedPlayerNames { get; } = [];
     public int joinedIndex { get; private set; }
 
+    private static bool PanelEnabled => SettingManager.Instance.EnableMatchingUI;
+
     /// <summary>Makes <paramref name="enemyNum"/> slots and as many lines, hidden; every match reuses them.</summary>
     public void InitUI(int enemyNum)
     {
@@ -108,13 +110,13 @@ public sealed class MatchingUI : Component
             yield break;
         }
 
-        Open(0, startHeight: 0f);
+        OpenSlot(0, startHeight: 0f);
         // Only the slots filled this match: any beyond them stay shut.
         for (int i = 1; i < joinedIndex; i++)
         {
             float r = Scene.Random.Value;
             yield return Wait.ForSeconds(r * r * 1.4f + 0.01f);
-            Open(i, startHeight: 0.001f);
+            OpenSlot(i, startHeight: 0.001f);
         }
 
         yield return Wait.ForSeconds(LastJoinHoldSeconds);
@@ -125,14 +127,12 @@ public sealed class MatchingUI : Component
     {
         SceneObject.SetActive(false);
         InitUI(GameRuleController.Instance.PlayerNum);
-        StateManager.Matching.OnStart.Subscribe(_ => Open()).AddTo(this);
+        StateManager.Matching.OnStart.Subscribe(_ => ShowPanel()).AddTo(this);
         StateManager.Matching.OnStart.DelayFrame(2).Subscribe(_ => Fill()).AddTo(this);
-        StateManager.Matching.OnEnd.Subscribe(_ => Close()).AddTo(this);
+        StateManager.Matching.OnEnd.Subscribe(_ => HidePanel()).AddTo(this);
     }
 
-    private static bool PanelEnabled => SettingManager.Instance.EnableMatchingUI;
-
-    private void Open()
+    private void ShowPanel()
     {
         if (!PanelEnabled)
         {
@@ -184,7 +184,7 @@ public sealed class MatchingUI : Component
     }
 
     /// <summary>Fades out as the countdown begins; the figures stay on show until it has gone.</summary>
-    private void Close()
+    private void HidePanel()
     {
         if (SceneObject.GetComponent<UiMotion>() is { } motion)
         {
@@ -196,7 +196,7 @@ public sealed class MatchingUI : Component
         }
     }
 
-    private void Open(int index, float startHeight)
+    private void OpenSlot(int index, float startHeight)
     {
         var slot = matchingPlayerUIs[index];
         slot.LocalScale = new Vector3(1f, startHeight, 0.4f);

@@ -116,25 +116,20 @@ public sealed class InGameUITests : IDisposable
     }
 
     [Fact]
-    public void The_last_knock_out_s_pop_up_left_standing_by_the_round_s_end_is_gone_by_the_next_countdown()
+    public void The_knock_out_that_wins_the_round_still_pops_up_and_goes()
     {
         game = new RoundScreensScene(enemyNum: 1);
         game.PlayUntilGame();
         var popUp = Display.scaleUpText!;
         KnockOut(game.Rules.ActiveEnemies[0], until: () => RoundScreensScene.Is(StateManager.Success));
-        game.Host.RunFor(2);
-        // The round's end stopped every tween, the pop-up's rise with them: nothing takes it down.
         Assert.True(popUp.SceneObject.ActiveSelf);
 
-        foreach (var state in new[] { StateManager.Result, StateManager.Back })
-        {
-            StateManager.Instance.ShiftTo(state);
-        }
-
-        game.PlayUntilGame();
+        // The round's end stops the game's tweens; the pop-up's rise plays on real time and ends as ever.
+        game.Host.RunFor(0.5);
+        Assert.Equal(Display.scaleupTextDefPos.Y + InGameUI.PopUpRise, popUp.Element.AnchoredPosition.Y, 3);
+        game.Host.RunFor(1);
         Assert.False(popUp.SceneObject.ActiveSelf);
         Assert.Equal(Display.scaleupTextDefPos, popUp.Element.AnchoredPosition);
-        Assert.True(Display.panel!.ActiveSelf);
     }
 
     /// <summary>Drops <paramref name="enemy"/> into the sea, last hit by the player, and runs until <paramref name="until"/> holds.</summary>
