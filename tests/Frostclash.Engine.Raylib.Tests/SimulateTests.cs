@@ -35,7 +35,8 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
         Assert.Equal(inTurn.Run.Report, jobs.Report);
         Assert.Equal(SaveFiles(inTurn.Saves), SaveFiles(saves));
         // The workers' copies of the saves are gone.
-        Assert.DoesNotContain(Directory.GetDirectories(Path.GetTempPath(), "frostclash-simulate-*"),
+        Assert.DoesNotContain(new[] { Path.GetTempPath(), "/dev/shm" }.Where(Directory.Exists)
+            .SelectMany(scratch => Directory.GetDirectories(scratch, "frostclash-simulate-*")),
             d => Directory.GetCreationTimeUtc(d) > inTurn.Started);
     }
 

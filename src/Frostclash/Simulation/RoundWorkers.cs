@@ -14,7 +14,15 @@ namespace Frostclash.Simulation;
 /// </summary>
 public sealed class RoundWorkers : IDisposable
 {
-    private readonly DirectoryInfo scratch = Directory.CreateTempSubdirectory("frostclash-simulate-");
+    /// <summary>
+    /// The workers' copies of the saves, in memory where the system offers it: they are thrown away at the
+    /// end, and every save's sync to a disk would only cost time.
+    /// </summary>
+    private readonly DirectoryInfo scratch = Directory.Exists(MemoryBackedDirectory)
+        ? Directory.CreateDirectory(Path.Combine(MemoryBackedDirectory, $"frostclash-simulate-{Environment.ProcessId}-{Guid.NewGuid():N}"))
+        : Directory.CreateTempSubdirectory("frostclash-simulate-");
+    private const string MemoryBackedDirectory = "/dev/shm";
+
     private readonly List<Process> workers = [];
     private readonly List<Thread> feeders = [];
     private readonly BlockingCollection<Func<RoundOutcome>> arrivals = [];
