@@ -114,7 +114,7 @@ public sealed class ProgressSettler : IDisposable
 
         // The water's volume goes by the name of its tag.
         var water = host.Scene.FindObject(BallHolderController.DeadAreaTag) ??
-                    throw new InvalidOperationException("The game's scene has no water to fall into");
+                    throw new SimulationFailedException("The game's scene has no water to fall into.");
         victim.Transform.Position = victim.Transform.Position with { Y = water.Transform.Position.Y };
         if (waitForIt)
         {
@@ -128,7 +128,7 @@ public sealed class ProgressSettler : IDisposable
     {
         if (!host.StepUntil(condition, MaxFramesAMoment))
         {
-            throw new InvalidOperationException($"A round could not be brought into the saves: {failure}");
+            throw new SimulationFailedException($"A round could not be brought into the saves: {failure}.");
         }
     }
 }

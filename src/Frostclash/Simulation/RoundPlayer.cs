@@ -38,14 +38,14 @@ public static class RoundPlayer
     {
         MainScene.Build(host.Scene);
         var player = GameRuleController.Instance.Player ??
-                     throw new InvalidOperationException("The game's scene has no player's character");
+                     throw new SimulationFailedException("The game's scene has no player's character to put on autopilot.");
         player.input = player.SceneObject.AddComponent<Autopilot>();
-        Run(host, () => Now(StateManager.Title), MaxScreenSeconds, "the title never came up");
+        Run(host, ticket, () => Now(StateManager.Title), MaxScreenSeconds, "the title never came up");
 
         using var recorder = new RoundRecorder(host);
         host.RunFor(TitleLookSeconds);
         host.PressKey(Key.Enter);
-        Run(host, () => Now(StateManager.Game), MaxScreenSeconds, "the round never started");
+        Run(host, ticket, () => Now(StateManager.Game), MaxScreenSeconds, "the round never started");
         if (ScoreManager.Instance.PlayCount != ticket.PlayCount + 1)
         {
             Log.Warning($"Round {ticket.Index + 1} was meant to follow {ticket.PlayCount} rounds played, " +
@@ -62,7 +62,7 @@ public static class RoundPlayer
         RunWatching(host, recorder, () => recorder.Winner is not null, MaxWatchSeconds);
         host.RunFor(ResultLookSeconds);
         host.PressKey(Key.Enter);
-        Run(host, () => Now(StateManager.Title), MaxScreenSeconds, "Enter on the result did not lead back to the title");
+        Run(host, ticket, () => Now(StateManager.Title), MaxScreenSeconds, "Enter on the result did not lead back to the title");
         return recorder.Outcome(ticket);
     }
 
@@ -75,11 +75,11 @@ public static class RoundPlayer
             return until();
         }, Frames(maxSeconds));
 
-    private static void Run(HeadlessHost host, Func<bool> until, double maxSeconds, string failure)
+    private static void Run(HeadlessHost host, RoundTicket ticket, Func<bool> until, double maxSeconds, string failure)
     {
         if (!host.StepUntil(until, Frames(maxSeconds)))
         {
-            throw new InvalidOperationException($"The simulated round went wrong: {failure}");
+            throw new SimulationFailedException($"Round {ticket.Index + 1} (seed {ticket.Seed}) went wrong: {failure}.");
         }
     }
 

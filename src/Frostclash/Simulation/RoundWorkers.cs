@@ -129,7 +129,7 @@ public sealed class RoundWorkers : IDisposable
 
     private static ProcessStartInfo StartInfo(string saves)
     {
-        string executable = Environment.ProcessPath ?? throw new InvalidOperationException("The game's own executable cannot be found");
+        string executable = Environment.ProcessPath ?? throw new SimulationFailedException("The game's own executable cannot be found to start workers.");
         var start = new ProcessStartInfo(executable)
         {
             RedirectStandardInput = true,
