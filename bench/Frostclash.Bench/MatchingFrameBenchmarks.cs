@@ -4,7 +4,7 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
-using Frostclash.Screens;
+using Frostclash.Screens.Matching;
 
 namespace Frostclash.Bench;
 

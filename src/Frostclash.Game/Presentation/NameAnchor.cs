@@ -12,7 +12,8 @@ namespace Frostclash.Presentation;
 
 /// <summary>
 /// The name plate floating over a character: its rank and name on a dark plate, kept inside the screen so
-/// that a character near the edge can still be read. Out of sight once the character is out of the round.
+/// that a character near the edge can still be read. A character off the screen has no plate (its marker on
+/// the edge says where it is), and none once it is out of the round.
 /// </summary>
 public sealed class NameAnchor : Component, IUiPainter
 {
@@ -42,6 +43,9 @@ public sealed class NameAnchor : Component, IUiPainter
     /// <summary>The plate's anchor in screen pixels (bottom-left, y up); z is the distance in front of the camera.</summary>
     public Vector3 ScreenPosition { get; private set; } = Parked;
 
+    /// <summary>Whether the character's feet are inside the screen (on its border counts as off it).</summary>
+    public bool TargetOnScreen { get; private set; }
+
     public int Order => -10;
 
     public void SetPlayer(BallHolderController player)
@@ -59,17 +63,20 @@ public sealed class NameAnchor : Component, IUiPainter
         if (!Player.IsAlive() || Player.isDead || Target is null || Camera is null)
         {
             ScreenPosition = Parked;
+            TargetOnScreen = false;
             return;
         }
 
         var screen = Camera.WorldToScreenPoint(Target.Position);
-        ScreenPosition = screen + new Vector3(0f, Rise * UiScale(Camera.ScreenSize), 0f);
+        var size = Camera.ScreenSize;
+        TargetOnScreen = screen.Z > 0f && screen.X > 0f && screen.X < size.X && screen.Y > 0f && screen.Y < size.Y;
+        ScreenPosition = screen + new Vector3(0f, Rise * UiScale(size), 0f);
     }
 
     public void Paint(IUiSurface surface)
     {
-        // Parked, or behind the camera, where a projection mirrors onto the screen.
-        if (ScreenPosition == Parked || ScreenPosition.Z <= 0f)
+        // Parked, off the screen, or behind the camera, where a projection mirrors onto the screen.
+        if (ScreenPosition == Parked || !TargetOnScreen)
         {
             return;
         }

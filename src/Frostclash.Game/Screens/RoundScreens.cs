@@ -2,19 +2,25 @@ using Frostclash.Battle;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
+using Frostclash.Screens.CountDown;
+using Frostclash.Screens.InGame;
+using Frostclash.Screens.Matching;
+using Frostclash.Screens.Style;
 
 namespace Frostclash.Screens;
 
-/// <summary>The screens of a round, from the matching panel to the in-game display, on a canvas of their own.</summary>
+/// <summary>The screens of a round: the matching panel among the screens, the countdown and the in-game display over the play.</summary>
 public static class RoundScreens
 {
-    public const int CanvasOrder = 10;
+    public const string DisplayCanvas = "Round display";
+    public const string MatchingCanvas = "Matching";
 
     public static void Build(Scene scene, BallHolderController player, Camera camera)
     {
-        var canvas = Canvas.Create(scene, "Round screens", CanvasOrder);
-        InGameLayout.Build(canvas.Root, player, camera);
-        CountDownLayout.Build(canvas.Root);
-        MatchingLayout.Build(canvas.Root, player);
+        var display = Canvas.Create(scene, DisplayCanvas, CanvasOrder.Hud);
+        InGameLayout.Build(display.Root, player, camera);
+        CountDownLayout.Build(display.Root);
+        var matching = Canvas.Create(scene, MatchingCanvas, CanvasOrder.Screens);
+        MatchingLayout.Build(matching.Root, player);
     }
 }

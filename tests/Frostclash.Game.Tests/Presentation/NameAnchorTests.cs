@@ -88,11 +88,11 @@ public class NameAnchorTests
     }
 
     [Theory]
-    [InlineData(-14f, 0f)]
-    [InlineData(14f, 0f)]
+    [InlineData(-5f, 0f)]
+    [InlineData(5f, 0f)]
     [InlineData(0f, 30f)]
-    [InlineData(0f, -11f)]
-    public void A_character_near_or_past_the_screen_edge_keeps_its_plate_whole_on_the_screen(float x, float z)
+    [InlineData(0f, -8.5f)]
+    public void A_character_near_the_screen_edge_keeps_its_plate_whole_on_the_screen(float x, float z)
     {
         arena.EnterGame();
         character.Transform.Position = new Vector3(x, 0f, z);
@@ -103,6 +103,20 @@ public class NameAnchorTests
         var screen = new UiRect(0f, 0f, surface.Size.X, surface.Size.Y);
         Assert.True(Inside(surface.Rects[0].Rect, screen), $"plate at {surface.Rects[0].Rect}");
         Assert.All(surface.Texts, t => Assert.True(Inside(t.Rect, screen)));
+    }
+
+    [Theory]
+    [InlineData(-14f, 0f)]
+    [InlineData(14f, 0f)]
+    [InlineData(0f, -11f)]
+    public void A_character_past_the_screen_edge_has_no_plate_its_marker_shows_where_it_is(float x, float z)
+    {
+        arena.EnterGame();
+        character.Transform.Position = new Vector3(x, 0f, z);
+        arena.Steps(1);
+
+        Assert.False(label.TargetOnScreen);
+        Assert.Empty(Paint().Commands);
     }
 
     [Fact]

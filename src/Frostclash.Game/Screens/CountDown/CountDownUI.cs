@@ -4,7 +4,7 @@ using Frostclash.Engine.Tweening;
 using Frostclash.Flow;
 using R3;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.CountDown;
 
 /// <summary>
 /// The countdown's signs: the ready sign grows in as the countdown starts, the round starts two seconds

@@ -12,7 +12,7 @@ using Frostclash.Presentation;
 using Frostclash.Progression;
 using R3;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.InGame;
 
 /// <summary>
 /// The display over the countdown and the round: the kill counter, a "+n" that pops up at each knock-out,

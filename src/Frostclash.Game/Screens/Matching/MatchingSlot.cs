@@ -3,7 +3,7 @@ using Frostclash.Battle;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.Matching;
 
 /// <summary>
 /// One participant's place on the matching panel: its rank, and a copy of the character's figure standing
@@ -51,22 +51,12 @@ public sealed class MatchingSlot : Component
         PlaceFigure();
     }
 
-    /// <summary>Lets the copy go: the characters it showed change from match to match.</summary>
-    public void ClearFigure()
-    {
-        if (figure.IsAlive())
-        {
-            figure.SceneObject.Destroy();
-        }
-
-        figure = null;
-    }
-
     protected override void OnEnable()
     {
         if (figure.IsAlive())
         {
             figure.SceneObject.SetActive(true);
+            PlaceFigure();
         }
     }
 
@@ -80,6 +70,17 @@ public sealed class MatchingSlot : Component
 
     /// <summary>After the tweens, before drawing: the figure follows this frame's squash.</summary>
     protected override void OnLateFrame() => PlaceFigure();
+
+    /// <summary>Lets the copy go: the characters it showed change from match to match.</summary>
+    private void ClearFigure()
+    {
+        if (figure.IsAlive())
+        {
+            figure.SceneObject.Destroy();
+        }
+
+        figure = null;
+    }
 
     /// <summary>
     /// Feet at the bottom of the slot, both squashed by the slot's height scale about its middle, as the

@@ -6,9 +6,10 @@ using Frostclash.Engine.Tweening;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Screens.Style;
 using R3;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.Matching;
 
 /// <summary>
 /// The matchmaking show between the title and the round: the player's slot opens, then each opponent's
@@ -140,7 +141,25 @@ public sealed class MatchingUI : Component
         }
 
         joinedIndex = 0;
-        SceneObject.SetActive(true);
+        // Last match's slots stay shut until they are filled again.
+        foreach (var slot in matchingPlayerUIs)
+        {
+            slot.SceneObject.SetActive(false);
+        }
+
+        foreach (var line in joinedPlayerNames)
+        {
+            line.SceneObject.SetActive(false);
+        }
+
+        if (SceneObject.GetComponent<UiMotion>() is { } motion)
+        {
+            motion.Show();
+        }
+        else
+        {
+            SceneObject.SetActive(true);
+        }
     }
 
     private void Fill()
@@ -164,18 +183,16 @@ public sealed class MatchingUI : Component
         StartRoutine(StartMatchingAnimation());
     }
 
+    /// <summary>Fades out as the countdown begins; the figures stay on show until it has gone.</summary>
     private void Close()
     {
-        SceneObject.SetActive(false);
-        foreach (var slot in matchingPlayerUIs)
+        if (SceneObject.GetComponent<UiMotion>() is { } motion)
         {
-            slot.SceneObject.SetActive(false);
-            slot.SceneObject.GetComponent<MatchingSlot>()?.ClearFigure();
+            motion.Hide();
         }
-
-        foreach (var line in joinedPlayerNames)
+        else
         {
-            line.SceneObject.SetActive(false);
+            SceneObject.SetActive(false);
         }
     }
 

@@ -4,7 +4,7 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.InGame;
 
 /// <summary>
 /// The marker of an opponent off the screen: an arrow on the screen's edge where the opponent lies beyond

@@ -2,7 +2,7 @@ using System.Numerics;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.CountDown;
 
 /// <summary>
 /// The steering hint's finger, tracing a sideways figure of eight. The phase moves on by a fixed step each

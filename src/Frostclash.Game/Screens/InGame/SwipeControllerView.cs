@@ -3,7 +3,7 @@ using Frostclash.Control;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 
-namespace Frostclash.Screens;
+namespace Frostclash.Screens.InGame;
 
 /// <summary>
 /// The steering arrow: the rig turns towards the steering direction (drag right, it points right; drag up,
