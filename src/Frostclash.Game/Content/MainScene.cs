@@ -1,5 +1,6 @@
 using Frostclash.Battle;
 using Frostclash.Content.Skins;
+using Frostclash.Content.Ui;
 using Frostclash.Control;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -49,7 +50,8 @@ public static class MainScene
             PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
             PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
             RoundScreens.Build(scene, player, camera.camera);
-            scene.CreateObject(nameof(KeyboardRoundFlow)).AddComponent<KeyboardRoundFlow>();
+            RankScreens.Build(scene);
+            ResultScreens.Build(scene, player);
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
     }

@@ -55,6 +55,7 @@ public sealed class NameAnchor : Component, IUiPainter
         text = player.PlayerName ?? "";
         // Ranks count from 0; the ladder reads from 1.
         rankText = (player.Rank + 1).ToString(CultureInfo.CurrentCulture);
+        rankIcon = Screens.RankDisplay.RankIcons.Instance.GetImageFromIdx(player.Rank);
     }
 
     /// <summary>Follows the character on the screen, or parks the label when it is gone or out.</summary>

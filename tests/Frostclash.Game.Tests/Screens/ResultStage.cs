@@ -1,0 +1,99 @@
+using Frostclash.Battle;
+using Frostclash.Content.Ui;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
+using Frostclash.Flow;
+using Frostclash.Screens.RankDisplay;
+using Frostclash.Screens.ResultScreen;
+using Frostclash.Tests.Battle;
+
+namespace Frostclash.Game.Tests.Screens;
+
+/// <summary>
+/// A round of the arena with the screens after it and the rank displays, on a 540×960 window, played from
+/// a first run of the game (a data directory of its own, given back when the stage is done).
+/// </summary>
+internal sealed class ResultStage : IDisposable
+{
+    private readonly string previousData = DataDirectory.Path;
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-result-");
+
+    public ResultStage(int enemyNum = 5, int exp = 0)
+    {
+        DataDirectory.Use(data.FullName);
+        Round = new RoundArena(enemyNum);
+        Host.Input.ScreenSize = new System.Numerics.Vector2(540f, 960f);
+        if (exp > 0)
+        {
+            Round.Score.AddExp(exp);
+        }
+
+        Scene.Build(() =>
+        {
+            RankScreens.Build(Scene);
+            Result = ResultScreens.Build(Scene, Round.Player);
+        });
+        Host.Step();
+    }
+
+    public RoundArena Round { get; }
+    public HeadlessHost Host => Round.Arena.Host;
+    public Scene Scene => Round.Arena.Scene;
+    public ResultUI Result { get; private set; } = null!;
+    public BallHolderController Player => Round.Player;
+    public RankGauge Gauge => RankGauge.Instance;
+    public RankUpPopup Popup => RankUpPopup.Instance;
+    public SuccessUI Victory => Scene.FindObject("Victory")!.GetComponent<SuccessUI>()!;
+
+    /// <summary>The opponents of this round, in the order the rules made them.</summary>
+    public BallHolderController[] Opponents { get; private set; } = [];
+
+    public void Play()
+    {
+        Round.EnterGame();
+        Opponents = [.. Round.Rules.ActiveEnemies];
+    }
+
+    /// <summary>Knocks <paramref name="holder"/> into the water, credited to <paramref name="by"/>.</summary>
+    public void KnockOut(BallHolderController holder, BallHolderController? by = null)
+    {
+        holder.lastBlowPlayer = by;
+        Round.Drop(holder);
+    }
+
+    /// <summary>Every opponent out, the first <paramref name="kills"/> by the player; then on to the result.</summary>
+    public void Win(int kills)
+    {
+        for (int i = 0; i < Opponents.Length; i++)
+        {
+            KnockOut(Opponents[i], i < kills ? Player : null);
+        }
+
+        Assert.Equal(StateManager.Success, StateManager.current);
+    }
+
+    public void RunUntilResultShows() =>
+        Assert.True(Host.StepUntil(() => Result.SceneObject.ActiveSelf, maxFrames: 600), "the result never showed");
+
+    /// <summary>The stars in flight now.</summary>
+    public int StarsInFlight()
+    {
+        int count = 0;
+        for (int i = 0; i < Result.Transform.ChildCount; i++)
+        {
+            if (Result.Transform.GetChild(i).SceneObject.GetComponent<StarAnimation>() is not null)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public void Dispose()
+    {
+        DataDirectory.Use(previousData);
+        data.Delete(recursive: true);
+    }
+}
