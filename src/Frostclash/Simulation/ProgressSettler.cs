@@ -68,6 +68,8 @@ public sealed class ProgressSettler : IDisposable
         // The victory banner and the pause after a fall save nothing either.
         StateManager.Instance.ShiftTo(StateManager.Result);
         Drown(host, rules, outcome.LateKnockOuts, outcome.LateKnockOuts);
+        // Enter presses the result's continue button, which takes a moment to rise in.
+        host.RunFor(RoundPlayer.ResultLookSeconds);
         host.PressKey(Key.Enter);
         Expect(host, () => Now(StateManager.Title), "Enter on the result did not lead back to the title");
         host.RunFor(QuietSeconds, FrameLoop.MaxFrameSeconds);

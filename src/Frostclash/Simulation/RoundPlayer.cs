@@ -6,6 +6,7 @@ using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Screens.Result;
 
 namespace Frostclash.Simulation;
 
@@ -20,8 +21,8 @@ public static class RoundPlayer
     /// <summary>A glance at the title before starting.</summary>
     public const double TitleLookSeconds = 0.6;
 
-    /// <summary>Reading the result before going back.</summary>
-    public const double ResultLookSeconds = 1.5;
+    /// <summary>Reading the result before going back, until its continue button (which Enter presses) has risen in.</summary>
+    public const double ResultLookSeconds = ResultUI.WheelButtonSeconds + ResultUI.ContinueButtonSeconds + ResultUI.ButtonPopSeconds;
 
     public const double MaxPlaySeconds = 600;
 
