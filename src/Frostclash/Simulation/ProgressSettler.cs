@@ -20,7 +20,7 @@ namespace Frostclash.Simulation;
 /// </summary>
 public sealed class ProgressSettler : IDisposable
 {
-    private const int MaxFramesAMoment = 120;
+    private const int MaxFramesAMoment = 300;
 
     /// <summary>
     /// Time left to pass at the title after each round: longer than every delayed step of a round (the
@@ -68,10 +68,12 @@ public sealed class ProgressSettler : IDisposable
         // The victory banner and the pause after a fall save nothing either.
         StateManager.Instance.ShiftTo(StateManager.Result);
         Drown(host, rules, outcome.LateKnockOuts, outcome.LateKnockOuts);
-        // Enter presses the result's continue button, which takes a moment to rise in.
-        host.RunFor(RoundPlayer.ResultLookSeconds);
-        host.PressKey(Key.Enter);
-        Expect(host, () => Now(StateManager.Title), "Enter on the result did not lead back to the title");
+        // Enter counts once the result's continue button has come up.
+        Expect(host, () =>
+        {
+            host.PressKey(Key.Enter);
+            return Now(StateManager.Title);
+        }, "Enter on the result did not lead back to the title");
         host.RunFor(QuietSeconds, FrameLoop.MaxFrameSeconds);
         return WithProgress(outcome, recorder);
     }

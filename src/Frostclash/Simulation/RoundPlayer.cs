@@ -6,7 +6,6 @@ using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Progression;
-using Frostclash.Screens.Result;
 
 namespace Frostclash.Simulation;
 
@@ -21,8 +20,8 @@ public static class RoundPlayer
     /// <summary>A glance at the title before starting.</summary>
     public const double TitleLookSeconds = 0.6;
 
-    /// <summary>Reading the result before going back, until its continue button (which Enter presses) has risen in.</summary>
-    public const double ResultLookSeconds = ResultUI.WheelButtonSeconds + ResultUI.ContinueButtonSeconds + ResultUI.ButtonPopSeconds;
+    /// <summary>Reading the result before going back.</summary>
+    public const double ResultLookSeconds = 1.5;
 
     public const double MaxPlaySeconds = 600;
 
@@ -62,8 +61,12 @@ public static class RoundPlayer
         RunWatching(host, recorder, () => Now(StateManager.Result), MaxScreenSeconds);
         RunWatching(host, recorder, () => recorder.Winner is not null, MaxWatchSeconds);
         host.RunFor(ResultLookSeconds);
-        host.PressKey(Key.Enter);
-        Run(host, () => Now(StateManager.Title), MaxScreenSeconds, "Enter on the result did not lead back to the title");
+        // The result takes Enter once its continue button has come up, as a player presses it when it shows.
+        Run(host, () =>
+        {
+            host.PressKey(Key.Enter);
+            return Now(StateManager.Title);
+        }, MaxScreenSeconds, "Enter on the result did not lead back to the title");
         return recorder.Outcome(ticket);
     }
 
