@@ -18,12 +18,12 @@ public static class CountDownLayout
         var ready = Sign(root, "Ready", ReadySign, UiPalette.Frost);
         var go = Sign(root, "Go", GoSign, UiPalette.Gold);
 
-        var tutorial = root.CreateChild("Steering hint").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(900f, 360f), new Vector2(0f, 500f));
+        var tutorial = root.CreateChild("Steering hint").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(900f, 360f), new Vector2(0f, 480f));
         var caption = tutorial.CreateChild("Caption").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(760f, 84f), Vector2.Zero);
         caption.AddPlate("Plate", SteeringHint, caption.SizeDelta, out _);
 
         var track = tutorial.CreateChild("Track", new Vector2(1f, 1f));
-        track.AnchoredPosition = new Vector2(0f, 60f);
+        track.AnchoredPosition = new Vector2(0f, 40f);
         var finger = track.CreateChild("Finger", new Vector2(88f, 88f));
         PanelStyle.AddShadow(finger, 44f, 8f);
         PanelStyle.AddFace(finger, "Tip", UiPalette.Frost, 44f);

@@ -126,7 +126,7 @@ public sealed class DirectionGuide : Component
         // Pixels a canvas unit: the guide's own element covers the screen, unturned and unscaled.
         float scale = UiElement.Of(SceneObject).LocalToScreen.M11;
         var half = nameText!.Element.Size * scale * 0.5f;
-        float arrowLength = (arrow?.Element.Size.Y ?? 0f) * scale;
+        float arrowLength = arrow is null ? 0f : arrow.Element.Size.Y * arrow.Transform.LocalScale.Y * scale;
         float reach = arrowLength + NameGap * scale + MathF.Abs(towardsTarget.X) * half.X + MathF.Abs(towardsTarget.Y) * half.Y;
         var centre = ScreenPosition - towardsTarget * reach;
         return Vector2.Clamp(centre, half, Vector2.Max(half, screen - half));

@@ -15,6 +15,9 @@ namespace Frostclash.Screens.InGame;
 /// </summary>
 public static class InGameLayout
 {
+    /// <summary>The arrows' glyphs narrowed across and drawn out along the way they point.</summary>
+    private static readonly Vector2 Elongated = new(0.62f, 1.5f);
+
     public static InGameUI Build(UiElement parent, BallHolderController player, Camera camera)
     {
         var root = parent.CreateChild("In-game display").Stretch();
@@ -52,6 +55,8 @@ public static class InGameLayout
 
         var rig = pad.CreateChild("Rig").Stretch();
         var arrow = rig.CreateChild("Arrow", new Vector2(90f, 90f));
+        // Drawn out along the way it points: an even triangle, turned, reads as pointing elsewhere.
+        arrow.Transform.LocalScale = new Vector3(Elongated.Y, Elongated.X, 1f);
         var glyph = arrow.SceneObject.AddComponent<Label>();
         glyph.Text = "▶";
         glyph.FontSize = 72f;
@@ -70,6 +75,7 @@ public static class InGameLayout
     {
         var guide = UiElement.Of(root).Stretch();
         var arrow = guide.CreateChild("Arrow").Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(64f, 60f), DirectionGuide.Parked);
+        arrow.Transform.LocalScale = new Vector3(Elongated, 1f);
         var arrowLabel = arrow.SceneObject.AddComponent<Label>();
         arrowLabel.Text = "▲";
         arrowLabel.FontSize = 60f;

@@ -164,8 +164,8 @@ public sealed class MatchingUI : Component
 
     private void Fill()
     {
-        // A debug key may have moved on already; the panel is gone then.
-        if (!PanelEnabled || !SceneObject.ActiveInHierarchy)
+        // The match may have moved on already (a debug key, a simulated round): the panel is leaving then.
+        if (!PanelEnabled || !StateManager.Instance.NowStateIs(StateManager.Matching))
         {
             return;
         }

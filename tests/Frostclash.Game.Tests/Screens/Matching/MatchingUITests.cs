@@ -180,6 +180,20 @@ public sealed class MatchingUITests : IDisposable
         Assert.Equal(7, game.Rules.ActiveEnemies.Count);
     }
 
+    [Fact]
+    public void A_match_moved_on_before_the_slots_fill_leaves_them_shut()
+    {
+        game = new RoundScreensScene();
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+        StateManager.Instance.ShiftTo(StateManager.CountDown);
+        game.Host.Step(60 * 3);
+
+        Assert.Equal(0, Panel.joinedIndex);
+        Assert.Equal(0, OpenSlots);
+        Assert.False(Panel.SceneObject.ActiveSelf);
+        Assert.True(RoundScreensScene.Is(StateManager.Game));
+    }
+
     private static Mesh MeshOf(Model model) => model.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
 
     /// <summary>Where the model view's camera puts a point of its stage, on the screen, through the view's own rectangle.</summary>
