@@ -84,6 +84,8 @@ public class InGameDisplayBenchmarks
             display.dirGuideList[i].UpdatePosition();
         }
 
+        DirectionGuide.KeepNamesApart(display.dirGuideList);
+
         canvas.UpdateLayout();
         surface.Clear();
         canvas.Paint(surface);

@@ -33,6 +33,11 @@ public sealed class DirectionGuide : Component
     /// <summary>A "▲" whose tip is its element's pivot, turned to point at the opponent.</summary>
     public Label? arrow { get; set; }
 
+    /// <summary>The rim round the arrow and the name: the dark one for a light colour, the light one for a dark colour.</summary>
+    public Color darkRim { get; set; } = Color.Black;
+
+    public Color lightRim { get; set; } = Color.White;
+
     public BallHolderController? target { get; private set; }
 
     /// <summary>Where the arrow's tip is, in screen pixels (bottom-left, y up).</summary>
@@ -41,18 +46,68 @@ public sealed class DirectionGuide : Component
     /// <summary>The arrow's turn in degrees, counter-clockwise: 0 points up, −90 right.</summary>
     public float Angle { get; private set; }
 
+    /// <summary>Whether the marker is on the edge now (not parked or hidden).</summary>
+    public bool IsShown { get; private set; }
+
+    /// <summary>The box the name takes on the screen while the marker is shown, in pixels.</summary>
+    public UiRect NameBounds { get; private set; }
+
+    /// <summary>
+    /// Moves the name of each shown marker, in list order, up or down towards the screen's middle until it
+    /// clears the names of the markers before it: opponents beyond one stretch of edge keep readable names.
+    /// </summary>
+    public static void KeepNamesApart(IReadOnlyList<DirectionGuide> guides)
+    {
+        for (int i = 0; i < guides.Count; i++)
+        {
+            var guide = guides[i];
+            if (!guide.IsShown || guide.nameText is null)
+            {
+                continue;
+            }
+
+            var box = guide.NameBounds;
+            float towardsMiddle = box.Center.Y < guide.camera!.ScreenSize.Y * 0.5f ? 1f : -1f;
+            // Each move clears one name for good: those already passed lie on the other side.
+            for (int j = 0; j < i; j++)
+            {
+                var other = guides[j];
+                if (other.IsShown && box.Overlaps(other.NameBounds))
+                {
+                    var clear = other.NameBounds;
+                    box = box with { Y = towardsMiddle > 0f ? clear.Y + clear.Height : clear.Y - box.Height };
+                    j = -1;
+                }
+            }
+
+            if (box != guide.NameBounds)
+            {
+                guide.NameBounds = box;
+                guide.nameText.Element.ScreenPosition = box.Center;
+            }
+        }
+    }
+
     public void Init(BallHolderController player, Color color)
     {
         target = player;
+        // Any colour may come: the rim is whichever of the two stands out from it, so it reads on any ground.
+        var rim = 0.2126f * color.R + 0.7152f * color.G + 0.0722f * color.B > 0.45f ? darkRim : lightRim;
         if (nameText is not null)
         {
             nameText.Text = player.PlayerName ?? "";
+            // Wide enough for the name's letters (the typeface's broadest run under 0.7 of the size each):
+            // the box is what is kept on the screen and clear of the other names.
+            var box = nameText.Element;
+            box.SizeDelta = box.SizeDelta with { X = (nameText.Text.Length * 0.7f + 1f) * nameText.FontSize };
             nameText.Color = color;
+            nameText.EffectColor = rim;
         }
 
         if (arrow is not null)
         {
             arrow.Color = color;
+            arrow.EffectColor = rim;
         }
     }
 
@@ -90,9 +145,12 @@ public sealed class DirectionGuide : Component
             arrow.Element.ScreenPosition = ScreenPosition;
         }
 
+        IsShown = true;
         if (nameText is not null)
         {
-            nameText.Element.ScreenPosition = NamePosition(size);
+            var half = NameHalfSize();
+            NameBounds = UiRect.Centered(NamePosition(size, half), half * 2f);
+            nameText.Element.ScreenPosition = NameBounds.Center;
         }
     }
 
@@ -107,6 +165,7 @@ public sealed class DirectionGuide : Component
     private void Park(Vector2 place)
     {
         ScreenPosition = place;
+        IsShown = false;
         if (arrow is not null)
         {
             arrow.Element.ScreenPosition = place;
@@ -118,14 +177,17 @@ public sealed class DirectionGuide : Component
         }
     }
 
+    /// <summary>Pixels a canvas unit: the guide's own element covers the screen, unturned and unscaled.</summary>
+    private float Scale => UiElement.Of(SceneObject).LocalToScreen.M11;
+
+    private Vector2 NameHalfSize() => nameText!.Element.Size * Scale * 0.5f;
+
     /// <summary>The name's middle: inward of the arrow, back along the way it points, its box kept whole on the screen.</summary>
-    private Vector2 NamePosition(Vector2 screen)
+    private Vector2 NamePosition(Vector2 screen, Vector2 half)
     {
         float radians = Angle / RadiansToDegrees;
         var towardsTarget = new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
-        // Pixels a canvas unit: the guide's own element covers the screen, unturned and unscaled.
-        float scale = UiElement.Of(SceneObject).LocalToScreen.M11;
-        var half = nameText!.Element.Size * scale * 0.5f;
+        float scale = Scale;
         float arrowLength = arrow is null ? 0f : arrow.Element.Size.Y * arrow.Transform.LocalScale.Y * scale;
         float reach = arrowLength + NameGap * scale + MathF.Abs(towardsTarget.X) * half.X + MathF.Abs(towardsTarget.Y) * half.Y;
         var centre = ScreenPosition - towardsTarget * reach;

@@ -85,11 +85,13 @@ public static class InGameLayout
         name.AnchoredPosition = DirectionGuide.Parked;
         var nameLabel = name.SceneObject.AddComponent<Label>();
         nameLabel.FontSize = TextStyle.Caption;
-        Rim(nameLabel, 3f, UiPalette.Frost);
+        Rim(nameLabel, 4f, UiPalette.Frost);
 
         var component = root.AddComponent<DirectionGuide>();
         component.arrow = arrowLabel;
         component.nameText = nameLabel;
+        component.darkRim = UiPalette.Ink;
+        component.lightRim = UiPalette.Frost;
     });
 
     /// <summary>A rim all round the letters: they read over snow, sea and sky alike.</summary>

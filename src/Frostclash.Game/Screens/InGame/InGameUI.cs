@@ -155,6 +155,8 @@ public sealed class InGameUI : SceneSingleton<InGameUI>
         {
             dirGuideList[i].UpdatePosition();
         }
+
+        DirectionGuide.KeepNamesApart(dirGuideList);
     }
 
     /// <summary>

@@ -69,12 +69,12 @@ public static class MatchingLayout
 
         var badge = slot.CreateChild("Rank").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(BadgeSize, BadgeSize), new Vector2(12f, -12f));
         var icon = badge.SceneObject.AddComponent<Image>();
-        icon.Color = UiPalette.Gold;
         icon.CornerRadius = BadgeSize * 0.5f;
         var number = badge.AddText("Number", "", TextStyle.Caption, UiPalette.Ink);
 
         var component = root.AddComponent<MatchingSlot>();
         component.RankIcon = icon;
+        component.BadgeColor = UiPalette.Gold;
         component.RankNumber = number;
     });
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Frostclash.Battle;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
+using Frostclash.Screens.RankDisplay;
 
 namespace Frostclash.Screens.Matching;
 
@@ -20,8 +22,10 @@ public sealed class MatchingSlot : Component
     /// <summary>The model view over the slots' parent, centred on it: the slot's anchored position is its place in the view.</summary>
     public ModelView? Figures { get; set; }
 
-    /// <summary>The rank's picture: while there is none, the rank shows as its number on this badge.</summary>
+    /// <summary>The rank's icon; while the game has no icons, a badge in <see cref="BadgeColor"/> under the rank's number.</summary>
     public Image? RankIcon { get; set; }
+
+    public Color BadgeColor { get; set; } = Color.White;
 
     public Label? RankNumber { get; set; }
 
@@ -37,8 +41,7 @@ public sealed class MatchingSlot : Component
     /// <summary>Shows <paramref name="participant"/>'s figure and rank; the player's figure turns one way, an opponent's the other.</summary>
     public void Show(BallHolderController participant, bool isPlayer)
     {
-        // Ranks count from 0; the ladder reads from 1.
-        RankNumber?.SetFormatted("{0}", participant.Rank + 1);
+        ShowRank(participant.Rank);
         ClearFigure();
         if (Figures is null || participant.SceneObject.GetComponentInChildren<Model>(includeInactive: true) is not { } model || !model.IsAlive())
         {
@@ -70,6 +73,23 @@ public sealed class MatchingSlot : Component
 
     /// <summary>After the tweens, before drawing: the figure follows this frame's squash.</summary>
     protected override void OnLateFrame() => PlaceFigure();
+
+    private void ShowRank(int rank)
+    {
+        var icon = RankIcons.Instance.GetImageFromIdx(rank);
+        if (RankIcon is not null)
+        {
+            RankIcon.Sprite = icon;
+            RankIcon.Color = icon is null ? BadgeColor : Color.White;
+        }
+
+        if (RankNumber is not null)
+        {
+            // Ranks count from 0; the ladder reads from 1.
+            RankNumber.SetFormatted("{0}", rank + 1);
+            RankNumber.SceneObject.SetActive(icon is null);
+        }
+    }
 
     /// <summary>Lets the copy go: the characters it showed change from match to match.</summary>
     private void ClearFigure()

@@ -4,6 +4,7 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Screens.InGame;
+using Frostclash.Screens.Style;
 using Frostclash.Tests.Battle;
 
 namespace Frostclash.Game.Tests.Screens.InGame;
@@ -83,11 +84,64 @@ public sealed class DirectionGuideTests
         Assert.Equal(DirectionGuide.Parked, guide.ScreenPosition);
     }
 
-    [Fact]
-    public void Its_colour_is_the_opponent_s_for_the_arrow_and_the_name()
+    [Theory]
+    [InlineData(0.9f, 0.3f, 0.1f, false)]
+    [InlineData(0.1f, 0.1f, 0.3f, false)]
+    [InlineData(0.95f, 0.95f, 0.7f, true)]
+    [InlineData(0.2f, 0.9f, 0.3f, true)]
+    public void Arrow_and_name_take_the_opponent_s_colour_with_a_rim_that_stands_out_from_it(float r, float g, float b, bool light)
     {
-        Assert.Equal(new Color(0.9f, 0.3f, 0.1f), guide.arrow!.Color);
-        Assert.Equal(new Color(0.9f, 0.3f, 0.1f), guide.nameText!.Color);
+        var color = new Color(r, g, b);
+        guide.Init(opponent, color);
+
+        foreach (var label in new[] { guide.arrow!, guide.nameText! })
+        {
+            Assert.Equal(color, label.Color);
+            Assert.Equal(light ? UiPalette.Ink : UiPalette.Frost, label.EffectColor);
+        }
+    }
+
+    [Fact]
+    public void Opponents_beyond_one_stretch_of_edge_keep_their_names_apart_on_the_screen()
+    {
+        var guides = new List<DirectionGuide> { guide };
+        var opponents = new List<BallHolderController> { opponent };
+        for (int i = 1; i < 3; i++)
+        {
+            var other = arena.AddHolder(new Vector3(i, 0f, 10f), name: $"Other {i}");
+            other.PlayerName = $"Comet {i}";
+            var marker = arena.Scene.Instantiate(InGameLayout.Marker(), canvas.Transform).GetComponent<DirectionGuide>()!;
+            marker.camera = guide.camera;
+            marker.Init(other, Color.White);
+            guides.Add(marker);
+            opponents.Add(other);
+        }
+
+        arena.Host.Step();
+        canvas.UpdateLayout();
+        for (int i = 0; i < 3; i++)
+        {
+            // Below the screen, a little apart: their names would land on one another.
+            opponents[i].Transform.Position = new Vector3(0.3f * i, -20f, 10f);
+            guides[i].UpdatePosition();
+        }
+
+        DirectionGuide.KeepNamesApart(guides);
+        canvas.UpdateLayout();
+
+        var boxes = guides.Select(g => g.nameText!.Element.ScreenBounds).ToList();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(0f, guides[i].ScreenPosition.Y);
+            Assert.True(boxes[i].Y >= 0f && boxes[i].Y + boxes[i].Height <= 960f, $"name {i} at {boxes[i]}");
+            for (int j = 0; j < i; j++)
+            {
+                Assert.False(boxes[i].Overlaps(boxes[j]), $"names {j} and {i} overlap: {boxes[j]}, {boxes[i]}");
+            }
+        }
+
+        // The first keeps its place just inside its arrow; the others stack above it.
+        Assert.True(boxes[1].Y > boxes[0].Y && boxes[2].Y > boxes[1].Y);
     }
 
     /// <summary>The opponent put at <paramref name="position"/>, the marker updated and laid out; gives the arrow's tip.</summary>

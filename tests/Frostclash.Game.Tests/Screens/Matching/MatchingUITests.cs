@@ -7,6 +7,7 @@ using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Progression;
 using Frostclash.Screens.Matching;
+using Frostclash.Screens.RankDisplay;
 
 namespace Frostclash.Game.Tests.Screens.Matching;
 
@@ -77,7 +78,8 @@ public sealed class MatchingUITests : IDisposable
             Assert.Equal($"{participants[i].PlayerName} joined", line.Text);
 
             var slot = Panel.matchingPlayerUIs[i].SceneObject.GetComponent<MatchingSlot>()!;
-            Assert.Equal((participants[i].Rank + 1).ToString(), slot.RankNumber!.Text);
+            Assert.Same(RankIcons.Instance.GetImageFromIdx(participants[i].Rank), slot.RankIcon!.Sprite);
+            Assert.NotNull(slot.RankIcon.Sprite);
             var figure = slot.ShownFigure!;
             var worn = participants[i].SceneObject.GetComponentInChildren<Model>(includeInactive: true)!;
             Assert.NotSame(worn, figure);
