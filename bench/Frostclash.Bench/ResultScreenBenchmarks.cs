@@ -6,7 +6,7 @@ using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Progression;
-using Frostclash.Screens.ResultScreen;
+using Frostclash.Screens.Result;
 using Frostclash.Testing;
 
 namespace Frostclash.Bench;

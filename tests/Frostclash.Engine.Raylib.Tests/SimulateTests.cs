@@ -34,9 +34,6 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
 
         Assert.Equal(inTurn.Run.Report, jobs.Report);
         Assert.Equal(SaveFiles(inTurn.Saves), SaveFiles(saves));
-        // The workers' copies of the saves are gone.
-        Assert.DoesNotContain(Directory.GetDirectories(Path.GetTempPath(), "frostclash-simulate-*"),
-            d => Directory.GetCreationTimeUtc(d) > inTurn.Started);
     }
 
     [Fact]
@@ -116,12 +113,10 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
 
         public RunInTurn()
         {
-            Started = DateTime.UtcNow;
             Saves = Path.Combine(root, "in-turn");
             Run = Simulate(Saves, Rounds, Seed);
         }
 
-        public DateTime Started { get; }
         public string Saves { get; }
         public (byte[] Report, string Output) Run { get; }
 

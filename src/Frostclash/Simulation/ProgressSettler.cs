@@ -1,7 +1,6 @@
 using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Engine.Hosting;
-using Frostclash.Engine.Input;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Timing;
 using Frostclash.Flow;
@@ -20,7 +19,7 @@ namespace Frostclash.Simulation;
 /// </summary>
 public sealed class ProgressSettler : IDisposable
 {
-    private const int MaxFramesAMoment = 300;
+    private const int MaxFramesAMoment = 120;
 
     /// <summary>
     /// Time left to pass at the title after each round: longer than every delayed step of a round (the
@@ -38,8 +37,7 @@ public sealed class ProgressSettler : IDisposable
     {
         var host = session ??= StartSession(outcome.Seed);
         using var recorder = new RoundRecorder(host);
-        host.PressKey(Key.Enter);
-        Expect(host, () => !Now(StateManager.Title), "the round never started");
+        Expect(RoundPlayer.PressEnterUntil(host, () => !Now(StateManager.Title)), "Enter on the title started no round");
         // The matching panel and the countdown save nothing; play begins at once.
         var machine = StateManager.Instance;
         machine.ShiftTo(StateManager.CountDown);
@@ -68,12 +66,7 @@ public sealed class ProgressSettler : IDisposable
         // The victory banner and the pause after a fall save nothing either.
         StateManager.Instance.ShiftTo(StateManager.Result);
         Drown(host, rules, outcome.LateKnockOuts, outcome.LateKnockOuts);
-        // Enter counts once the result's continue button has come up.
-        Expect(host, () =>
-        {
-            host.PressKey(Key.Enter);
-            return Now(StateManager.Title);
-        }, "Enter on the result did not lead back to the title");
+        Expect(RoundPlayer.PressEnterUntil(host, () => Now(StateManager.Title)), "Enter on the result did not lead back to the title");
         host.RunFor(QuietSeconds, FrameLoop.MaxFrameSeconds);
         return WithProgress(outcome, recorder);
     }
@@ -118,7 +111,7 @@ public sealed class ProgressSettler : IDisposable
 
         // The water's volume goes by the name of its tag.
         var water = host.Scene.FindObject(BallHolderController.DeadAreaTag) ??
-                    throw new InvalidOperationException("The game's scene has no water to fall into");
+                    throw new SimulationFailedException("The game's scene has no water to fall into.");
         victim.Transform.Position = victim.Transform.Position with { Y = water.Transform.Position.Y };
         if (waitForIt)
         {
@@ -128,11 +121,14 @@ public sealed class ProgressSettler : IDisposable
 
     private static bool Now(StateManager.State state) => StateManager.current == state;
 
-    private static void Expect(HeadlessHost host, Func<bool> condition, string failure)
+    private static void Expect(HeadlessHost host, Func<bool> condition, string failure) =>
+        Expect(host.StepUntil(condition, MaxFramesAMoment), failure);
+
+    private static void Expect(bool happened, string failure)
     {
-        if (!host.StepUntil(condition, MaxFramesAMoment))
+        if (!happened)
         {
-            throw new InvalidOperationException($"A round could not be brought into the saves: {failure}");
+            throw new SimulationFailedException($"A round could not be brought into the saves: {failure}.");
         }
     }
 }

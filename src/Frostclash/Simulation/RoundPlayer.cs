@@ -31,6 +31,9 @@ public static class RoundPlayer
     /// <summary>The title and the countdown take a few seconds; this is plenty.</summary>
     private const double MaxScreenSeconds = 30;
 
+    /// <summary>A screen that does not answer Enter yet (its button still on its way) gets it again after this.</summary>
+    private const double EnterAgainSeconds = 0.5;
+
     public static RoundOutcome Play(RoundTicket ticket) => Play(ticket, new HeadlessHost(ticket.Seed));
 
     /// <param name="host">A fresh host seeded with the ticket's seed (one a measurement can look into).</param>
@@ -38,14 +41,14 @@ public static class RoundPlayer
     {
         MainScene.Build(host.Scene);
         var player = GameRuleController.Instance.Player ??
-                     throw new InvalidOperationException("The game's scene has no player's character");
+                     throw new SimulationFailedException("The game's scene has no player's character to put on autopilot.");
         player.input = player.SceneObject.AddComponent<Autopilot>();
-        Run(host, () => Now(StateManager.Title), MaxScreenSeconds, "the title never came up");
+        Run(host, ticket, () => Now(StateManager.Title), MaxScreenSeconds, "the title never came up");
 
         using var recorder = new RoundRecorder(host);
         host.RunFor(TitleLookSeconds);
-        host.PressKey(Key.Enter);
-        Run(host, () => Now(StateManager.Game), MaxScreenSeconds, "the round never started");
+        Expect(PressEnterUntil(host, () => !Now(StateManager.Title)), ticket, "Enter on the title started no round");
+        Run(host, ticket, () => Now(StateManager.Game), MaxScreenSeconds, "the round never started");
         if (ScoreManager.Instance.PlayCount != ticket.PlayCount + 1)
         {
             Log.Warning($"Round {ticket.Index + 1} was meant to follow {ticket.PlayCount} rounds played, " +
@@ -61,13 +64,24 @@ public static class RoundPlayer
         RunWatching(host, recorder, () => Now(StateManager.Result), MaxScreenSeconds);
         RunWatching(host, recorder, () => recorder.Winner is not null, MaxWatchSeconds);
         host.RunFor(ResultLookSeconds);
-        // The result takes Enter once its continue button has come up, as a player presses it when it shows.
-        Run(host, () =>
+        Expect(PressEnterUntil(host, () => Now(StateManager.Title)), ticket, "Enter on the result did not lead back to the title");
+        return recorder.Outcome(ticket);
+    }
+
+    /// <summary>Presses Enter, as a player does, again and again while the screen does not answer it.</summary>
+    /// <returns>False when <paramref name="until"/> still fails after half a minute of it.</returns>
+    public static bool PressEnterUntil(HeadlessHost host, Func<bool> until)
+    {
+        for (double pressed = 0; pressed < MaxScreenSeconds; pressed += EnterAgainSeconds)
         {
             host.PressKey(Key.Enter);
-            return Now(StateManager.Title);
-        }, MaxScreenSeconds, "Enter on the result did not lead back to the title");
-        return recorder.Outcome(ticket);
+            if (host.StepUntil(until, Frames(EnterAgainSeconds)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Now(StateManager.State state) => StateManager.current == state;
@@ -79,11 +93,14 @@ public static class RoundPlayer
             return until();
         }, Frames(maxSeconds));
 
-    private static void Run(HeadlessHost host, Func<bool> until, double maxSeconds, string failure)
+    private static void Run(HeadlessHost host, RoundTicket ticket, Func<bool> until, double maxSeconds, string failure) =>
+        Expect(host.StepUntil(until, Frames(maxSeconds)), ticket, failure);
+
+    private static void Expect(bool happened, RoundTicket ticket, string failure)
     {
-        if (!host.StepUntil(until, Frames(maxSeconds)))
+        if (!happened)
         {
-            throw new InvalidOperationException($"The simulated round went wrong: {failure}");
+            throw new SimulationFailedException($"Round {ticket.Index + 1} (seed {ticket.Seed}) went wrong: {failure}.");
         }
     }
 

@@ -14,7 +14,16 @@ namespace Frostclash.Simulation;
 /// </summary>
 public sealed class RoundWorkers : IDisposable
 {
-    private readonly DirectoryInfo scratch = Directory.CreateTempSubdirectory("frostclash-simulate-");
+    private const string MemoryBackedDirectory = "/dev/shm";
+
+    /// <summary>
+    /// The workers' copies of the saves, in memory where the system offers it: they are thrown away at the
+    /// end, and every save's sync to a disk would only cost time.
+    /// </summary>
+    private readonly DirectoryInfo scratch = Directory.Exists(MemoryBackedDirectory)
+        ? Directory.CreateDirectory(Path.Combine(MemoryBackedDirectory, $"frostclash-simulate-{Environment.ProcessId}-{Guid.NewGuid():N}"))
+        : Directory.CreateTempSubdirectory("frostclash-simulate-");
+
     private readonly List<Process> workers = [];
     private readonly List<Thread> feeders = [];
     private readonly BlockingCollection<Func<RoundOutcome>> arrivals = [];
@@ -24,7 +33,8 @@ public sealed class RoundWorkers : IDisposable
 
     /// <summary>
     /// Plays <paramref name="tickets"/> on <paramref name="jobs"/> workers; each outcome, in the run's order,
-    /// goes through <paramref name="settle"/> here, which returns it as the saves made it.
+    /// goes through <paramref name="settle"/> here, which returns it as the saves made it, and
+    /// <paramref name="settled"/> hears how many have been.
     /// </summary>
     public static IReadOnlyList<RoundOutcome> Play(IReadOnlyList<RoundTicket> tickets, int jobs,
         Func<RoundOutcome, RoundOutcome> settle, Action<int> settled, Func<bool> stopping)
@@ -121,7 +131,7 @@ public sealed class RoundWorkers : IDisposable
 
     private static ProcessStartInfo StartInfo(string saves)
     {
-        string executable = Environment.ProcessPath ?? throw new InvalidOperationException("The game's own executable cannot be found");
+        string executable = Environment.ProcessPath ?? throw new SimulationFailedException("The game's own executable cannot be found to start workers.");
         var start = new ProcessStartInfo(executable)
         {
             RedirectStandardInput = true,

@@ -30,7 +30,18 @@ public static class SimulationWorker
 
             PlayerSaves.Copy(saves, round);
             DataDirectory.Use(round);
-            var outcome = RoundPlayer.Play(ticket);
+            RoundOutcome outcome;
+            try
+            {
+                outcome = RoundPlayer.Play(ticket);
+            }
+            catch (SimulationFailedException e)
+            {
+                // Said here; the run learns of it when this worker's answers stop.
+                Log.Error(e.Message);
+                return ExitCodes.RunFailed;
+            }
+
             DataDirectory.Use(saves);
             outcomes.WriteLine(JsonSerializer.Serialize(outcome));
             outcomes.Flush();

@@ -16,10 +16,10 @@ namespace Frostclash.Content.Ui;
 public static class RankScreens
 {
     /// <summary>The gauge's place: pinned to the top of the screen, this far down.</summary>
-    public const float GaugeTop = 12f;
+    public const float GaugeTop = 8f;
 
     /// <summary>The strip the gauge takes across the top; the screens keep their own things below it.</summary>
-    public static readonly Vector2 GaugeSize = new(860f, 112f);
+    public static readonly Vector2 GaugeSize = new(860f, 110f);
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 

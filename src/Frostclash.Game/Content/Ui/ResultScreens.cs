@@ -3,7 +3,7 @@ using Frostclash.Battle;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
-using Frostclash.Screens.ResultScreen;
+using Frostclash.Screens.Result;
 using Frostclash.Screens.Style;
 using R3;
 
@@ -11,7 +11,7 @@ namespace Frostclash.Content.Ui;
 
 /// <summary>
 /// The screens after a round, on one canvas: the result (placing, leaderboard or kill camera, buttons), the
-/// victory banner, the confetti over both, and the reward wheel's stand-in. Laid out on the 1080×1920
+/// victory banner and the confetti over both. Laid out on the 1080×1920
 /// reference from the top down, under the rank gauge.
 /// </summary>
 public static class ResultScreens
@@ -41,7 +41,6 @@ public static class ResultScreens
         var confetti = root.CreateChild("Confetti").Stretch().SceneObject.AddComponent<ConfettiShower>();
         confetti.Colors = ConfettiColors;
         victory.Confetti = confetti;
-        BuildWheelStandIn(root);
         return result;
     }
 
@@ -93,7 +92,7 @@ public static class ResultScreens
         TextStyle.Shadow(video);
         result.RewardRouletteButton = wheel;
 
-        var next = screen.AddButton("Continue", ButtonStyle.Wide, UiPalette.Sunset, "Continue");
+        var next = screen.AddButton("Continue", ButtonStyle.Wide, UiPalette.Sunset, "CONTINUE");
         UiElement.Of(next.SceneObject).Place(bottom, Middle, UiElement.Of(next.SceneObject).SizeDelta, new Vector2(110f, 160f));
         next.OnClick.Subscribe(result, static (_, r) => r.OnClickContinueButton()).AddTo(result);
         result.ContinueButton = next;
@@ -149,19 +148,6 @@ public static class ResultScreens
         }
 
         return victory;
-    }
-
-    private static void BuildWheelStandIn(UiElement root)
-    {
-        var screen = root.CreateChild("Reward Wheel").Stretch();
-        var standIn = screen.SceneObject.AddComponent<RewardWheelStandIn>();
-        screen.AddDim();
-        var panel = screen.AddPanel("Panel", new Vector2(820f, 760f), UiPalette.FrostPanel);
-        panel.AddText("Heading", "Reward wheel", TextStyle.Title, UiPalette.Ink, size: new Vector2(760f, 120f)).Element.AnchoredPosition = new Vector2(0f, 260f);
-        panel.AddIcon(ResultArt.Wheel, 300f, Color.White).Element.AnchoredPosition = new Vector2(0f, 10f);
-        var back = panel.AddButton("Back", ButtonStyle.Medium, UiPalette.Glacier, "Back");
-        UiElement.Of(back.SceneObject).AnchoredPosition = new Vector2(0f, -260f);
-        standIn.BackButton = back;
     }
 
     /// <summary>One leaderboard row: placing, rank icon, name, and the experience earned with a star.</summary>

@@ -4,9 +4,10 @@ using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
+using Frostclash.Game.Tests.Screens.Result;
 using Frostclash.Screens.RankDisplay;
 
-namespace Frostclash.Game.Tests.Screens;
+namespace Frostclash.Game.Tests.Screens.RankDisplay;
 
 public sealed class RankDisplayTests : IDisposable
 {

@@ -2,10 +2,10 @@ using Frostclash.Content.Ui;
 using Frostclash.Engine.Rendering;
 using Frostclash.Flow;
 using Frostclash.Progression;
-using Frostclash.Screens.ResultScreen;
+using Frostclash.Screens.Result;
 using Frostclash.Services;
 
-namespace Frostclash.Game.Tests.Screens;
+namespace Frostclash.Game.Tests.Screens.Result;
 
 public sealed class ResultScreenTests : IDisposable
 {
@@ -201,7 +201,7 @@ public sealed class ResultScreenTests : IDisposable
 
         Assert.Equal(StateManager.RouletteUI, StateManager.current);
         stage.Host.Step();
-        var standIn = stage.Scene.FindObject("Reward Wheel")!.GetComponent<RewardWheelStandIn>()!;
+        var standIn = stage.WheelStandIn;
         Assert.True(standIn.SceneObject.ActiveSelf);
         Assert.False(Result.SceneObject.ActiveSelf);
         standIn.BackButton!.Click();

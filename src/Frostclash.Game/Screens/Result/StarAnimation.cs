@@ -5,7 +5,7 @@ using Frostclash.Engine.Timing;
 using Frostclash.Engine.Tweening;
 using Frostclash.Engine.Ui;
 
-namespace Frostclash.Screens.ResultScreen;
+namespace Frostclash.Screens.Result;
 
 /// <summary>
 /// One star of experience flying into the rank gauge: it bursts out a little way in a random direction,

@@ -5,7 +5,7 @@ using Frostclash.Engine.Ui;
 using Frostclash.Progression;
 using Frostclash.Screens.RankDisplay;
 
-namespace Frostclash.Screens.ResultScreen;
+namespace Frostclash.Screens.Result;
 
 /// <summary>One row of the leaderboard: the placing, the rank icon, the name and the experience earned.</summary>
 public sealed class Order : Component

@@ -4,14 +4,15 @@ using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
+using Frostclash.Screens;
 using Frostclash.Screens.RankDisplay;
-using Frostclash.Screens.ResultScreen;
+using Frostclash.Screens.Result;
 using Frostclash.Tests.Battle;
 
-namespace Frostclash.Game.Tests.Screens;
+namespace Frostclash.Game.Tests.Screens.Result;
 
 /// <summary>
-/// A round of the arena with the screens after it and the rank displays, on a 540×960 window, played from
+/// A round of the arena with the screens after it (the wheel's stand-in too) and the rank displays, on a 540×960 window, played from
 /// a first run of the game (a data directory of its own, given back when the stage is done).
 /// </summary>
 internal sealed class ResultStage : IDisposable
@@ -33,6 +34,7 @@ internal sealed class ResultStage : IDisposable
         {
             RankScreens.Build(Scene);
             Result = ResultScreens.Build(Scene, Round.Player);
+            WheelStandIn = PlaceholderScreen.Build(Scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
         });
         Host.Step();
     }
@@ -41,6 +43,7 @@ internal sealed class ResultStage : IDisposable
     public HeadlessHost Host => Round.Arena.Host;
     public Scene Scene => Round.Arena.Scene;
     public ResultUI Result { get; private set; } = null!;
+    public PlaceholderScreen WheelStandIn { get; private set; } = null!;
     public BallHolderController Player => Round.Player;
     public RankGauge Gauge => RankGauge.Instance;
     public RankUpPopup Popup => RankUpPopup.Instance;

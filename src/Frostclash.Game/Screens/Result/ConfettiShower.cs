@@ -3,7 +3,7 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 
-namespace Frostclash.Screens.ResultScreen;
+namespace Frostclash.Screens.Result;
 
 /// <summary>
 /// Paper confetti fluttering down over its element: <see cref="Play"/> drops <see cref="BurstCount"/> pieces
@@ -25,7 +25,7 @@ public sealed class ConfettiShower : Graphic
 
     public int BurstCount { get; set; } = 90;
     public float RatePerSecond { get; set; } = 40f;
-    public float Duration { get; set; } = 3f;
+    public float Duration { get; set; } = 2.5f;
 
     /// <summary>Width of a piece; its length is one and a half to two times that.</summary>
     public float MinSize { get; set; } = 14f;

@@ -6,7 +6,7 @@ using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using R3;
 
-namespace Frostclash.Screens.ResultScreen;
+namespace Frostclash.Screens.Result;
 
 /// <summary>The victory banner, with confetti, shown while the player's win sinks in; the result follows it.</summary>
 public sealed class SuccessUI : Component

@@ -14,7 +14,7 @@ using Frostclash.Screens.Style;
 using Frostclash.Services;
 using R3;
 
-namespace Frostclash.Screens.ResultScreen;
+namespace Frostclash.Screens.Result;
 
 /// <summary>
 /// The result of a round: the player's placing in large type, the leaderboard of everyone with their rank
@@ -250,6 +250,7 @@ public sealed class ResultUI : Component
 
         RewardRouletteButton?.OnClick.Subscribe(_ =>
         {
+            UiSounds.Click();
             if (ShowAd_Mediation.instance is { } ads && ads.CheckShowVideoAd())
             {
                 ads.ShowRewardedAd(TypeVideoAd.GetLifeMenu);
