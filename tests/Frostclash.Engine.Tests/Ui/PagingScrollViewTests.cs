@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
+using Frostclash.Testing;
 using R3;
 
 namespace Frostclash.Engine.Tests.Ui;

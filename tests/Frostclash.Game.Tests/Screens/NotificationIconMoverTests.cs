@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostclash.Screens;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Screens;
 
@@ -8,7 +9,7 @@ public class NotificationIconMoverTests
     [Fact]
     public void A_badge_swells_settles_and_rests_over_and_over_and_starts_afresh_each_time_it_shows()
     {
-        var fixture = new ScreenFixture();
+        var fixture = new UiFixture();
         var badge = fixture.Root.CreateChild("Badge", new Vector2(60f, 60f));
         badge.SceneObject.AddComponent<NotificationIconMover>();
 

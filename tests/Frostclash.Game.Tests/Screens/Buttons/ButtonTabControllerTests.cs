@@ -2,13 +2,14 @@ using System.Numerics;
 using Frostclash.Engine.Ui;
 using Frostclash.Screens.Buttons;
 using Frostclash.Screens.Style;
+using Frostclash.Testing;
 using R3;
 
 namespace Frostclash.Game.Tests.Screens.Buttons;
 
 public sealed class ButtonTabControllerTests
 {
-    private readonly ScreenFixture ui = new();
+    private readonly UiFixture ui = new();
 
     private Vector2 Centre(ButtonTabController tabs, int index) =>
         UiElement.Of(tabs.buttons[index].SceneObject).AnchoredPosition;

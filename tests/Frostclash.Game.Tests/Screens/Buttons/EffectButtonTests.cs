@@ -3,6 +3,7 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Screens.Buttons;
 using Frostclash.Screens.Style;
+using Frostclash.Testing;
 using R3;
 
 namespace Frostclash.Game.Tests.Screens.Buttons;
@@ -11,7 +12,7 @@ public sealed class EffectButtonTests
 {
     private static readonly Vector2 Off = new(0f, 700f);
 
-    private readonly ScreenFixture ui = new();
+    private readonly UiFixture ui = new();
 
     private float CapHeight(IEffectButton button) => button.Look.Cap!.Transform.LocalPosition.Y;
 

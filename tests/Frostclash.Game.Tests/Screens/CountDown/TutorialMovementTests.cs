@@ -1,11 +1,12 @@
 using System.Numerics;
 using Frostclash.Screens.CountDown;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Screens.CountDown;
 
 public sealed class TutorialMovementTests
 {
-    private readonly ScreenFixture ui = new();
+    private readonly UiFixture ui = new();
 
     [Fact]
     public void The_tutorial_finger_traces_a_figure_of_eight_a_step_of_phase_a_frame()

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Frostclash.Control;
 using Frostclash.Screens.InGame;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Screens.InGame;
 
 public sealed class SwipeControllerViewTests
 {
-    private readonly ScreenFixture ui = new();
+    private readonly UiFixture ui = new();
 
     [Fact]
     public void The_steering_arrow_follows_the_drag_out_from_the_middle_and_comes_back_when_the_finger_lifts()

@@ -2,13 +2,14 @@ using System.Numerics;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Screens.Style;
+using Frostclash.Testing;
 using R3;
 
 namespace Frostclash.Game.Tests.Screens.Style;
 
 public sealed class UiMotionTests
 {
-    private readonly ScreenFixture ui = new();
+    private readonly UiFixture ui = new();
 
     [Fact]
     public void An_entrance_springs_up_and_fades_in_on_real_time_while_the_game_stands_still()

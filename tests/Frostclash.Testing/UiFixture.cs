@@ -2,12 +2,11 @@ using System.Numerics;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
-using Frostclash.Testing;
 
-namespace Frostclash.Engine.Tests.Ui;
+namespace Frostclash.Testing;
 
 /// <summary>A headless scene with one canvas over a window of a chosen size, and shorthands for building and pressing.</summary>
-internal sealed class UiFixture
+public sealed class UiFixture
 {
     public UiFixture(float width = 540f, float height = 960f)
     {
