@@ -8,6 +8,7 @@ using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
+using Frostclash.Screens.Pause;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
 using Frostclash.Skins;
@@ -50,6 +51,7 @@ public static class MainScene
             PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
             PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
             RoundScreens.Build(scene, player, camera.camera);
+            PauseLayout.Build(scene, player);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
             PlaceholderScreen.Build(scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
