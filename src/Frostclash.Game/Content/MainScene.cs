@@ -1,3 +1,4 @@
+using DizezUdoraz.User;
 using Frostclash.Battle;
 using Frostclash.Content.Skins;
 using Frostclash.Content.Ui;
@@ -21,6 +22,7 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         PhysicsLayers.Define();
+        UserStartup.BeforeFirstScene();
         scene.Build(() =>
         {
             var score = AddServices(scene);
@@ -55,8 +57,10 @@ public static class MainScene
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
             PlaceholderScreen.Build(scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
+            scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
+        SnowballAchievement.Init();
     }
 
     /// <summary>
