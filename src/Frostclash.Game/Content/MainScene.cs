@@ -52,7 +52,7 @@ public static class MainScene
             RoundScreens.Build(scene, player, camera.camera);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
-            PlaceholderScreen.Build(scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
+            RouletteScreens.Build(scene, player);
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
     }
