@@ -79,6 +79,10 @@ public static class RouletteScreens
         var view = screen.CreateChild("Reward View").Place(Middle, Middle, new Vector2(WheelSize, WheelSize), new Vector2(0f, WheelY));
         wheel.RewardViewBase = view.Transform;
 
+        // The wheel darkened under the light, so that its rays stand out.
+        var shade = view.CreateChild("Shade", new Vector2(FaceSize, FaceSize)).SceneObject.AddComponent<Image>();
+        shade.Sprite = RouletteArt.Face;
+        shade.Color = UiPalette.Ink with { A = 0.6f };
         var light = view.CreateChild("Light", new Vector2(1200f, 1200f));
         var rays = light.SceneObject.AddComponent<Image>();
         rays.Sprite = RouletteArt.Light;
