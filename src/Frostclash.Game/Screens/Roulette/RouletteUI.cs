@@ -254,8 +254,8 @@ public sealed partial class RouletteUI : Component
         var state = StateManager.RouletteUI;
         state.OnStart.Subscribe(this, static (_, wheel) => wheel.Open()).AddTo(this);
         state.OnEnd.Subscribe(this, static (_, wheel) => wheel.PutAway()).AddTo(this);
-        state.OnFixedUpdate.Subscribe(this, static (_, wheel) => wheel.TurnLight()).AddTo(this);
-        // A wheel opened over the result by a video watched there is left by the result's own way out.
+        // A wheel opened over the result by a video watched there turns its light there too, and is left by the result's own way out.
+        Observable.Merge(state.OnFixedUpdate, StateManager.Result.OnFixedUpdate).Subscribe(this, static (_, wheel) => wheel.TurnLight()).AddTo(this);
         StateManager.Back.OnEnd.Subscribe(this, static (_, wheel) => wheel.PutAway()).AddTo(this);
 
         StartSpinButton?.OnClick.Subscribe(this, static (_, wheel) => wheel.OnClickStartSpinButton()).AddTo(this);

@@ -133,7 +133,8 @@ public sealed class RouletteUITests : IDisposable
         Stage.Host.RunFor(RouletteUI.SpinSeconds + 0.1);
         Assert.True(Wheel.RewardViewBase!.SceneObject.ActiveSelf);
         Assert.Equal(Wheel.wonReward!.Name, Wheel.RewardViewName!.Text);
-        Stage.Host.RunFor(RouletteUI.ReSpinButtonSeconds);
+        Assert.InRange(LightTurn(0.5), 49f, 51f);
+        Stage.Host.RunFor(RouletteUI.ReSpinButtonSeconds - 0.5);
         Assert.True(Wheel.ReSpinButton.SceneObject.ActiveSelf);
         Assert.False(Wheel.EndButton.SceneObject.ActiveSelf);
 
@@ -248,6 +249,7 @@ public sealed class RouletteUITests : IDisposable
         Assert.Equal(StateManager.Result, StateManager.current);
         Assert.True(Wheel.SceneObject.ActiveSelf);
         Assert.True(Wheel.IsSpinning);
+        Assert.InRange(LightTurn(0.5), 49f, 51f);
 
         stage.Result.OnClickContinueButton();
         Assert.Equal(StateManager.Title, StateManager.current);
@@ -271,6 +273,15 @@ public sealed class RouletteUITests : IDisposable
     }
 
     private const double HeadlessHostSeconds = Engine.Hosting.HeadlessHost.DefaultFrameSeconds;
+
+    /// <summary>Degrees the announcement's light turns (counter-clockwise) in <paramref name="seconds"/>.</summary>
+    private float LightTurn(double seconds)
+    {
+        var light = Wheel.RewardViewLight!;
+        float before = light.LocalEulerAngles.Z;
+        Stage.Host.RunFor(seconds);
+        return (light.LocalEulerAngles.Z - before + 360f) % 360f;
+    }
 
     /// <summary>Spins, a frame at a time, until the wheel has stopped; each frame's turn in degrees (counter-clockwise positive).</summary>
     private (float Start, List<float> Steps, double Seconds) Spin()
