@@ -56,7 +56,7 @@ public static class MainScene
             PauseLayout.Build(scene, player);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
-            PlaceholderScreen.Build(scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
+            RouletteScreens.Build(scene, player);
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
