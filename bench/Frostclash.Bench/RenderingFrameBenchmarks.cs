@@ -118,11 +118,12 @@ public class RenderingFrameBenchmarks
     }
 
     /// <summary>The least Raylib program that draws the same meshes lit: no scene, no trails, no particles, no UI.</summary>
-    private sealed class BareLoop : IDisposable
+    private sealed unsafe class BareLoop : IDisposable
     {
         private readonly ShaderProgram shader;
+        private readonly Raylib_cs.Material material;
         private readonly GpuMeshes meshes = new();
-        private readonly Material[] materials = new Material[MeshCount];
+        private readonly Raylib_cs.Color[] colors = new Raylib_cs.Color[MeshCount];
 
         public BareLoop()
         {
@@ -131,9 +132,11 @@ public class RenderingFrameBenchmarks
             InitWindow(540, 960, "Bare");
             SetTargetFPS(0);
             shader = new ShaderProgram("lit", Shaders.LitVertex, Shaders.LitFragment);
+            material = LoadMaterialDefault();
+            material.Shader = shader.Shader;
             for (int i = 0; i < MeshCount; i++)
             {
-                materials[i] = new Material(new Color(0.5f + 0.5f * (i % 3) / 2f, 0.6f, 0.9f - 0.1f * (i % 4)));
+                colors[i] = new Raylib_cs.Color((byte)(255 * (0.5f + 0.5f * (i % 3) / 2f)), (byte)153, (byte)(255 * (0.9f - 0.1f * (i % 4))), (byte)255);
             }
         }
 
@@ -145,10 +148,10 @@ public class RenderingFrameBenchmarks
             BeginMode3D(camera);
             shader.SetFrame(new FrameLighting(Vector3.Normalize(new Vector3(-0.4f, -0.75f, 0.5f)), Vector3.One, new Vector3(0.4f),
                 camera.Position, new Vector3(0.8f, 0.9f, 0.97f), new Vector2(40f, 140f), (float)GetTime()));
-            shader.Draw(meshes.Get(Mesh.Cylinder(8f, 1f, 64), 0), materials[0], Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
+            Draw(meshes.Get(Mesh.Cylinder(8f, 1f, 64), 0), colors[0], Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
             for (int i = 0; i < MeshCount - 1; i++)
             {
-                shader.Draw(meshes.Get(Shapes[i % Shapes.Length], 0), materials[i + 1], Placement(i));
+                Draw(meshes.Get(Shapes[i % Shapes.Length], 0), colors[i + 1], Placement(i));
             }
 
             EndMode3D();
@@ -157,9 +160,19 @@ public class RenderingFrameBenchmarks
 
         public void Dispose()
         {
+            // The material's shader is the program's; it is unloaded once, through the program.
+            var withoutShader = material;
+            withoutShader.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            UnloadMaterial(withoutShader);
             shader.Dispose();
             meshes.Dispose();
             CloseWindow();
+        }
+
+        private void Draw(Raylib_cs.Mesh mesh, Raylib_cs.Color color, Matrix4x4 model)
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            DrawMesh(mesh, material, Matrix4x4.Transpose(model));
         }
     }
 }

@@ -132,7 +132,7 @@ public sealed class WindowHost : IDisposable
         Scene.Input.ScreenSize = size;
         Scene.Input.WindowFocused = IsWindowFocused();
         ReportInput(size);
-        double seconds = GetFrameTime();
+        double seconds = options.FixedFrameSeconds ?? GetFrameTime();
         bool written = screenshotPath is null;
         Loop.RunFrame(seconds, seconds, () =>
         {

@@ -19,6 +19,12 @@ public sealed record WindowOptions
     /// <summary>Wait out each frame to the game's target frame rate; off runs frames as fast as they go (measurements).</summary>
     public bool WaitForFrameRate { get; init; } = true;
 
+    /// <summary>
+    /// Game time every frame covers; null takes the real frame time. Fixed, a run draws the same frames however fast the
+    /// machine is: pictures to compare, benchmarks that play the same round.
+    /// </summary>
+    public double? FixedFrameSeconds { get; init; }
+
     /// <summary>Smooth edges (4× multisampling).</summary>
     public bool Antialiasing { get; init; } = true;
 }
