@@ -31,6 +31,12 @@ internal sealed unsafe class MeshDrawer
     /// <param name="model">Local to world, for row vectors (the engine's form).</param>
     public void Draw(ShaderProgram shader, RaylibMesh mesh, Rendering.Material material, Matrix4x4 model)
     {
+        if (mesh.TriangleCount == 0)
+        {
+            // A part wholly hidden inside others, drawn as its visible triangles: nothing.
+            return;
+        }
+
         if (shader != program)
         {
             Use(shader);

@@ -109,15 +109,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
 
-        var sun = world.Sun;
-        var lighting = new FrameLighting(
-            sun?.Direction ?? -Vector3.UnitY,
-            sun is null ? Vector3.Zero : (sun.Color * sun.Intensity).Rgb(),
-            world.Ambient.Rgb(),
-            camera.Transform.Position,
-            world.HorizonColor.Rgb(),
-            new Vector2(world.FogStart, MathF.Max(world.FogEnd, world.FogStart + 0.01f)),
-            scene.Clock.Time);
+        var lighting = FrameLighting.For(world, camera, scene.Clock.Time);
         lit.SetFrame(lighting);
         unlit.SetFrame(lighting);
         water.SetFrame(lighting);
@@ -194,7 +186,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            meshDrawer.Draw(ProgramFor(draw.Material), meshes.Get(draw.Renderer.Mesh!, draw.SubMesh), draw.Material, draw.Model);
+            meshDrawer.Draw(ProgramFor(draw.Material), meshes.Get(draw.Renderer.Mesh!, draw.SubMesh, draw.InsideHidden), draw.Material, draw.Model);
         }
 
         meshDrawer.End();

@@ -37,6 +37,9 @@ public sealed class WindowHost : IDisposable
     private readonly List<IUiPainter> painters = [];
     private readonly HashSet<IUiPainter> failedPainters = new(ReferenceEqualityComparer.Instance);
     private bool disposed;
+    // Handed to the frame loop once: a lambda made each frame would allocate its closure each frame.
+    private readonly Action drawFrame;
+    private FrameDrawing drawing;
 
     /// <summary>
     /// Opens the window for <paramref name="scene"/>; throws <see cref="WindowUnavailableException"/>, saying
@@ -89,6 +92,7 @@ public sealed class WindowHost : IDisposable
         renderer = new SceneRenderer();
         cameraViews = new CameraViewTextures(scene, renderer);
         surface = new RaylibUiSurface(font, textures, cameraViews);
+        drawFrame = DrawFrame;
         audio = new AudioPlayer();
         Log.Info($"Window {GetScreenWidth()}×{GetScreenHeight()} open");
     }
@@ -133,25 +137,9 @@ public sealed class WindowHost : IDisposable
         Scene.Input.WindowFocused = IsWindowFocused();
         ReportInput(size);
         double seconds = options.FixedFrameSeconds ?? GetFrameTime();
-        bool written = screenshotPath is null;
-        Loop.RunFrame(seconds, seconds, () =>
-        {
-            BeginDrawing();
-            renderer.Draw(Scene, size);
-            Paint(size);
-            if (screenshotPath is not null)
-            {
-                written = WriteScreenshot(screenshotPath);
-            }
-            else if (HostRequests.Of(Scene).TryTakeScreenshot(out string asked))
-            {
-                WriteScreenshot(asked);
-            }
-
-            audio.Update(Scene);
-            EndDrawing();
-        });
-        return written;
+        drawing = new FrameDrawing(size, screenshotPath, Written: screenshotPath is null);
+        Loop.RunFrame(seconds, seconds, drawFrame);
+        return drawing.Written;
     }
 
     public void Dispose()
@@ -172,6 +160,25 @@ public sealed class WindowHost : IDisposable
         }
 
         CloseWindow();
+    }
+
+    /// <summary>The frame loop's drawing step, with this frame's <see cref="drawing"/>.</summary>
+    private void DrawFrame()
+    {
+        BeginDrawing();
+        renderer.Draw(Scene, drawing.Size);
+        Paint(drawing.Size);
+        if (drawing.ScreenshotPath is { } path)
+        {
+            drawing = drawing with { Written = WriteScreenshot(path) };
+        }
+        else if (HostRequests.Of(Scene).TryTakeScreenshot(out string asked))
+        {
+            WriteScreenshot(asked);
+        }
+
+        audio.Update(Scene);
+        EndDrawing();
     }
 
     /// <summary>The UI pass. A painter that fails is logged (once) and skipped, and the frame goes on.</summary>
@@ -236,4 +243,7 @@ public sealed class WindowHost : IDisposable
 
         return ok;
     }
+
+    /// <summary>What this frame's drawing needs: the window's size and the screenshot asked for, and whether it was written.</summary>
+    private readonly record struct FrameDrawing(Vector2 Size, string? ScreenshotPath, bool Written);
 }

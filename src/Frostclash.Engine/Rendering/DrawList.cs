@@ -74,8 +74,8 @@ public sealed class DrawList
 
         opaqueRenderers.Sort(ByKind);
         seeThroughRenderers.Sort(FarthestFirst);
-        Expand(opaqueRenderers, opaque);
-        Expand(seeThroughRenderers, seeThrough);
+        Expand(opaqueRenderers, opaque, opaque: true);
+        Expand(seeThroughRenderers, seeThrough, opaque: false);
     }
 
     /// <summary>Whether the nearest point of <paramref name="bounds"/> is farther from <paramref name="eye"/> than the far distance.</summary>
@@ -102,17 +102,19 @@ public sealed class DrawList
         return rank;
     }
 
-    private static void Expand(List<Entry> renderers, List<MeshDraw> draws)
+    private static void Expand(List<Entry> renderers, List<MeshDraw> draws, bool opaque)
     {
         draws.Clear();
         foreach (var entry in renderers)
         {
             var renderer = entry.Renderer;
             var materials = renderer.Materials;
-            int last = renderer.Mesh!.SubMeshCount - 1;
+            int count = renderer.Mesh!.SubMeshCount;
+            // A sub-mesh left without a material is not drawn, and what it would cover shows.
+            bool insideHidden = opaque && entry.Rank != WaterRank && materials.Count >= count;
             for (int i = 0; i < materials.Count; i++)
             {
-                draws.Add(new MeshDraw(renderer, Math.Min(i, last), materials[i], entry.Model));
+                draws.Add(new MeshDraw(renderer, Math.Min(i, count - 1), materials[i], entry.Model, insideHidden));
             }
         }
     }

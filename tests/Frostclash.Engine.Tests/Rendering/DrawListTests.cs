@@ -129,6 +129,30 @@ public class DrawListTests
         Assert.All(list.SeeThrough, d => Assert.Equal(figure.Transform.LocalToWorld, d.Model));
     }
 
+    public static TheoryData<string, int, MaterialShading, float, bool> Insides => new()
+    {
+        { "every part opaque", 2, MaterialShading.Lit, 1f, true },
+        { "a part left without a material", 1, MaterialShading.Lit, 1f, false },
+        { "see-through", 2, MaterialShading.Lit, 0.5f, false },
+        { "water's moving surface", 2, MaterialShading.Water, 1f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Insides))]
+    public void Only_a_renderer_drawing_all_of_its_mesh_opaque_and_as_it_is_hides_its_inside(
+        string what, int materials, MaterialShading shading, float alpha, bool hidden)
+    {
+        var triangle = new[] { 0, 1, 2 };
+        var renderer = Add(what, new Mesh([new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)], [triangle, triangle]), new Vector3(0f, 0f, 10f));
+        renderer.SetMaterials([.. Enumerable.Range(0, materials).Select(_ => new Material(new Color(1f, 1f, 1f, alpha), shading))]);
+        var list = new DrawList();
+
+        list.Collect(RenderWorld.Of(host.Scene), camera, camera.ProjectionMatrix);
+
+        Assert.All(list.Opaque.Concat(list.SeeThrough), draw => Assert.Equal(hidden, draw.InsideHidden));
+        Assert.Equal(materials, list.Opaque.Count + list.SeeThrough.Count);
+    }
+
     private MeshRenderer Add(string name, Mesh? mesh, Vector3 position, MaterialShading shading = MaterialShading.Lit)
     {
         var renderer = host.Scene.CreateObject(name).AddComponent<MeshRenderer>();
