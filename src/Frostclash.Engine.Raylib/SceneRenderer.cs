@@ -13,8 +13,10 @@ namespace Frostclash.Engine.Raylib;
 /// sky, then per camera opaque meshes, blob shadows, see-through meshes, trails and particles. A camera
 /// skips the meshes and shadows wholly beyond its far distance without handing them to OpenGL: a model
 /// view's camera sees only its own stage, far below the arena, and the game's cameras never its stages.
+/// The scene's <see cref="RenderQuality"/> decides the shadows and the resolution: below full, the view is
+/// drawn into a smaller texture and stretched over the frame.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
 {
     // The camera's eye space mirrors the world (see Camera.ViewMatrix), so the front faces turn clockwise.
     private const int CullFront = 0;
@@ -32,11 +34,43 @@ internal sealed class SceneRenderer : IDisposable
     private int blobsMask;
     private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
     private readonly TrailDrawer trailDrawer = new();
+    private RenderTexture2D scaledView;
+    private bool shadows = true;
 
     public void Draw(Scene scene, Vector2 screenSize)
     {
         var world = RenderWorld.Of(scene);
-        DrawSky(world, screenSize);
+        shadows = world.Quality.Shadows;
+        float scale = world.Quality.ResolutionScale;
+        if (scale >= 1f)
+        {
+            DrawCameras(scene, world, screenSize);
+            return;
+        }
+
+        int width = Math.Max(1, (int)MathF.Ceiling(screenSize.X * scale));
+        int height = Math.Max(1, (int)MathF.Ceiling(screenSize.Y * scale));
+        if (scaledView.Id == 0 || scaledView.Texture.Width != width || scaledView.Texture.Height != height)
+        {
+            UnloadScaledView();
+            scaledView = LoadRenderTexture(width, height);
+            SetTextureFilter(scaledView.Texture, TextureFilter.Bilinear);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        BeginTextureMode(scaledView);
+        DrawCameras(scene, world, new Vector2(width, height));
+        EndTextureMode();
+        frame.Resume();
+        // Render textures are stored bottom-up: a negative height turns them the right way.
+        DrawTexturePro(scaledView.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, screenSize.X, screenSize.Y), Vector2.Zero,
+            0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawCameras(Scene scene, RenderWorld world, Vector2 size)
+    {
+        DrawSky(world, size);
         cameras.Clear();
         cameras.AddRange(world.Cameras);
         SortByDepth(cameras);
@@ -62,6 +96,16 @@ internal sealed class SceneRenderer : IDisposable
         water.Dispose();
         meshes.Dispose();
         UnloadTexture(softDisc);
+        UnloadScaledView();
+    }
+
+    private void UnloadScaledView()
+    {
+        if (scaledView.Id != 0)
+        {
+            UnloadRenderTexture(scaledView);
+            scaledView = default;
+        }
     }
 
     private static void DrawSky(RenderWorld world, Vector2 size)
@@ -74,8 +118,12 @@ internal sealed class SceneRenderer : IDisposable
     /// One camera's view, with <paramref name="projection"/> (its own aspect), into whatever is being drawn
     /// to: a model view's render texture.
     /// </summary>
-    internal void DrawView(Scene scene, Camera camera, Matrix4x4 projection) =>
-        DrawCamera(scene, RenderWorld.Of(scene), camera, projection);
+    internal void DrawView(Scene scene, Camera camera, Matrix4x4 projection)
+    {
+        var world = RenderWorld.Of(scene);
+        shadows = world.Quality.Shadows;
+        DrawCamera(scene, world, camera, projection);
+    }
 
     private void DrawCamera(Scene scene, RenderWorld world, Camera camera, Matrix4x4 projection)
     {
@@ -131,7 +179,11 @@ internal sealed class SceneRenderer : IDisposable
             blobsMask = camera.CullingMask;
         }
 
-        DrawShadows(world.ShadowStrength, eye, farSquared);
+        if (shadows)
+        {
+            DrawShadows(world.ShadowStrength, eye, farSquared);
+        }
+
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 

@@ -12,8 +12,8 @@ namespace Frostclash.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: the windowed counterpart of the headless host. Each frame it reports input, runs
-/// the scene's frame loop with the real frame time, and draws: the 3D view of every camera, then the UI
-/// painters. F11 or Alt+Enter switches between a window and the full screen.
+/// the scene's frame loop with the real frame time, and draws, as the scene's render quality says: the 3D
+/// view of every camera, then the UI painters. F11 or Alt+Enter switches between a window and the full screen.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     private readonly PointerReporter pointer = new();
     private readonly KeyReporter keys = new();
     private readonly RaylibKeyboard keyboard = new();
+    private readonly FrameTarget frame = new();
     private readonly SceneRenderer renderer;
     private readonly GpuTextures textures = new();
     private readonly CameraViewTextures cameraViews;
@@ -58,13 +59,8 @@ public sealed class WindowHost : IDisposable
         }
 
         SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialiasing)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        SetConfigFlags(flags);
+        // Not multisampled: the scene's render quality smooths frames offscreen, so it can change at any time.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
@@ -85,8 +81,8 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (back); the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(180, 320);
-        renderer = new SceneRenderer();
-        cameraViews = new CameraViewTextures(scene, renderer);
+        renderer = new SceneRenderer(frame);
+        cameraViews = new CameraViewTextures(scene, renderer, frame);
         surface = new RaylibUiSurface(font, textures, cameraViews);
         audio = new AudioPlayer();
         Log.Info($"Window {GetScreenWidth()}×{GetScreenHeight()} open");
@@ -135,8 +131,10 @@ public sealed class WindowHost : IDisposable
         Loop.RunFrame(seconds, seconds, () =>
         {
             BeginDrawing();
+            frame.Begin(GetRenderWidth(), GetRenderHeight(), RenderWorld.Of(Scene).Quality.Antialiasing);
             renderer.Draw(Scene, size);
             Paint(size);
+            frame.End();
             if (screenshotPath is not null)
             {
                 written = WriteScreenshot(screenshotPath);
@@ -159,6 +157,7 @@ public sealed class WindowHost : IDisposable
         audio.Dispose();
         cameraViews.Dispose();
         renderer.Dispose();
+        frame.Dispose();
         textures.Dispose();
         if (font.Texture.Id != GetFontDefault().Texture.Id)
         {

@@ -18,7 +18,4 @@ public sealed record WindowOptions
 
     /// <summary>Wait out each frame to the game's target frame rate; off runs frames as fast as they go (measurements).</summary>
     public bool WaitForFrameRate { get; init; } = true;
-
-    /// <summary>Smooth edges (4× multisampling).</summary>
-    public bool Antialiasing { get; init; } = true;
 }

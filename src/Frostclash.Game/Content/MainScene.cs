@@ -8,6 +8,7 @@ using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
+using Frostclash.Screens.Setting;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
 using Frostclash.Skins;
@@ -48,7 +49,7 @@ public static class MainScene
 
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
             PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
-            PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
+            SettingLayout.Build(scene, [.. QualityTabs.All.Select(tab => tab.Label)], [.. QualityTabs.All.Select(tab => tab.Note)]);
             RoundScreens.Build(scene, player, camera.camera);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
@@ -68,7 +69,8 @@ public static class MainScene
         {
             SkinCatalogue.Register();
             scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
-            scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
+            var settings = scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
+            settings.renderQualities.AddRange(QualityTabs.All.Select(tab => tab.Quality));
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
         });

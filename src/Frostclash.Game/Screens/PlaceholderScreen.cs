@@ -10,7 +10,7 @@ using R3;
 namespace Frostclash.Screens;
 
 /// <summary>
-/// Stands in for a screen that is not built yet (the skins, the settings, the reward wheel): while its state
+/// Stands in for a screen that is not built yet (the skins, the reward wheel): while its state
 /// lasts, a plain panel with the screen's name and a way back (the back button, or Escape) to the title, or
 /// to wherever that state leads back, over a dim layer that keeps what lies below from being pressed.
 /// </summary>

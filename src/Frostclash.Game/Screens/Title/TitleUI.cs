@@ -135,6 +135,8 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
 
         StateManager.Title.OnStart.Subscribe(_ => ShowTitle()).AddTo(this);
         StateManager.Matching.OnStart.Subscribe(_ => Motion.Hide()).AddTo(this);
+        // The settings show the player's character, and the quality chosen on it, in the controls' place.
+        StateManager.SettingUI.OnStart.Subscribe(_ => Motion.Hide()).AddTo(this);
         StateManager.CountDown.OnStart.Subscribe(_ => TitleScene?.SetActive(false)).AddTo(this);
         OpenSettingButton?.OnClick.Subscribe(_ =>
         {
