@@ -1,3 +1,4 @@
+using DizezUdoraz.Store.Rate;
 using Frostclash.Content;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
@@ -85,6 +86,16 @@ public static class GameRunner
                  })
         {
             state.OnStart.Subscribe(_ => Log.Info($"State: {state.Name}"));
+        }
+
+        if (options.RateDialog)
+        {
+            StateManager.Title.OnStart.Take(1).Subscribe(_ =>
+            {
+                Log.Info(RateManager.Instance.ShowRateDialog()
+                    ? "The rating prompt is open"
+                    : "The rating prompt stays closed: the game has been rated already, or was put off or refused too lately");
+            });
         }
     }
 }

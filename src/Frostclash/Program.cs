@@ -35,6 +35,10 @@ var practiceOption = new Option<bool>("--practice")
 {
     Description = "Open the practice arena: steer by dragging, throw on release, knock the others into the water",
 };
+var rateDialogOption = new Option<bool>("--rate-dialog")
+{
+    Description = "Open the rating prompt on the title: press a star and slide to your score (unless you have rated already)",
+};
 var simulateOption = CountOption("--simulate", "rounds",
     "Play this many whole rounds without a window, your character on autopilot, on your saved progress");
 var reportOption = new Option<string?>("--report") { Description = "With --simulate: write each round's outcome and a summary to this JSON file" };
@@ -57,6 +61,7 @@ var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last
     dataDirOption,
     screenshotOption,
     practiceOption,
+    rateDialogOption,
     simulateOption,
     reportOption,
     jobsOption,
@@ -67,6 +72,11 @@ root.Validators.Add(result =>
     if (result.GetValue(headlessOption) && result.GetValue(screenshotOption) is not null)
     {
         result.AddError("--screenshot needs the window; it cannot be used with --headless");
+    }
+
+    if (result.GetValue(practiceOption) && result.GetValue(rateDialogOption))
+    {
+        result.AddError("--rate-dialog opens on the title; the practice arena has none");
     }
 
     bool simulating = result.GetResult(simulateOption) is not null;
@@ -83,7 +93,7 @@ root.Validators.Add(result =>
         return;
     }
 
-    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption })
+    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption, rateDialogOption })
     {
         if (result.GetResult(option) is not null)
         {
@@ -99,7 +109,8 @@ root.SetAction(parse =>
         parse.GetValue(framesOption),
         parse.GetValue(seedOption),
         parse.GetValue(screenshotOption),
-        parse.GetValue(practiceOption));
+        parse.GetValue(practiceOption),
+        parse.GetValue(rateDialogOption));
     if (DataDirectoryChoice.Problem(parse.GetValue(dataDirOption)) is { } problem)
     {
         Console.Error.WriteLine(problem);

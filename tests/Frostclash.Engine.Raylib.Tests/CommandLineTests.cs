@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output) = GameProcess.Run(false, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs" })
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog" })
         {
             Assert.Contains(option, output);
         }
@@ -35,6 +35,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--jobs 4", "--jobs needs --simulate")]
     [InlineData("--simulate 2 --practice", "--practice cannot be used with --simulate")]
     [InlineData("--simulate 2 --report /no/such/dir/rounds.json", "does not exist")]
+    [InlineData("--practice --rate-dialog", "--rate-dialog opens on the title")]
+    [InlineData("--simulate 2 --rate-dialog", "--rate-dialog cannot be used with --simulate")]
     public void Bad_options_are_named_first_in_a_sentence_and_fail(string arguments, string message)
     {
         var (exit, output) = GameProcess.Run(false, [.. arguments.Split(' '), "--data-dir", dataDir]);
@@ -79,6 +81,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Contains("Quit after 600 frames, 10.00 s of game time", output);
         Assert.True(File.Exists(Path.Combine(dataDir, "frostclash.log")));
+    }
+
+    [Fact]
+    public void The_rating_prompt_opens_on_the_title_when_asked_for()
+    {
+        var (exit, output) = GameProcess.Run(false, "--headless", "--rate-dialog", "--frames", "30", "--data-dir", dataDir);
+
+        Assert.Equal(0, exit);
+        var lines = output.Split('\n');
+        Assert.True(Array.FindIndex(lines, l => l.Contains("State: Title")) < Array.FindIndex(lines, l => l.Contains("The rating prompt is open")),
+            output);
     }
 
     [Fact]

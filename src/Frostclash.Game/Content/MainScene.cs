@@ -68,6 +68,7 @@ public static class MainScene
         scene.Build(() =>
         {
             SkinCatalogue.Register();
+            RatePrompt.Register();
             scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
             var settings = scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
             settings.renderQualities.AddRange(QualityTabs.All.Select(tab => tab.Quality));

@@ -15,6 +15,9 @@ public static class CanvasOrder
     /// <summary>Popups over the screens: rank up, achievements, the screens opened from the title.</summary>
     public const int Popups = 30;
 
+    /// <summary>Dialogs that ask the player something over whatever shows: the rating prompt.</summary>
+    public const int Dialogs = 35;
+
     /// <summary>The cover shown before the first screen.</summary>
     public const int Cover = 40;
 }

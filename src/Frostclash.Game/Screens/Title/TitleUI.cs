@@ -1,6 +1,7 @@
 using System.Numerics;
 using DizezUdoraz;
 using DizezUdoraz.Storages;
+using DizezUdoraz.Store;
 using Frostclash.Battle;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;

@@ -8,7 +8,7 @@ using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens.Style;
 using Frostclash.Screens.Title;
-using Frostclash.Services;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Screens.Title;
 
@@ -102,12 +102,4 @@ internal sealed class TitleArena : IDisposable
         host.RunFor(UiMotion.InSeconds + 0.05);
         return host;
     }
-}
-
-/// <summary>Remembers the links it is asked to open instead of opening them.</summary>
-internal sealed class RecordingUrlOpener : IUrlOpener
-{
-    public List<(string Url, string? Fallback)> Opened { get; } = [];
-
-    public void Open(string url, string? fallbackUrl = null) => Opened.Add((url, fallbackUrl));
 }

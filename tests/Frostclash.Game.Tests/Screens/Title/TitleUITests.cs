@@ -1,4 +1,5 @@
 using DizezUdoraz.Storages;
+using DizezUdoraz.Store;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Ui;
