@@ -4,6 +4,7 @@ using DizezUdoraz.Store.Rate;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
+using Frostclash.Screens;
 using Frostclash.Screens.Style;
 using R3;
 
@@ -45,6 +46,7 @@ public static class RatePrompt
         dialog.activeSprite = RateArt.LitStar;
         dialog.inactiveSprite = RateArt.UnlitStar;
         dialog.inactiveColor = Engine.Rendering.Color.White;
+        root.AddComponent<RateDialogKeys>();
 
         var screen = UiElement.Of(root);
         var dim = screen.AddDim("Background");

@@ -1,5 +1,7 @@
 using DizezUdoraz.Store.Rate;
+using Frostclash.Engine.Input;
 using Frostclash.Engine.Ui;
+using Frostclash.Flow;
 using Frostclash.Game.Tests.Screens.Title;
 using Frostclash.Testing;
 
@@ -49,28 +51,40 @@ public sealed class RatePromptTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_the_panel_between_its_controls_changes_nothing()
+    public void A_press_on_the_panel_between_its_controls_or_Enter_for_the_title_beneath_changes_nothing()
     {
         RateManager.Instance.ShowRateDialog();
         game.Host.Step();
 
         game.Tap("Hint", within: "Rate Dialog");
+        game.Host.PressKey(Key.Enter);
+        game.Host.Step();
 
         Assert.NotNull(game.Host.Scene.FindFirst<RateDialog>());
         Assert.Equal(0, RateManager.Instance.CountToShow);
+        Assert.Equal(StateManager.Title, StateManager.current);
     }
 
     [Theory]
     [InlineData("Later Button")]
     [InlineData("Background")]
-    public void Later_or_a_press_beside_the_dialog_puts_it_off(string control)
+    [InlineData("Escape")]
+    public void Later_a_press_beside_the_dialog_or_Escape_puts_it_off(string control)
     {
         RateManager.Instance.ShowRateDialog();
         game.Host.Step();
 
-        var bounds = game.Element(control, within: "Rate Dialog").ScreenBounds;
-        // The background lies all round the panel: pressed near its corner.
-        game.Host.Tap(control == "Background" ? bounds.Min + new System.Numerics.Vector2(20f, 20f) : bounds.Center);
+        if (control == "Escape")
+        {
+            game.Host.PressKey(Key.Escape);
+        }
+        else
+        {
+            var bounds = game.Element(control, within: "Rate Dialog").ScreenBounds;
+            // The background lies all round the panel: pressed near its corner.
+            game.Host.Tap(control == "Background" ? bounds.Min + new System.Numerics.Vector2(20f, 20f) : bounds.Center);
+        }
+
         game.Host.Step();
         game.Host.Step();
 
