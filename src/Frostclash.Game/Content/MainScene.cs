@@ -49,6 +49,8 @@ public static class MainScene
 
             camera.Player = player;
 
+            // Before the title: its Enter is the card's while the card is up.
+            HowToPlayLayout.Build(scene);
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
             PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
             PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);

@@ -43,8 +43,9 @@ public sealed class Autoplay : Component
     /// <summary>Time for a pressed button's screen to answer before it is pressed again.</summary>
     private const double AnswerSeconds = 2;
 
-    /// <summary>The rank-up popup's button, which stands in front of the title after a rank-up.</summary>
     private const string RankUpCloseButton = "Rank Up Close";
+
+    private const string HowToPlayOkButton = "How To Play OK";
 
     private bool failed;
 
@@ -79,11 +80,15 @@ public sealed class Autoplay : Component
         while (!failed)
         {
             yield return Wait.ForRealSeconds(LookSeconds);
-            if (Scene.FindObject(RankUpCloseButton) is { ActiveInHierarchy: true } popupButton)
+            // Cards that stand in front of the title: the first start's, a rank-up's.
+            foreach (string card in (string[])[HowToPlayOkButton, RankUpCloseButton])
             {
-                foreach (var wait in Press(RankUpCloseButton, () => !popupButton.ActiveInHierarchy))
+                if (Scene.FindObject(card) is { ActiveInHierarchy: true } cardButton)
                 {
-                    yield return wait;
+                    foreach (var wait in Press(card, () => !cardButton.ActiveInHierarchy))
+                    {
+                        yield return wait;
+                    }
                 }
             }
 
