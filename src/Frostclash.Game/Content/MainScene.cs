@@ -10,6 +10,7 @@ using Frostclash.Progression;
 using Frostclash.Screens;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
+using Frostclash.Services.Ads;
 using Frostclash.Skins;
 
 namespace Frostclash.Content;
@@ -23,6 +24,7 @@ public static class MainScene
         scene.Build(() =>
         {
             var score = AddServices(scene);
+            AdvertScreens.Build(scene, scene.FindFirst<ShowAd_Mediation>()!, AdSettings.Shipped);
             Surroundings.Build(scene);
             var camera = SceneCamera.Build(scene);
 
