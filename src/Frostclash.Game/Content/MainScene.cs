@@ -11,6 +11,7 @@ using Frostclash.Screens;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
 using Frostclash.Services.Ads;
+using Frostclash.Services.Social;
 using Frostclash.Skins;
 
 namespace Frostclash.Content;
@@ -60,7 +61,8 @@ public static class MainScene
     }
 
     /// <summary>
-    /// The services every scene of the game stands on: the state machine, settings, score and adverts.
+    /// The services every scene of the game stands on: the state machine, settings, score, the advert wrapper,
+    /// the social network and the attribution service.
     /// Returns the score keeper, which is to be given the player.
     /// </summary>
     public static ScoreManager AddServices(Scene scene)
@@ -73,6 +75,8 @@ public static class MainScene
             scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
+            scene.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
+            scene.CreateObject(nameof(AttributionService)).AddComponent<AttributionService>();
         });
         return score;
     }

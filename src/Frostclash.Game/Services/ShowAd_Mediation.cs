@@ -193,6 +193,12 @@ public sealed class ShowAd_Mediation : Component
 
     protected override void OnFirstRun()
     {
+        // A copy on its way out starts nothing.
+        if (!ReferenceEquals(live, this))
+        {
+            return;
+        }
+
         if (!Service(out var ads, out var units))
         {
             Log.Info("No ad service in this scene: no adverts");

@@ -33,14 +33,18 @@ public sealed class ShowAdMediationTests
     }
 
     [Fact]
-    public void The_first_wrapper_is_the_instance_with_the_round_flag_on_and_a_second_removes_its_object()
+    public void The_first_wrapper_is_the_instance_with_the_round_flag_on_and_a_second_removes_its_object_starting_nothing()
     {
         var copy = host.Scene.CreateObject("Ads copy").AddComponent<ShowAd_Mediation>();
+        var copysService = new FakeAdService();
+        copy.sdk = copysService;
+        copy.deployment = Units;
         host.Step();
 
         Assert.Same(ads, ShowAd_Mediation.instance);
         Assert.True(ads.isPlaying);
         Assert.False(copy.SceneObject.IsAlive());
+        Assert.Empty(copysService.Journal);
 
         Scene.StartFresh();
         Assert.Null(ShowAd_Mediation.instance);

@@ -33,6 +33,15 @@ public static class AdvertScreens
             return null;
         }
 
+        var network = BuildNetwork(scene, settings.StandIn);
+        ads.sdk = network;
+        ads.deployment = settings.Deployment;
+        return network;
+    }
+
+    /// <summary>The network behaving as <paramref name="behaviour"/> says, with its banner and its card over the window.</summary>
+    public static StandInAdNetwork BuildNetwork(Scene scene, StandInAdBehaviour behaviour)
+    {
         StandInAdNetwork network = null!;
         scene.Build(() =>
         {
@@ -42,13 +51,11 @@ public static class AdvertScreens
             overlayCanvas.IgnoresSafeArea = true;
 
             network = scene.CreateObject(nameof(StandInAdNetwork)).AddComponent<StandInAdNetwork>();
-            network.Behaviour = settings.StandIn;
+            network.Behaviour = behaviour;
             network.Creatives = HouseAds.All;
             network.Banner = BuildBanner(bannerCanvas, HouseAds.All);
             network.MRec = BuildMRec(bannerCanvas.Root, HouseAds.All[0]);
             network.Overlay = BuildOverlay(overlayCanvas.Root);
-            ads.sdk = network;
-            ads.deployment = settings.Deployment;
         });
         return network;
     }

@@ -7,6 +7,7 @@ using Frostclash.Flow;
 using Frostclash.Screens;
 using Frostclash.Screens.RankDisplay;
 using Frostclash.Screens.Result;
+using Frostclash.Services.Ads;
 using Frostclash.Tests.Battle;
 
 namespace Frostclash.Game.Tests.Screens.Result;
@@ -20,10 +21,11 @@ internal sealed class ResultStage : IDisposable
     private readonly string previousData = DataDirectory.Path;
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-result-");
 
-    public ResultStage(int enemyNum = 5, int exp = 0)
+    /// <param name="adverts">With this, the stand-in advert network runs, behaving so.</param>
+    public ResultStage(int enemyNum = 5, int exp = 0, StandInAdBehaviour? adverts = null)
     {
         DataDirectory.Use(data.FullName);
-        Round = new RoundArena(enemyNum);
+        Round = new RoundArena(enemyNum, adverts: adverts);
         Host.Input.ScreenSize = new System.Numerics.Vector2(540f, 960f);
         if (exp > 0)
         {

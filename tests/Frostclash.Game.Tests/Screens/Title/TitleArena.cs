@@ -9,6 +9,7 @@ using Frostclash.Flow;
 using Frostclash.Screens.Style;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
+using Frostclash.Services.Ads;
 
 namespace Frostclash.Game.Tests.Screens.Title;
 
@@ -20,8 +21,12 @@ internal sealed class TitleArena : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-title-");
 
-    public TitleArena(Vector2? screenSize = null)
+    private readonly StandInAdBehaviour? adverts;
+
+    /// <param name="adverts">How the stand-in advert network behaves; as shipped unless given.</param>
+    public TitleArena(Vector2? screenSize = null, StandInAdBehaviour? adverts = null)
     {
+        this.adverts = adverts;
         DataDirectory.Use(directory.FullName);
         Host = Start(screenSize ?? new Vector2(540f, 960f));
     }
@@ -91,6 +96,11 @@ internal sealed class TitleArena : IDisposable
         var host = new HeadlessHost(seed: 5);
         host.Input.ScreenSize = screenSize;
         MainScene.Build(host.Scene);
+        if (adverts is not null)
+        {
+            host.Scene.FindFirst<StandInAdNetwork>()!.Behaviour = adverts;
+        }
+
         Frostclash.Services.Analytics.Service = Analytics;
         if (!untilTitle)
         {
