@@ -169,8 +169,18 @@ public static class AdvertScreens
         picture.ClipsChildren = true;
         overlay.Picture = PanelStyle.AddFace(picture, "Face", Color.White, 36f);
 
-        var ground = picture.CreateChild("Snowbank").Stretch(top: PictureSize.Y - 170f);
-        PanelStyle.AddFace(ground, "Face", UiPalette.Snowcap, 36f);
+        // A snowy hill, flat along the top where the snowball rolls, its ends running out of the picture.
+        var hill = picture.CreateChild("Snowbank").Place(Bottom, Middle, new Vector2(1300f, 420f), new Vector2(0f, 170f - 210f));
+        PanelStyle.AddFace(hill, "Face", UiPalette.Snowcap, 210f);
+
+        var flake = new Color(1f, 1f, 1f, 0.8f);
+        for (int i = 0; i < 12; i++)
+        {
+            float size = 12f + 8f * (i % 3);
+            var snowflake = picture.CreateChild("Snowflake", new Vector2(size, size));
+            PanelStyle.AddFace(snowflake, "Face", flake, size * 0.5f);
+            overlay.Snowflakes.Add(snowflake);
+        }
 
         var ball = picture.CreateChild("Snowball").Place(Bottom, Middle, new Vector2(220f, 220f), new Vector2(0f, 260f));
         PanelStyle.AddFace(ball, "Face", UiPalette.Frost, 110f);

@@ -37,6 +37,9 @@ public sealed class AdOverlay : Component
     public UiMotion? Card { get; set; }
     public Image? Picture { get; set; }
     public UiElement? Snowball { get; set; }
+
+    /// <summary>Flakes that fall through the picture, each at its own pace, round and round.</summary>
+    public List<UiElement> Snowflakes { get; } = [];
     public Transform? Star { get; set; }
     public Label? Headline { get; set; }
     public Label? Line { get; set; }
@@ -49,6 +52,10 @@ public sealed class AdOverlay : Component
     /// <summary>The bar's colour while a rewarded video plays, and while an interstitial does.</summary>
     public Color RewardedColor { get; set; } = UiPalette.Meadow;
     public Color InterstitialColor { get; set; } = UiPalette.Glacier;
+
+    /// <summary>The status line's colour, and its colour once the reward is earned.</summary>
+    public Color StatusColor { get; set; } = UiPalette.InkSoft;
+    public Color EarnedColor { get; set; } = ButtonLook.BaseOf(UiPalette.Meadow);
 
     /// <summary>An advert covers the window (from its opening until it is closed).</summary>
     public bool IsShowing { get; private set; }
@@ -100,6 +107,7 @@ public sealed class AdOverlay : Component
 
         Progress?.Color = format == AdFormat.Rewarded ? RewardedColor : InterstitialColor;
         Status?.Text = format == AdFormat.Rewarded ? RewardedText : InterstitialText;
+        Status?.Color = StatusColor;
         Animate();
         motion.Show();
         // The card springs in afresh each time, also when the last advert's card never went away.
@@ -167,6 +175,7 @@ public sealed class AdOverlay : Component
             if (Format == AdFormat.Rewarded)
             {
                 Status?.Text = EarnedText;
+                Status?.Color = EarnedColor;
             }
 
             Finished?.Invoke();
@@ -186,6 +195,17 @@ public sealed class AdOverlay : Component
             ball.AnchoredPosition = ball.AnchoredPosition with { X = x };
             float radius = MathF.Max(1f, ball.SizeDelta.X * 0.5f);
             ball.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -x / radius);
+        }
+
+        if (Picture is { } picture)
+        {
+            var size = picture.Element.Size;
+            for (int i = 0; i < Snowflakes.Count; i++)
+            {
+                float fall = (float)((t * (70 + 23 * (i % 4)) + i * 131) % size.Y);
+                float x = (i + 0.5f) / Snowflakes.Count - 0.5f;
+                Snowflakes[i].AnchoredPosition = new Vector2(x * size.X + 18f * MathF.Sin((float)t * 1.3f + i), size.Y * 0.5f - fall);
+            }
         }
 
         if (Star is { } star)

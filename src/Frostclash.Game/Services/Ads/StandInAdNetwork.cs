@@ -27,7 +27,6 @@ public sealed class StandInAdNetwork : Component, IAdService
     private long startsAt = -1;
     private bool started;
     private Slot? showing;
-    private int nextCreative;
 
     public event Action? Initialized;
     public event Action<string>? InterstitialLoaded;
@@ -67,7 +66,7 @@ public sealed class StandInAdNetwork : Component, IAdService
 
     public GameRandom Random { get; set; } = new(DefaultSeed);
 
-    /// <summary>The network's adverts, taken in turn.</summary>
+    /// <summary>The network's adverts; each advert shown is one drawn from them.</summary>
     public IReadOnlyList<HouseAd> Creatives { get; set; } = [];
 
     public AdOverlay? Overlay { get; set; }
@@ -230,7 +229,7 @@ public sealed class StandInAdNetwork : Component, IAdService
 
         slot!.State = SlotState.Showing;
         showing = slot;
-        var creative = Creatives[nextCreative++ % Creatives.Count];
+        var creative = Creatives[Random.Range(0, Creatives.Count)];
         if (format == AdFormat.Rewarded)
         {
             // A rewarded video may be closed at any moment, forfeiting its reward.
