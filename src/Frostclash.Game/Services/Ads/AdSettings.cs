@@ -50,10 +50,18 @@ public sealed record AdSettings(
         {
             settings = JsonSerializer.Deserialize<AdSettings>(File.ReadAllText(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            // The parser's message can quote the text around a fault, the key among it.
-            throw new InvalidOperationException($"the advert settings {path} cannot be read ({e.GetType().Name})", e);
+            throw new InvalidOperationException($"the advert settings {path} are missing", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"the advert settings {path} cannot be read: {e.Message}", e);
+        }
+        catch (JsonException e)
+        {
+            // Only where: the parser's own message can quote the text around the fault, the key among it.
+            throw new InvalidOperationException($"the advert settings {path} are not valid JSON (line {e.LineNumber + 1})", e);
         }
 
         if (settings?.Deployment is null || settings.StandIn is null)
