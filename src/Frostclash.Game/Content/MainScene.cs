@@ -1,3 +1,4 @@
+using DizezUdoraz.User;
 using Frostclash.Battle;
 using Frostclash.Content.Skins;
 using Frostclash.Content.Ui;
@@ -8,6 +9,7 @@ using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
+using Frostclash.Screens.Pause;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
 using Frostclash.Services.Ads;
@@ -22,10 +24,12 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         PhysicsLayers.Define();
+        UserStartup.BeforeFirstScene();
         scene.Build(() =>
         {
             var score = AddServices(scene);
-            AdvertScreens.Build(scene, scene.FindFirst<ShowAd_Mediation>()!, AdSettings.Shipped);
+            var ads = scene.FindFirst<ShowAd_Mediation>()!;
+            AdvertScreens.Build(scene, ads, AdSettings.Shipped);
             Surroundings.Build(scene);
             var camera = SceneCamera.Build(scene);
 
@@ -53,11 +57,14 @@ public static class MainScene
             PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
             PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
             RoundScreens.Build(scene, player, camera.camera);
+            PauseLayout.Build(scene, player);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
-            PlaceholderScreen.Build(scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
+            ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
+            scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
+        SnowballAchievement.Init();
     }
 
     /// <summary>
