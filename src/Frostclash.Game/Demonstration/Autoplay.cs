@@ -9,13 +9,16 @@ using Frostclash.Engine.Timing;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens.Title;
+using Frostclash.Services;
+using Frostclash.Services.Ads;
 
 namespace Frostclash.Demonstration;
 
 /// <summary>
 /// The game playing itself. It presses the screens' own buttons with pointer presses at their rects, as a
 /// player's finger would, so a button that is hidden, covered or dead stops it with a log line that names
-/// the button; it types a name once, lets the autopilot fight, and goes round title → round → result → title.
+/// the button; it types a name once, watches the title's video for lives whenever it is offered, lets the
+/// autopilot fight, and goes round title → round → result → title, closing the advert that may come up there.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -102,6 +105,11 @@ public sealed class Autoplay : Component
                 named = true;
             }
 
+            foreach (var wait in WatchVideoForLives())
+            {
+                yield return wait;
+            }
+
             foreach (var wait in Press("Start Button", () => !Now(StateManager.Title)))
             {
                 yield return wait;
@@ -114,6 +122,11 @@ public sealed class Autoplay : Component
 
             yield return Wait.ForRealSeconds(LookSeconds);
             foreach (var wait in Press("Continue", () => Now(StateManager.Title)))
+            {
+                yield return wait;
+            }
+
+            foreach (var wait in CloseAdvert())
             {
                 yield return wait;
             }
@@ -131,6 +144,46 @@ public sealed class Autoplay : Component
                 HostRequests.Of(Scene).Quit(0);
                 yield break;
             }
+        }
+    }
+
+    private AdOverlay? Advert => Scene.FindFirst<StandInAdNetwork>()?.Overlay;
+
+    /// <summary>Presses the video for lives when it shows and a video is ready, watches it to the end and closes it.</summary>
+    private IEnumerable<Wait> WatchVideoForLives()
+    {
+        if (Advert is not { } advert || TitleUI.Instance.PreviousRewardButton is not { SceneObject.ActiveInHierarchy: true } button
+            || ShowAd_Mediation.instance?.CheckShowVideoAd() != true)
+        {
+            yield break;
+        }
+
+        foreach (var wait in Press(button.SceneObject.Name, () => advert.IsShowing))
+        {
+            yield return wait;
+        }
+
+        double deadline = Scene.Clock.RealTime + GiveUpSeconds;
+        yield return Wait.Until(() => failed || advert.HasFinished || Scene.Clock.RealTime > deadline);
+        foreach (var wait in CloseAdvert())
+        {
+            yield return wait;
+        }
+    }
+
+    /// <summary>Closes the advert over the window, if one is there, once its close button has come.</summary>
+    private IEnumerable<Wait> CloseAdvert()
+    {
+        if (Advert is not { IsShowing: true } advert || advert.CloseButton is not { } close)
+        {
+            yield break;
+        }
+
+        double deadline = Scene.Clock.RealTime + GiveUpSeconds;
+        yield return Wait.Until(() => advert.IsClosable || Scene.Clock.RealTime > deadline);
+        foreach (var wait in Press(close.SceneObject.Name, () => close, () => !advert.IsShowing))
+        {
+            yield return wait;
         }
     }
 

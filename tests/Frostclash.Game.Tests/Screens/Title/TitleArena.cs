@@ -10,6 +10,7 @@ using Frostclash.Flow;
 using Frostclash.Screens.Style;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
+using Frostclash.Services.Ads;
 
 namespace Frostclash.Game.Tests.Screens.Title;
 
@@ -23,8 +24,12 @@ internal sealed class TitleArena : IDisposable
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-title-");
     private readonly bool firstStart;
 
-    public TitleArena(Vector2? screenSize = null, bool firstStart = false)
+    private readonly StandInAdBehaviour? adverts;
+
+    /// <param name="adverts">How the stand-in advert network behaves; as shipped unless given.</param>
+    public TitleArena(Vector2? screenSize = null, StandInAdBehaviour? adverts = null, bool firstStart = false)
     {
+        this.adverts = adverts;
         DataDirectory.Use(directory.FullName);
         this.firstStart = firstStart;
         Host = Start(screenSize ?? new Vector2(540f, 960f));
@@ -98,6 +103,11 @@ internal sealed class TitleArena : IDisposable
         if (!firstStart)
         {
             KeyValueStore.Get().Set(HowToPlayCard.SeenKey, true);
+        }
+
+        if (adverts is not null)
+        {
+            host.Scene.FindFirst<StandInAdNetwork>()!.Behaviour = adverts;
         }
 
         Frostclash.Services.Analytics.Service = Analytics;
