@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -92,7 +93,7 @@ public sealed class WindowHost : IDisposable
     public FrameLoop Loop { get; }
 
     /// <summary>
-    /// Runs frames until the window closes or the frame count in the options is reached, writing the
+    /// Runs frames until the window closes, the game asks to quit or the frame count in the options is reached, writing the
     /// screenshot (if asked) from the last frame.
     /// </summary>
     /// <returns>False when the screenshot could not be written.</returns>
@@ -101,7 +102,7 @@ public sealed class WindowHost : IDisposable
         int frames = 0;
         while (options.Frames is not { } limit || frames < limit - 1)
         {
-            if (WindowShouldClose())
+            if (WindowShouldClose() || HostRequests.Of(Scene).QuitCode is not null)
             {
                 break;
             }
@@ -125,6 +126,7 @@ public sealed class WindowHost : IDisposable
             Log.Info($"Window now {size.X}×{size.Y}");
         }
         Scene.Input.ScreenSize = size;
+        Scene.Input.WindowFocused = IsWindowFocused();
         ReportInput(size);
         double seconds = GetFrameTime();
         bool written = screenshotPath is null;
@@ -138,6 +140,10 @@ public sealed class WindowHost : IDisposable
             if (screenshotPath is not null)
             {
                 written = WriteScreenshot(screenshotPath);
+            }
+            else if (HostRequests.Of(Scene).TryTakeScreenshot(out string asked))
+            {
+                WriteScreenshot(asked);
             }
 
             audio.Update(Scene);

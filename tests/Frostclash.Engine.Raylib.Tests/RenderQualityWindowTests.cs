@@ -32,8 +32,9 @@ public sealed class RenderQualityWindowTests : IDisposable
         string data = Directory.CreateDirectory(Path.Combine(directory.FullName, $"q{quality}")).FullName;
         DataDirectory.Use(data);
         Scene.StartFresh();
-        // The settings' store and key for the render-quality tab.
+        // The settings' store and key for the render-quality tab; and the first start's card, read already.
         KeyValueStore.Get("SnowballSetting").Set("Rank", quality);
+        KeyValueStore.Get().Set("HowToPlaySeen", true);
 
         string shot = Path.Combine(data, "title.png");
         (int exit, output) = GameProcess.Run(true, "--frames", "90", "--screenshot", shot, "--data-dir", data);

@@ -1,3 +1,4 @@
+using DizezUdoraz.User;
 using Frostclash.Battle;
 using Frostclash.Content.Skins;
 using Frostclash.Content.Ui;
@@ -8,9 +9,12 @@ using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
+using Frostclash.Screens.Pause;
 using Frostclash.Screens.Setting;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
+using Frostclash.Services.Ads;
+using Frostclash.Services.Social;
 using Frostclash.Skins;
 
 namespace Frostclash.Content;
@@ -21,9 +25,12 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         PhysicsLayers.Define();
+        UserStartup.BeforeFirstScene();
         scene.Build(() =>
         {
             var score = AddServices(scene);
+            var ads = scene.FindFirst<ShowAd_Mediation>()!;
+            AdvertScreens.Build(scene, ads, AdSettings.Shipped);
             Surroundings.Build(scene);
             var camera = SceneCamera.Build(scene);
 
@@ -47,19 +54,25 @@ public static class MainScene
 
             camera.Player = player;
 
+            // Before the title: its Enter is the card's while the card is up.
+            HowToPlayLayout.Build(scene);
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
             PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
             SettingLayout.Build(scene, [.. QualityTabs.All.Select(tab => tab.Label)], [.. QualityTabs.All.Select(tab => tab.Note)]);
             RoundScreens.Build(scene, player, camera.camera);
+            PauseLayout.Build(scene, player);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
-            PlaceholderScreen.Build(scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
+            ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
+            scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
+        SnowballAchievement.Init();
     }
 
     /// <summary>
-    /// The services every scene of the game stands on: the state machine, settings, score and adverts.
+    /// The services every scene of the game stands on: the state machine, settings, score, the advert wrapper,
+    /// the social network and the attribution service.
     /// Returns the score keeper, which is to be given the player.
     /// </summary>
     public static ScoreManager AddServices(Scene scene)
@@ -74,6 +87,8 @@ public static class MainScene
             settings.renderQualities.AddRange(QualityTabs.All.Select(tab => tab.Quality));
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
+            scene.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
+            scene.CreateObject(nameof(AttributionService)).AddComponent<AttributionService>();
         });
         return score;
     }

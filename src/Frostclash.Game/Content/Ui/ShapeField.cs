@@ -9,7 +9,7 @@ namespace Frostclash.Content.Ui;
 /// </summary>
 public static class ShapeField
 {
-    /// <summary>Pixel (x, y) from the top-left as a point from the picture's middle, y up.</summary>
+    /// <summary>Pixel (x, y) of a picture, counted from its top-left, as a point from the picture's middle, y up.</summary>
     public static Vector2 Centred(int x, int y, int width, int height) => new(x + 0.5f - width * 0.5f, height * 0.5f - y - 0.5f);
 
     public static Vector2 Centred(int x, int y, int size) => Centred(x, y, size, size);
