@@ -37,6 +37,7 @@ public static class MainScene
             player.initAttitude();
             SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
             player.input = player.SceneObject.AddComponent<SwipeController>();
+            player.SceneObject.AddComponent<DesktopSteering>();
             player.SceneObject.AddComponent<ShootController>();
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
             player.SceneObject.AddComponent<PlayerStateController>();
