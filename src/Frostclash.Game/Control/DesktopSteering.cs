@@ -69,30 +69,35 @@ public sealed class DesktopSteering : Component
         }
     }
 
-    /// <summary>The way the held steering keys point, of length 1 (a diagonal too); zero when none, or only opposite ones, are held.</summary>
+    /// <summary>
+    /// The way the steering keys point, of length 1 (a diagonal too); zero when none, or only opposite ones, are
+    /// down. A key tapped within one frame counts for that frame, so the quickest tap still makes a move.
+    /// </summary>
     private static Vector2 KeyWay(InputState input)
     {
         var way = Vector2.Zero;
-        if (input.IsKeyHeld(Key.W) || input.IsKeyHeld(Key.Up))
+        if (Down(input, Key.W) || Down(input, Key.Up))
         {
             way.Y += 1f;
         }
 
-        if (input.IsKeyHeld(Key.S) || input.IsKeyHeld(Key.Down))
+        if (Down(input, Key.S) || Down(input, Key.Down))
         {
             way.Y -= 1f;
         }
 
-        if (input.IsKeyHeld(Key.D) || input.IsKeyHeld(Key.Right))
+        if (Down(input, Key.D) || Down(input, Key.Right))
         {
             way.X += 1f;
         }
 
-        if (input.IsKeyHeld(Key.A) || input.IsKeyHeld(Key.Left))
+        if (Down(input, Key.A) || Down(input, Key.Left))
         {
             way.X -= 1f;
         }
 
         return way == Vector2.Zero ? way : Vector2.Normalize(way);
     }
+
+    private static bool Down(InputState input, Key key) => input.IsKeyHeld(key) || input.WasKeyPressed(key);
 }

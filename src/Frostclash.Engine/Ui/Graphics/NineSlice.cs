@@ -7,7 +7,8 @@ internal static class NineSlice
 {
     /// <param name="border">The edges in the sprite's pixels.</param>
     /// <param name="scale">Units of <paramref name="rect"/> a sprite pixel of the edges spans.</param>
-    public static void Paint(IUiSurface surface, Sprite sprite, SliceBorder border, float scale, UiRect rect, Color tint)
+    /// <param name="hollow">Leave the middle piece out: a frame's middle is empty.</param>
+    public static void Paint(IUiSurface surface, Sprite sprite, SliceBorder border, float scale, UiRect rect, Color tint, bool hollow = false)
     {
         float left = border.Left * scale, right = border.Right * scale;
         float bottom = border.Bottom * scale, top = border.Top * scale;
@@ -35,7 +36,7 @@ internal static class NineSlice
             {
                 var dest = new UiRect(destX[column], destY[row], destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
                 var source = new UiRect(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
-                if (!dest.IsEmpty && !source.IsEmpty)
+                if (!dest.IsEmpty && !source.IsEmpty && !(hollow && row == 1 && column == 1))
                 {
                     surface.DrawImageRegion(sprite, source, dest, tint);
                 }

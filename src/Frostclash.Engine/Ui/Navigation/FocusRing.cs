@@ -77,6 +77,6 @@ public sealed class FocusRing
         float grow = Outset + ArriveDistance * (1f - Easing.Evaluate(Ease.OutBack, t));
         var ring = new UiRect(rect.X - grow, rect.Y - grow, rect.Width + 2f * grow, rect.Height + 2f * grow);
         float alpha = Math.Clamp(t * 2f, 0f, 1f);
-        NineSlice.Paint(surface, Sprite, Slices, 1f / PixelsPerUnit, ring, Color.White with { A = alpha });
+        NineSlice.Paint(surface, Sprite, Slices, 1f / PixelsPerUnit, ring, Color.White with { A = alpha }, hollow: true);
     }
 }
