@@ -14,7 +14,8 @@ namespace Frostclash.Engine.Raylib;
 /// <summary>
 /// The desktop window: the windowed counterpart of the headless host. Each frame it reports input, runs
 /// the scene's frame loop with the real frame time, and draws: the 3D view of every camera, then the UI
-/// painters. F11 or Alt+Enter switches between a window and the full screen.
+/// painters. F11 or Alt+Enter switches between a window and the full screen. The first gamepad is read with
+/// the keys, and rumbles when the game asks.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -28,6 +29,8 @@ public sealed class WindowHost : IDisposable
     private readonly PointerReporter pointer = new();
     private readonly KeyReporter keys = new();
     private readonly RaylibKeyboard keyboard = new();
+    private readonly PadReporter padReporter = new();
+    private readonly RaylibGamepad gamepad = new();
     private readonly SceneRenderer renderer;
     private readonly GpuTextures textures = new();
     private readonly CameraViewTextures cameraViews;
@@ -213,6 +216,12 @@ public sealed class WindowHost : IDisposable
         for (int codePoint = GetCharPressed(); codePoint != 0; codePoint = GetCharPressed())
         {
             input.CharacterTyped(codePoint);
+        }
+
+        padReporter.Report(input, gamepad);
+        if (HostRequests.Of(Scene).TryTakeRumble(out var rumble))
+        {
+            gamepad.Rumble(rumble.Strength, rumble.Seconds);
         }
     }
 

@@ -62,17 +62,32 @@ public class FocusNavigationTests
     }
 
     [Theory]
-    [InlineData("main", Key.Up, "top")] // straight ahead beats nearer but off to the side
-    [InlineData("right high", Key.Left, "left")]
-    [InlineData("right", Key.Down, "main")]
-    [InlineData("left", Key.Up, "top")] // nothing within 45°: the nearest that side
-    [InlineData("right", Key.Right, "right")] // nothing further: it stays
-    public void The_arrows_go_to_the_nearest_control_that_way(string from, Key key, string expected)
+    [InlineData("main", Key.Up, "top", false)] // straight ahead beats nearer but off to the side
+    [InlineData("right high", Key.Left, "left", false)]
+    [InlineData("right high", Key.Left, "left", true)]
+    [InlineData("right", Key.Down, "main", true)]
+    [InlineData("left", Key.Up, "top", false)] // nothing within 45°: the nearest that side
+    [InlineData("right", Key.Right, "right", false)] // nothing further: it stays
+    public void The_arrows_and_the_D_pad_go_to_the_nearest_control_that_way(string from, Key arrow, string expected, bool pad)
     {
         var (_, buttons) = Screen();
         ui.Events.FocusControl(buttons[from].Element);
 
-        Press(key);
+        if (pad)
+        {
+            ui.Host.PressPadButton(arrow switch
+            {
+                Key.Up => PadButton.DPadUp,
+                Key.Down => PadButton.DPadDown,
+                Key.Left => PadButton.DPadLeft,
+                _ => PadButton.DPadRight,
+            });
+            ui.Host.Step();
+        }
+        else
+        {
+            Press(arrow);
+        }
 
         Assert.Equal(expected, Focused);
     }

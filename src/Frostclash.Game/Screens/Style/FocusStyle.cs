@@ -10,11 +10,11 @@ namespace Frostclash.Screens.Style;
 public static class FocusStyle
 {
     /// <summary>How far outside a control the ring lies, in canvas units.</summary>
-    public const float Outset = 14f;
+    public const float Outset = 12f;
 
-    public const float Width = 12f;
+    public const float Width = 14f;
 
-    public const float RimWidth = 3f;
+    public const float RimWidth = 4f;
 
     public static readonly FocusRing Ring =
         FocusRing.Rounded(ButtonStyle.CornerRadius + Outset, Width, UiPalette.Frost, UiPalette.Ink, RimWidth, Outset);
