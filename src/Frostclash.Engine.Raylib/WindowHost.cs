@@ -37,6 +37,7 @@ public sealed class WindowHost : IDisposable
     private readonly Font font;
     private readonly RaylibUiSurface surface;
     private readonly AudioPlayer audio;
+    private readonly RememberedPlacement? placement;
     private readonly List<IUiPainter> painters = [];
     private readonly HashSet<IUiPainter> failedPainters = new(ReferenceEqualityComparer.Instance);
     private bool disposed;
@@ -69,7 +70,9 @@ public sealed class WindowHost : IDisposable
         }
 
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        placement = options.PlacementFile is { } file ? new RememberedPlacement(file) : null;
+        var (width, height) = placement?.OpeningSize(options.Width, options.Height) ?? (options.Width, options.Height);
+        InitWindow(width, height, options.Title);
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException(
@@ -88,7 +91,12 @@ public sealed class WindowHost : IDisposable
 
         // Escape belongs to the game (back); the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(180, 320);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (placement?.Restore() == true)
+        {
+            ToggleFullScreen();
+        }
+
         renderer = new SceneRenderer();
         cameraViews = new CameraViewTextures(scene, renderer);
         surface = new RaylibUiSurface(font, textures, cameraViews);
@@ -164,6 +172,7 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
+        placement?.Save();
         audio.Dispose();
         cameraViews.Dispose();
         renderer.Dispose();
@@ -210,7 +219,7 @@ public sealed class WindowHost : IDisposable
         pointer.Report(input, position, size.Y, IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
         if (keys.Report(input, keyboard))
         {
-            ToggleBorderlessWindowed();
+            ToggleFullScreen();
         }
 
         for (int codePoint = GetCharPressed(); codePoint != 0; codePoint = GetCharPressed())
@@ -223,6 +232,12 @@ public sealed class WindowHost : IDisposable
         {
             gamepad.Rumble(rumble.Strength, rumble.Seconds);
         }
+    }
+
+    private void ToggleFullScreen()
+    {
+        placement?.RememberWindowed();
+        ToggleBorderlessWindowed();
     }
 
     private static bool WriteScreenshot(string path)
