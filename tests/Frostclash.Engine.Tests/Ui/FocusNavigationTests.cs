@@ -218,6 +218,26 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_screen_covered_by_a_higher_canvas_without_a_scope_of_its_own_has_no_keys()
+    {
+        var (_, buttons) = Screen();
+        int clicks = 0;
+        buttons["main"].OnClick.Subscribe(_ => clicks++).AddTo(buttons["main"]);
+        var cover = Canvas.Create(ui.Host.Scene, "cover", order: 40).Root.CreateChild("blind").Stretch();
+        cover.PointerTarget = true;
+        ui.Host.Step();
+
+        Press(Key.Enter);
+        Assert.Null(Focused);
+        Assert.Equal(0, clicks);
+
+        cover.SceneObject.SetActive(false);
+        ui.Host.Step();
+        Press(Key.Enter);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void The_focus_waits_for_a_main_button_that_shows_late_unless_the_player_has_moved_it()
     {
         var (_, buttons) = Screen();

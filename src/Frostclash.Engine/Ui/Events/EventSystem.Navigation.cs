@@ -67,13 +67,16 @@ public sealed partial class EventSystem
             return;
         }
 
+        if (FocusedControl is { } focused && !IsReachableControl(focused))
+        {
+            // What had the focus went away: it goes back to the main button, which it follows again.
+            focusChosen = false;
+            SetFocused(null);
+        }
+
         if (!focusChosen && scope.MainButton is { } main && IsReachableControl(main.Element))
         {
             SetFocused(main.Element);
-        }
-        else if (FocusedControl is { } focused && !IsReachableControl(focused))
-        {
-            SetFocused(null);
         }
 
         if (input.Pointer.Pressed)
@@ -341,7 +344,10 @@ public sealed partial class EventSystem
         UpdateRing();
     }
 
-    /// <summary>The open scope on the topmost canvas, the one latest in its canvas's tree when a canvas has several.</summary>
+    /// <summary>
+    /// The open scope on the topmost canvas, the one latest in its canvas's tree when a canvas has several; none
+    /// when a canvas above it covers it for the pointer (a cover, a dimmed layer of a screen without a scope).
+    /// </summary>
     private FocusScope? TopScope()
     {
         var painters = RenderWorld.Of(Scene).Painters;
@@ -359,6 +365,18 @@ public sealed partial class EventSystem
             {
                 best = scope;
                 bestCanvas = index;
+            }
+        }
+
+        if (best is not null)
+        {
+            var middle = best.Element.ScreenBounds.Center;
+            for (int i = bestCanvas + 1; i < painters.Count; i++)
+            {
+                if (painters[i] is Canvas canvas && HitTest(canvas.Root, middle) is not null)
+                {
+                    return null;
+                }
             }
         }
 
