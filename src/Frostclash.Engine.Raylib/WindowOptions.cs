@@ -21,4 +21,10 @@ public sealed record WindowOptions
 
     /// <summary>Smooth edges (4× multisampling).</summary>
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>
+    /// Where the window's size, place and full-screen choice are kept between runs (read at opening, written at
+    /// closing); none opens at <see cref="Width"/> × <see cref="Height"/> and keeps nothing.
+    /// </summary>
+    public string? PlacementFile { get; init; }
 }

@@ -44,6 +44,7 @@ public static class MainScene
             player.initAttitude();
             SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
             player.input = player.SceneObject.AddComponent<SwipeController>();
+            player.SceneObject.AddComponent<DesktopSteering>();
             player.SceneObject.AddComponent<ShootController>();
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
             player.SceneObject.AddComponent<PlayerStateController>();
@@ -53,7 +54,6 @@ public static class MainScene
 
             camera.Player = player;
 
-            // Before the title: its Enter is the card's while the card is up.
             HowToPlayLayout.Build(scene);
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
             PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);

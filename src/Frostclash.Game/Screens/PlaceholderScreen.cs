@@ -1,5 +1,4 @@
 using System.Numerics;
-using Frostclash.Engine.Input;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
@@ -39,6 +38,7 @@ public sealed class PlaceholderScreen : Component
             screen.State = state;
             screen.BackButton = panel.AddButton("Back Button", ButtonStyle.Medium, UiPalette.Glacier, "BACK");
             screen.BackButton.Element.AnchoredPosition = new Vector2(0f, -300f);
+            root.NameButtons(main: screen.BackButton, back: screen.BackButton);
         });
         return screen;
     }
@@ -50,14 +50,6 @@ public sealed class PlaceholderScreen : Component
         State.OnStart.Subscribe(_ => motion.Show()).AddTo(this);
         State.OnEnd.Subscribe(_ => motion.Hide()).AddTo(this);
         BackButton?.OnClick.Subscribe(_ => Back()).AddTo(this);
-    }
-
-    protected override void OnInput()
-    {
-        if (Scene.Input.WasKeyPressed(Key.Escape) && motion.IsShown)
-        {
-            Back();
-        }
     }
 
     private void Back()

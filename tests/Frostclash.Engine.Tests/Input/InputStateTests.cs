@@ -100,6 +100,26 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_pad_button_tapped_within_a_frame_is_seen_pressed_and_released_and_the_stick_keeps_its_last_report()
+    {
+        host.PressPadButton(PadButton.A);
+        Input.PadStickMoved(new Vector2(0.3f, 0f));
+        Input.PadStickMoved(new Vector2(0.6f, -0.2f));
+        host.Step();
+        Assert.True(Input.WasPadButtonPressed(PadButton.A) && Input.WasPadButtonReleased(PadButton.A));
+        Assert.False(Input.IsPadButtonHeld(PadButton.A));
+        Assert.Equal(new Vector2(0.6f, -0.2f), Input.PadLeftStick);
+
+        Input.PadButtonDown(PadButton.B);
+        Input.PadButtonDown(PadButton.B); // a second down while held changes nothing
+        host.Step();
+        host.Step();
+        Assert.False(Input.WasPadButtonPressed(PadButton.B));
+        Assert.True(Input.IsPadButtonHeld(PadButton.B));
+        Assert.Equal(new Vector2(0.6f, -0.2f), Input.PadLeftStick);
+    }
+
+    [Fact]
     public void Typed_characters_come_in_order_for_one_frame_and_invalid_code_points_are_dropped()
     {
         Input.CharacterTyped('P');

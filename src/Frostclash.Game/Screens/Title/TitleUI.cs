@@ -2,7 +2,6 @@ using System.Numerics;
 using DizezUdoraz;
 using DizezUdoraz.Storages;
 using Frostclash.Battle;
-using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Tweening;
@@ -19,9 +18,9 @@ namespace Frostclash.Screens.Title;
 
 /// <summary>
 /// The title screen, between rounds: the player's name to edit (kept under "PlayerName" in "DefaultKVS"),
-/// buttons to start a round (Enter does too), open the skins and the settings, rate the game, and watch a
-/// video for two extra lives while the player has none; a badge of the lives held; and one line that says
-/// when progress cannot be saved. It comes in at every start of the title, its controls leave as matching
+/// buttons to start a round (where the keys' focus starts, so Enter alone starts one), open the skins and the
+/// settings, rate the game, and watch a video for two extra lives while the player has none; a badge of the
+/// lives held; and one line that says when progress cannot be saved. It comes in at every start of the title, its controls leave as matching
 /// begins, and the title scene goes at the countdown.
 /// </summary>
 public sealed class TitleUI : SceneSingleton<TitleUI>
@@ -145,15 +144,6 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
         if (ExtendLifeViewer is not null)
         {
             lifeViewerRest = ExtendLifeViewer.AnchoredPosition;
-        }
-    }
-
-    /// <summary>Enter presses the start button, unless the name is being typed.</summary>
-    protected override void OnInput()
-    {
-        if (Scene.Input.WasKeyPressed(Key.Enter) && !Scene.Input.KeyboardTaken && StateManager.current == StateManager.Title)
-        {
-            OnClickStartButton();
         }
     }
 
