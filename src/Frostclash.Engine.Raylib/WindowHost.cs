@@ -205,6 +205,11 @@ public sealed class WindowHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
+        if (GetMouseWheelMove() is var notches and not 0f)
+        {
+            input.WheelTurned(notches);
+        }
+
         for (int codePoint = GetCharPressed(); codePoint != 0; codePoint = GetCharPressed())
         {
             input.CharacterTyped(codePoint);

@@ -24,6 +24,7 @@ public sealed class InputState
     private bool pointerHeld;
     private bool pointerPressed;
     private bool pointerReleased;
+    private float wheel;
 
     public PointerState Pointer => new(pointerPosition, pointerPressed, pointerHeld, pointerReleased);
 
@@ -39,6 +40,9 @@ public sealed class InputState
     /// <summary>A text field is being typed into this frame: keys are not also game commands.</summary>
     public bool KeyboardTaken { get; private set; }
 
+    /// <summary>Notches the mouse wheel turned since the last frame: positive away from the player, negative towards.</summary>
+    public float WheelMovement => wheel;
+
     /// <summary>The text typed since the last frame, in order (a character outside the BMP as its two halves).</summary>
     public ReadOnlySpan<char> TypedCharacters => CollectionsMarshal.AsSpan(typed);
 
@@ -51,6 +55,8 @@ public sealed class InputState
     public void PointerUp(Vector2 position) => queued.Add(new InputEvent(InputEventKind.PointerUp, position));
     public void KeyDown(Key key) => queued.Add(new InputEvent(InputEventKind.KeyDown, default, key));
     public void KeyUp(Key key) => queued.Add(new InputEvent(InputEventKind.KeyUp, default, key));
+
+    public void WheelTurned(float notches) => queued.Add(new InputEvent(InputEventKind.Wheel, new Vector2(0f, notches)));
 
     /// <summary>A character the keyboard typed (a Unicode code point; invalid ones are dropped).</summary>
     public void CharacterTyped(int codePoint)
@@ -75,6 +81,7 @@ public sealed class InputState
         typed.Clear();
         pointerPressed = false;
         pointerReleased = false;
+        wheel = 0f;
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
         foreach (var e in queued)
@@ -105,6 +112,9 @@ public sealed class InputState
                 case InputEventKind.Character:
                     AppendTyped(e.CodePoint);
                     break;
+                case InputEventKind.Wheel:
+                    wheel += e.Position.Y;
+                    break;
             }
         }
 
@@ -129,6 +139,7 @@ public sealed class InputState
         KeyDown,
         KeyUp,
         Character,
+        Wheel,
     }
 
     private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default, int CodePoint = 0);

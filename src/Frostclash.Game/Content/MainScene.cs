@@ -47,11 +47,12 @@ public static class MainScene
             camera.Player = player;
 
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
-            PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
+            SkinScreens.Build(scene);
             PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
             RoundScreens.Build(scene, player, camera.camera);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
+            AchievementScreens.Build(scene);
             PlaceholderScreen.Build(scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
