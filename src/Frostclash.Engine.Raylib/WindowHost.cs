@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
@@ -96,7 +97,7 @@ public sealed class WindowHost : IDisposable
     public FrameLoop Loop { get; }
 
     /// <summary>
-    /// Runs frames until the window closes or the frame count in the options is reached, writing the
+    /// Runs frames until the window closes, the game asks to quit or the frame count in the options is reached, writing the
     /// screenshot (if asked) from the last frame.
     /// </summary>
     /// <returns>False when the screenshot could not be written.</returns>
@@ -105,7 +106,7 @@ public sealed class WindowHost : IDisposable
         int frames = 0;
         while (options.Frames is not { } limit || frames < limit - 1)
         {
-            if (WindowShouldClose())
+            if (WindowShouldClose() || HostRequests.Of(Scene).QuitCode is not null)
             {
                 break;
             }
@@ -140,6 +141,10 @@ public sealed class WindowHost : IDisposable
             if (screenshotPath is not null)
             {
                 written = WriteScreenshot(screenshotPath);
+            }
+            else if (HostRequests.Of(Scene).TryTakeScreenshot(out string asked))
+            {
+                WriteScreenshot(asked);
             }
 
             audio.Update(Scene);

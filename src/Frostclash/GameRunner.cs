@@ -1,4 +1,5 @@
 using Frostclash.Content;
+using Frostclash.Demonstration;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
@@ -28,14 +29,15 @@ public static class GameRunner
         try
         {
             int frames = 0;
-            while (!stop.IsCancellationRequested && (options.Frames is not { } limit || frames < limit))
+            var requests = HostRequests.Of(host.Scene);
+            while (!stop.IsCancellationRequested && requests.QuitCode is null && (options.Frames is not { } limit || frames < limit))
             {
                 host.Step();
                 frames++;
             }
 
             Log.Info($"Quit after {frames} frames, {host.Scene.Clock.Time:0.00} s of game time");
-            return ExitCodes.Clean;
+            return HostRequests.Of(host.Scene).QuitCode ?? ExitCodes.Clean;
         }
         finally
         {
@@ -62,7 +64,7 @@ public static class GameRunner
         {
             bool ok = window.Run();
             Log.Info($"Quit after {scene.Clock.FrameCount} frames");
-            return ok ? ExitCodes.Clean : ExitCodes.RunFailed;
+            return !ok ? ExitCodes.RunFailed : HostRequests.Of(scene).QuitCode ?? ExitCodes.Clean;
         }
     }
 
@@ -77,12 +79,17 @@ public static class GameRunner
             MainScene.Build(scene);
         }
 
-        foreach (var state in new[]
-                 {
-                     StateManager.Init, StateManager.Title, StateManager.SkinUI, StateManager.SettingUI,
-                     StateManager.Matching, StateManager.CountDown, StateManager.Game, StateManager.LosePlayer,
-                     StateManager.Success, StateManager.Result, StateManager.RouletteUI, StateManager.Back,
-                 })
+        if (options.Autoplay is { } autoplay)
+        {
+            scene.CreateObject(nameof(Autoplay)).AddComponent<Autoplay>().Rounds = autoplay.Rounds;
+        }
+
+        if (options.ShotsFolder is { } folder)
+        {
+            scene.CreateObject(nameof(StateShots)).AddComponent<StateShots>().Folder = folder;
+        }
+
+        foreach (var state in StateManager.All)
         {
             state.OnStart.Subscribe(_ => Log.Info($"State: {state.Name}"));
         }

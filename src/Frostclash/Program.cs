@@ -35,6 +35,35 @@ var practiceOption = new Option<bool>("--practice")
 {
     Description = "Open the practice arena: steer by dragging, throw on release, knock the others into the water",
 };
+var autoplayOption = new Option<int?>("--autoplay")
+{
+    Description = "The game plays itself: it presses the screens' buttons, types a name and fights on autopilot; " +
+                  "give a number of rounds to quit at the title after them",
+    Arity = ArgumentArity.ZeroOrOne,
+    CustomParser = result =>
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return null;
+        }
+
+        string text = result.Tokens[0].Value;
+        if (!int.TryParse(text, out int rounds) || rounds < 1)
+        {
+            result.AddError($"--autoplay takes a whole number of rounds, 1 or more, not \"{text}\"");
+        }
+
+        return rounds;
+    },
+};
+var shotsOption = new Option<string?>("--shots") { Description = "Write a picture of the window into this folder at every change of screen" };
+shotsOption.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<string?>() is { } path && File.Exists(path))
+    {
+        result.AddError($"--shots needs a folder, but {path} is a file");
+    }
+});
 var simulateOption = CountOption("--simulate", "rounds",
     "Play this many whole rounds without a window, your character on autopilot, on your saved progress");
 var reportOption = new Option<string?>("--report") { Description = "With --simulate: write each round's outcome and a summary to this JSON file" };
@@ -57,6 +86,8 @@ var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last
     dataDirOption,
     screenshotOption,
     practiceOption,
+    autoplayOption,
+    shotsOption,
     simulateOption,
     reportOption,
     jobsOption,
@@ -67,6 +98,16 @@ root.Validators.Add(result =>
     if (result.GetValue(headlessOption) && result.GetValue(screenshotOption) is not null)
     {
         result.AddError("--screenshot needs the window; it cannot be used with --headless");
+    }
+
+    if (result.GetValue(headlessOption) && result.GetValue(shotsOption) is not null)
+    {
+        result.AddError("--shots needs the window; it cannot be used with --headless");
+    }
+
+    if (result.GetValue(practiceOption) && result.GetResult(autoplayOption) is not null)
+    {
+        result.AddError("--autoplay plays the game itself; it cannot be used with --practice");
     }
 
     bool simulating = result.GetResult(simulateOption) is not null;
@@ -83,7 +124,7 @@ root.Validators.Add(result =>
         return;
     }
 
-    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption })
+    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption, autoplayOption, shotsOption })
     {
         if (result.GetResult(option) is not null)
         {
@@ -99,11 +140,26 @@ root.SetAction(parse =>
         parse.GetValue(framesOption),
         parse.GetValue(seedOption),
         parse.GetValue(screenshotOption),
-        parse.GetValue(practiceOption));
+        parse.GetValue(practiceOption),
+        parse.GetResult(autoplayOption) is null ? null : new AutoplayOptions(parse.GetValue(autoplayOption)),
+        parse.GetValue(shotsOption));
     if (DataDirectoryChoice.Problem(parse.GetValue(dataDirOption)) is { } problem)
     {
         Console.Error.WriteLine(problem);
         return ExitCodes.CannotStart;
+    }
+
+    if (run.ShotsFolder is { } shots)
+    {
+        try
+        {
+            Directory.CreateDirectory(shots);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--shots: the folder {shots} cannot be made ({e.Message})");
+            return ExitCodes.BadOptions;
+        }
     }
 
     if (parse.GetValue(workerOption))

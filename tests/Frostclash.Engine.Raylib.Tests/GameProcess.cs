@@ -5,7 +5,7 @@ namespace Frostclash.Engine.Raylib.Tests;
 /// <summary>Runs the built game (src/Frostclash) as its own process, the way a player or CI starts it.</summary>
 internal static class GameProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan DefaultTimeout = TimeSpan.FromMinutes(2);
 
     public static string GameDll
     {
@@ -49,8 +49,15 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(bool withDisplay, params string[] arguments) =>
         RunDll(GameDll, withDisplay, arguments);
 
+    /// <summary>Runs the game for as long as <paramref name="timeout"/> allows (whole rounds take longer than the default).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) =>
+        RunDll(GameDll, true, arguments, timeout);
+
     /// <summary>Runs the game built as <paramref name="dll"/> (a copy of the build, say).</summary>
-    public static (int ExitCode, string Output) RunDll(string dll, bool withDisplay, params string[] arguments)
+    public static (int ExitCode, string Output) RunDll(string dll, bool withDisplay, params string[] arguments) =>
+        RunDll(dll, withDisplay, arguments, DefaultTimeout);
+
+    private static (int ExitCode, string Output) RunDll(string dll, bool withDisplay, string[] arguments, TimeSpan timeout)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         if (withDisplay && DisplayWrapper == "xvfb-run")
@@ -78,10 +85,10 @@ internal static class GameProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not quit within {Timeout}: {string.Join(' ', arguments)}");
+            throw new TimeoutException($"The game did not quit within {timeout}: {string.Join(' ', arguments)}");
         }
 
         return (process.ExitCode, stdout.Result + stderr.Result);

@@ -36,6 +36,9 @@ public sealed partial class StateManager : SceneSingleton<StateManager>
 
     public bool NowStateIs(State dest) => ReferenceEquals(current, dest);
 
+    /// <summary>Every state, in the order of play.</summary>
+    public static IReadOnlyList<State> All { get; private set; } = [];
+
     /// <summary>Replaces the singleton's duplicate check: the state machine's own creation step.</summary>
     protected override void OnCreate()
     {
@@ -84,6 +87,7 @@ public sealed partial class StateManager : SceneSingleton<StateManager>
         Result = new State("Result");
         RouletteUI = new State("Roulette");
         Back = new State("Back");
+        All = [Init, Title, SkinUI, SettingUI, Matching, CountDown, Game, LosePlayer, Success, Result, RouletteUI, Back];
         current = Init;
     }
 }

@@ -59,6 +59,26 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_canvas_whose_order_changes_while_it_paints_moves_over_or_under_the_others_at_once()
+    {
+        var below = ui.Panel("below", Vector2.Zero, new Vector2(600, 600), color: new Color(0.1f, 0.1f, 0.1f));
+        below.Element.PointerTarget = true;
+        var sheet = Canvas.Create(ui.Host.Scene, "sheet", order: 5);
+        var cover = sheet.Root.CreateChild("cover").Stretch();
+        var coverImage = cover.SceneObject.AddComponent<Image>();
+        coverImage.Color = new Color(0.9f, 0.9f, 0.9f);
+        cover.PointerTarget = true;
+        ui.Host.Step();
+
+        Assert.Equal(cover, ui.Events.ElementAt(ui.Screen(Vector2.Zero)));
+        Assert.Equal([below.Color, coverImage.Color], ui.Paint().Commands.Select(c => c.Color));
+
+        sheet.Order = -5;
+        Assert.Equal(below.Element, ui.Events.ElementAt(ui.Screen(Vector2.Zero)));
+        Assert.Equal([coverImage.Color, below.Color], ui.Paint().Commands.Select(c => c.Color));
+    }
+
+    [Fact]
     public void A_click_comes_only_from_a_release_over_the_element_pressed()
     {
         var journal = new List<string>();

@@ -9,13 +9,29 @@ namespace Frostclash.Engine.Ui;
 /// <see cref="ReferenceResolution"/> (a portrait 1080×1920 unless set), so one layout serves every window
 /// size and shape. It paints its tree over the 3D view in hierarchy order: an element, then its children in
 /// sibling order, so later siblings lie on top. Canvases paint, and take the pointer, by <see cref="Order"/>
-/// (set before the canvas is enabled). A scene with a canvas gets an <see cref="EventSystem"/> if it has none.
+/// (changing it moves the canvas at once). A scene with a canvas gets an <see cref="EventSystem"/> if it has none.
 /// </summary>
 public sealed class Canvas : Component, IUiPainter
 {
     public static readonly Vector2 PortraitReference = new(1080f, 1920f);
 
-    public int Order { get; set; }
+    private int order;
+
+    public int Order
+    {
+        get => order;
+        set
+        {
+            order = value;
+            // A canvas already painting takes its new place at once.
+            var world = RenderWorld.Of(Scene);
+            if (world.Painters.Contains(this))
+            {
+                world.RemovePainter(this);
+                world.AddPainter(this);
+            }
+        }
+    }
 
     public Vector2 ReferenceResolution { get; set; } = PortraitReference;
 

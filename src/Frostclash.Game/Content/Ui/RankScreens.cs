@@ -74,7 +74,7 @@ public static class RankScreens
         popup.RankIconOfRankUp = icon.SceneObject.AddComponent<Image>();
         popup.leftDistance = (700f + 340f) * 0.5f;
 
-        var close = element.AddButton("Close", ButtonStyle.Medium, UiPalette.Sunset, "OK");
+        var close = element.AddButton("Rank Up Close", ButtonStyle.Medium, UiPalette.Sunset, "OK");
         UiElement.Of(close.SceneObject).AnchoredPosition = new Vector2(0f, -330f);
         close.OnClick.Subscribe(popup, static (_, p) =>
         {

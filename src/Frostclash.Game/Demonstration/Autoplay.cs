@@ -1,0 +1,265 @@
+using System.Numerics;
+using Frostclash.Battle;
+using Frostclash.Control;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Input;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Timing;
+using Frostclash.Engine.Ui;
+using Frostclash.Flow;
+using Frostclash.Screens.Title;
+
+namespace Frostclash.Demonstration;
+
+/// <summary>
+/// The game playing itself. It presses the screens' own buttons with pointer presses at their rects, as a
+/// player's finger would, so a button that is hidden, covered or dead stops it with a log line that names
+/// the button; it types a name once, lets the autopilot fight, and goes round title → round → result → title.
+/// </summary>
+public sealed class Autoplay : Component
+{
+    /// <summary>The name it types on the title.</summary>
+    public const string TypedName = "Autoplay";
+
+    /// <summary>A glance at each screen before pressing on.</summary>
+    public const double LookSeconds = 1.0;
+
+    /// <summary>A last look at the title before quitting.</summary>
+    public const double FarewellSeconds = 2.0;
+
+    /// <summary>A button that cannot be pressed, or does nothing, for this long stops the play.</summary>
+    public const double GiveUpSeconds = 30;
+
+    /// <summary>A round still undecided after this long is a round that does not end.</summary>
+    public const double MaxRoundSeconds = 600;
+
+    /// <summary>The run's exit code when the play got stuck.</summary>
+    public const int StuckExitCode = 1;
+
+    /// <summary>Frames a press is held, long enough for the button's cap to show it.</summary>
+    private const int HoldFrames = 4;
+
+    /// <summary>Time for a pressed button's screen to answer before it is pressed again.</summary>
+    private const double AnswerSeconds = 2;
+
+    /// <summary>The rank-up popup's button, which stands in front of the title after a rank-up.</summary>
+    private const string RankUpCloseButton = "Rank Up Close";
+
+    private bool failed;
+
+    /// <summary>Quit at the title after this many rounds; null plays on until the window closes.</summary>
+    public int? Rounds { get; set; }
+
+    public int RoundsPlayed { get; private set; }
+
+    /// <summary>Why the play stopped early; null while it goes on or when it ended as asked.</summary>
+    public string? Failure { get; private set; }
+
+    protected override void OnFirstRun()
+    {
+        if (!GameRuleController.IsInstantiated() || GameRuleController.Instance.Player is not { } player)
+        {
+            Stop("the scene has no player's character");
+            return;
+        }
+
+        player.input = player.SceneObject.AddComponent<Autopilot>();
+        StartRoutine(Play());
+    }
+
+    private IEnumerable<Wait> Play()
+    {
+        foreach (var wait in Await(StateManager.Title, GiveUpSeconds, "the title never came up"))
+        {
+            yield return wait;
+        }
+
+        bool named = false;
+        while (!failed)
+        {
+            yield return Wait.ForRealSeconds(LookSeconds);
+            if (Scene.FindObject(RankUpCloseButton) is { ActiveInHierarchy: true } popupButton)
+            {
+                foreach (var wait in Press(RankUpCloseButton, () => !popupButton.ActiveInHierarchy))
+                {
+                    yield return wait;
+                }
+            }
+
+            if (!named)
+            {
+                foreach (var wait in TypeName())
+                {
+                    yield return wait;
+                }
+
+                named = true;
+            }
+
+            foreach (var wait in Press("Start Button", () => !Now(StateManager.Title)))
+            {
+                yield return wait;
+            }
+
+            foreach (var wait in Await(StateManager.Result, MaxRoundSeconds, "the round never reached its result"))
+            {
+                yield return wait;
+            }
+
+            yield return Wait.ForRealSeconds(LookSeconds);
+            foreach (var wait in Press("Continue", () => Now(StateManager.Title)))
+            {
+                yield return wait;
+            }
+
+            if (failed)
+            {
+                yield break;
+            }
+
+            RoundsPlayed++;
+            Log.Info($"Autoplay: round {RoundsPlayed} played, back at the title");
+            if (Rounds is { } rounds && RoundsPlayed >= rounds)
+            {
+                yield return Wait.ForRealSeconds(FarewellSeconds);
+                HostRequests.Of(Scene).Quit(0);
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>Clicks the name field, clears it with Backspace, types <see cref="TypedName"/> and ends with Enter.</summary>
+    private IEnumerable<Wait> TypeName()
+    {
+        var field = TitleUI.Instance.PlayerNameField;
+        foreach (var wait in Press(field.SceneObject.Name, () => field, () => field.IsFocused))
+        {
+            yield return wait;
+        }
+
+        var input = Scene.Input;
+        for (int i = field.Text.Length; i > 0 && !failed; i--)
+        {
+            input.KeyDown(Key.Backspace);
+            input.KeyUp(Key.Backspace);
+            yield return Wait.NextFrame;
+        }
+
+        foreach (char c in TypedName)
+        {
+            input.CharacterTyped(c);
+            yield return Wait.NextFrame;
+        }
+
+        input.KeyDown(Key.Enter);
+        input.KeyUp(Key.Enter);
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+    }
+
+    private IEnumerable<Wait> Press(string buttonName, Func<bool> answered) =>
+        Press(buttonName, () => Scene.FindObject(buttonName)?.GetComponent<Button>(), answered);
+
+    /// <summary>
+    /// Presses the control <paramref name="find"/> gives until <paramref name="answered"/>, waiting while it is
+    /// hidden, switched off or covered (it may be on its way in); gives up after <see cref="GiveUpSeconds"/>.
+    /// </summary>
+    private IEnumerable<Wait> Press(string name, Func<Component?> find, Func<bool> answered)
+    {
+        double deadline = Scene.Clock.RealTime + GiveUpSeconds;
+        while (!failed && !answered())
+        {
+            string? why = find() is { } control ? Blocked(control) : "it is not in the scene";
+            if (why is null)
+            {
+                foreach (var wait in PressOnce(UiElement.Of(find()!.SceneObject), answered))
+                {
+                    yield return wait;
+                }
+
+                why = "pressing it did nothing";
+            }
+
+            if (answered())
+            {
+                yield break;
+            }
+
+            if (Scene.Clock.RealTime > deadline)
+            {
+                Stop($"\"{name}\" on {StateManager.current.Name} could not be pressed: {why}");
+                yield break;
+            }
+
+            yield return Wait.ForRealSeconds(0.25);
+        }
+    }
+
+    private IEnumerable<Wait> PressOnce(UiElement element, Func<bool> answered)
+    {
+        var at = element.ScreenBounds.Center;
+        Scene.Input.PointerMove(at);
+        yield return Wait.NextFrame;
+        Scene.Input.PointerDown(at);
+        for (int i = 0; i < HoldFrames; i++)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        Scene.Input.PointerUp(at);
+        double until = Scene.Clock.RealTime + AnswerSeconds;
+        yield return Wait.Until(() => answered() || Scene.Clock.RealTime > until);
+    }
+
+    /// <summary>Why a press at the middle of <paramref name="control"/> would not reach it; null when it would.</summary>
+    private string? Blocked(Component control)
+    {
+        var element = UiElement.Of(control.SceneObject);
+        if (!element.SceneObject.ActiveInHierarchy)
+        {
+            return "it is hidden";
+        }
+
+        if (control is Button { Interactable: false })
+        {
+            return "it is switched off";
+        }
+
+        var hit = Scene.FindFirst<EventSystem>()?.ElementAt(element.ScreenBounds.Center);
+        if (hit is null)
+        {
+            return "nothing there takes the pointer";
+        }
+
+        for (var t = hit.SceneObject.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.SceneObject, control.SceneObject))
+            {
+                return null;
+            }
+        }
+
+        return $"\"{hit.SceneObject.Name}\" covers it";
+    }
+
+    private IEnumerable<Wait> Await(StateManager.State state, double seconds, string failure)
+    {
+        double deadline = Scene.Clock.RealTime + seconds;
+        yield return Wait.Until(() => Now(state) || Scene.Clock.RealTime > deadline);
+        if (!Now(state))
+        {
+            Stop(failure);
+        }
+    }
+
+    private void Stop(string why)
+    {
+        failed = true;
+        Failure = why;
+        Log.Error($"Autoplay stopped: {why}");
+        HostRequests.Of(Scene).Quit(StuckExitCode);
+    }
+
+    private static bool Now(StateManager.State state) => StateManager.current == state;
+}

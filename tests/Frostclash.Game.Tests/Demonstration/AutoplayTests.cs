@@ -1,0 +1,73 @@
+using DizezUdoraz.Storages;
+using Frostclash.Content;
+using Frostclash.Demonstration;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Ui;
+using Frostclash.Flow;
+using Frostclash.Screens.Title;
+using Frostclash.Testing;
+using R3;
+
+namespace Frostclash.Game.Tests.Demonstration;
+
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-autoplay-");
+    private readonly HeadlessHost host = new(seed: 3);
+    private readonly List<string> states = [];
+
+    public AutoplayTests()
+    {
+        DataDirectory.Use(directory.FullName);
+        MainScene.Build(host.Scene);
+        foreach (var state in StateManager.All)
+        {
+            state.OnStart.Subscribe(_ => states.Add(state.Name));
+        }
+    }
+
+    public void Dispose() => directory.Delete(recursive: true);
+
+    private HostRequests Requests => HostRequests.Of(host.Scene);
+
+    [Fact]
+    public void It_presses_through_a_whole_round_with_its_name_typed_and_quits_at_the_title()
+    {
+        using var log = new LogCapture();
+        var autoplay = host.Scene.CreateObject(nameof(Autoplay)).AddComponent<Autoplay>();
+        autoplay.Rounds = 1;
+
+        Assert.True(host.StepUntil(() => Requests.QuitCode is not null, maxFrames: 60 * 60 * 10), string.Join(" → ", states));
+
+        Assert.Equal(0, Requests.QuitCode);
+        Assert.Null(autoplay.Failure);
+        Assert.Equal(1, autoplay.RoundsPlayed);
+        string[] expected = ["Title", "Matching", "CountDown", "Game", "Result", "Back", "Title"];
+        Assert.Equal(expected, states.Where(expected.Contains));
+        Assert.Equal(Autoplay.TypedName, TitleUI.Instance.PlayerNameField.Text);
+        Assert.Equal(Autoplay.TypedName, KeyValueStore.Get(KeyValueStore.DefaultKey).GetString(TitleUI.Keys.PlayerName));
+        Assert.Empty(log.Messages(LogSeverity.Error));
+    }
+
+    [Fact]
+    public void A_button_it_cannot_reach_stops_the_play_with_a_line_that_names_it_and_what_is_in_the_way()
+    {
+        using var log = new LogCapture();
+        // A sheet over the whole window that takes every press, as a stuck overlay would.
+        var sheet = Canvas.Create(host.Scene, "Sheet", order: 1000);
+        var cover = sheet.Root.CreateChild("Stuck Overlay").Stretch();
+        cover.SceneObject.AddComponent<Image>().Color = Color.Black;
+        cover.PointerTarget = true;
+        var autoplay = host.Scene.CreateObject(nameof(Autoplay)).AddComponent<Autoplay>();
+        Assert.True(host.StepUntil(() => Requests.QuitCode is not null, maxFrames: 60 * 60));
+
+        Assert.Equal(Autoplay.StuckExitCode, Requests.QuitCode);
+        Assert.Equal(["Title"], states);
+        var line = Assert.Single(log.Messages(LogSeverity.Error));
+        Assert.Contains("Autoplay stopped", line);
+        Assert.Contains("\"Stuck Overlay\" covers it", line);
+        Assert.Contains(autoplay.Failure!, line);
+    }
+}
