@@ -93,6 +93,7 @@ public static class SkinScreens
         PanelStyle.AddFace(page, "Card", PageColor, PanelStyle.CornerRadius);
 
         var view = page.CreateChild("Model").Stretch(10f, 10f, 10f, 10f).SceneObject.AddComponent<ModelView>();
+        view.DrawsEveryFrame = false;
         view.Camera.Transform.LocalPosition = CameraPlace;
         view.Camera.Transform.LookAt(view.Stage.TransformPoint(new Vector3(0f, LookHeight, 0f)));
 

@@ -8,7 +8,8 @@ namespace Frostclash.Screens.SkinSelection;
 /// <summary>
 /// One page of the skin screen: the skin's model on the stage of the page's own model view, the badge of a
 /// skin never chosen, the highlight of the page in the middle, and the padlock over a skin still locked,
-/// which shows the model as a dark shape.
+/// which shows the model as a dark shape. The model stands still, so its view draws it again only when it
+/// changes (its colour, its lock) or comes back into view; in between the page shows its last picture.
 /// </summary>
 public sealed class SkinPage : Component
 {
@@ -34,9 +35,11 @@ public sealed class SkinPage : Component
             View.Color = locked ? LockedTint : Color.White;
         }
 
-        if (model is not null)
+        var place = locked ? LockedPosition : UnlockedPosition;
+        if (model is not null && model.LocalPosition != place)
         {
-            model.LocalPosition = locked ? LockedPosition : UnlockedPosition;
+            model.LocalPosition = place;
+            View?.Redraw();
         }
     }
 }

@@ -165,7 +165,12 @@ public sealed class SkinUI : SceneSingleton<SkinUI>
     public void ChangeColor(Color color)
     {
         selectedColor = color;
-        Current?.skinUiInstance.SetBodyColor(color);
+        if (Current is { } entry)
+        {
+            entry.skinUiInstance.SetBodyColor(color);
+            entry.page.View?.Redraw();
+        }
+
         UpdateSkinUIFromStatus();
     }
 

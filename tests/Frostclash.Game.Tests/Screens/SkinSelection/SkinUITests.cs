@@ -5,6 +5,7 @@ using Frostclash.Engine.Input;
 using Frostclash.Engine.Rendering;
 using Frostclash.Flow;
 using Frostclash.Screens.SkinSelection;
+using Frostclash.Testing;
 using Catalogue = DizezUdoraz.User.SkinManager;
 using SkinManager = Frostclash.Skins.SkinManager;
 
@@ -212,6 +213,32 @@ public sealed class SkinUITests : IDisposable
         game.Host.Step();
         Assert.Equal(StateManager.Title, StateManager.current);
         Assert.Equal(Mint, StoredColor);
+    }
+
+    [Fact]
+    public void Only_the_pages_in_view_are_painted_and_a_model_is_drawn_again_only_when_it_changes()
+    {
+        game = new SkinScreenArena(Owl);
+        game.Open();
+        game.PageBy(2);
+        var cameras = Screen.skinDataList.Select(entry => entry.page.View!.Camera).ToList();
+        List<(int Page, bool Redraw)> Paint() =>
+        [
+            .. RecordingSurface.Of(game.Host.Scene).Commands
+                .Where(c => c.Kind == RecordingSurface.Kind.CameraView && cameras.Contains(c.Camera!))
+                .Select(c => (cameras.IndexOf(c.Camera!), c.Redraw)),
+        ];
+
+        // The page in the middle and its neighbours peeking in; drawn afresh the first time they show.
+        Assert.Equal([(1, true), (2, true), (3, true)], Paint());
+        Assert.Equal([(1, false), (2, false), (3, false)], Paint());
+
+        Screen.ChangeColor(Mint);
+        Assert.Equal([(1, false), (2, true), (3, false)], Paint());
+
+        game.Reach(Bunny);
+        Screen.UpdateSkinUIFromStatus(); // the owl stays as it was; the bunny comes out from behind its lock
+        Assert.Equal([(1, false), (2, true), (3, false)], Paint());
     }
 
     [Fact]
