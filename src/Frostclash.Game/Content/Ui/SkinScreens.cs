@@ -43,7 +43,8 @@ public static class SkinScreens
             screen = root.SceneObject.AddComponent<SkinUI>();
             screen.dim = root.AddDim().SceneObject.AddComponent<UiGroup>();
 
-            var panel = root.AddPanel("Skin Panel", PanelSize, UiPalette.FrostPanel);
+            // Solid, so that the title's buttons do not show through where a locked skin leaves the panel empty.
+            var panel = root.AddPanel("Skin Panel", PanelSize, UiPalette.FrostPanel with { A = 1f });
             screen.wrap = panel.Transform;
             panel.AddText("Heading", Heading, TextStyle.Title, UiPalette.Ink, size: new Vector2(900f, 130f))
                 .Element.AnchoredPosition = new Vector2(0f, 690f);
