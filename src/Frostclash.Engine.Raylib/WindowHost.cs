@@ -130,6 +130,7 @@ public sealed class WindowHost : IDisposable
             Log.Info($"Window now {size.X}×{size.Y}");
         }
         Scene.Input.ScreenSize = size;
+        Scene.Input.WindowFocused = IsWindowFocused();
         ReportInput(size);
         double seconds = GetFrameTime();
         bool written = screenshotPath is null;

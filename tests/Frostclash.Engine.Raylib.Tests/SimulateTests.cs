@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using DizezUdoraz.Storages;
 
 namespace Frostclash.Engine.Raylib.Tests;
 
@@ -10,6 +12,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
 {
     private const int Seed = 11;
     private const int Rounds = 4;
+    private const string AchievementStore = "__HyperCommonAchievement.__Default";
     private static readonly int[] ExpByPlacing = [100, 100, 50, 30, 20, 15, 10, 5, 3];
 
     private readonly string root = Directory.CreateTempSubdirectory("frostclash-sim-test-").FullName;
@@ -34,6 +37,8 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
 
         Assert.Equal(inTurn.Run.Report, jobs.Report);
         Assert.Equal(SaveFiles(inTurn.Saves), SaveFiles(saves));
+        Assert.Equal(AchievementsReached(inTurn.Saves), AchievementsReached(saves));
+        Assert.Equal(Preferences(inTurn.Saves), Preferences(saves));
     }
 
     [Fact]
@@ -90,11 +95,41 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     private static List<JsonElement> RoundsOf(byte[] report) =>
         [.. JsonDocument.Parse(report).RootElement.GetProperty("rounds").EnumerateArray()];
 
-    private static Dictionary<string, byte[]> SaveFiles(string saves)
-    {
-        string stores = Path.Combine(saves, "ObjectStorage");
-        return Directory.GetFiles(stores).Append(Path.Combine(saves, "preferences.json"))
+    /// <summary>
+    /// Every store file as written, but the achievements': a settled round reaches its achievements in an order
+    /// of its own (the largest snowball is handed over at its end), and the order means nothing on reading.
+    /// </summary>
+    private static Dictionary<string, byte[]> SaveFiles(string saves) =>
+        Directory.GetFiles(Path.Combine(saves, ObjectStorage.DefaultDirName))
+            .Where(file => Path.GetFileName(file) != AchievementStore)
             .ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes);
+
+    private static string[] AchievementsReached(string saves)
+    {
+        var cipher = new Enc(StorageSettings.Shipped!.StoragePassword, StorageSettings.Shipped!.StorageSalt);
+        var store = JsonNode.Parse(cipher.DecryptString(File.ReadAllText(Path.Combine(saves, ObjectStorage.DefaultDirName, AchievementStore))))!;
+        return [.. store["keys"]!.AsArray().Select(key => (string)key!).Order(StringComparer.Ordinal)];
+    }
+
+    /// <summary>
+    /// The preference entries, decrypted, but the dates of the first and the latest start, which are the clock's.
+    /// </summary>
+    private static string[] Preferences(string saves)
+    {
+        var cipher = new Enc(StorageSettings.Shipped!.PrefsPassword, StorageSettings.Shipped!.PrefsSalt);
+        var strings = JsonNode.Parse(File.ReadAllText(Path.Combine(saves, "preferences.json")))!["strings"]!.AsObject();
+        return [.. strings.Select(entry =>
+        {
+            string key = cipher.DecryptString(entry.Key);
+            var value = JsonNode.Parse(cipher.DecryptString((string)entry.Value!));
+            if (key == "UserData")
+            {
+                value!.AsObject().Remove("firstLongDateString");
+                value.AsObject().Remove("lastLongDateString");
+            }
+
+            return $"{key} = {value!.ToJsonString()}";
+        }).Order(StringComparer.Ordinal)];
     }
 
     private static (byte[] Report, string Output) Simulate(string saves, int rounds, int seed, params string[] more)

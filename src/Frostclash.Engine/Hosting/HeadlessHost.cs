@@ -32,11 +32,14 @@ public sealed class HeadlessHost
         }
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// Runs frames until at least <paramref name="seconds"/> have passed on the frames' own clock (real time:
+    /// game time too while it runs at its normal pace; a stopped game clock cannot hold it up).
+    /// </summary>
     public void RunFor(double seconds, double frameSeconds = DefaultFrameSeconds)
     {
-        long end = Scene.Clock.Ticks + GameClock.SecondsToTicks(seconds);
-        while (Scene.Clock.Ticks < end)
+        long end = Scene.Clock.RealTicks + GameClock.SecondsToTicks(seconds);
+        while (Scene.Clock.RealTicks < end)
         {
             Loop.RunFrame(frameSeconds);
         }

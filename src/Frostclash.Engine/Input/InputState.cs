@@ -28,6 +28,9 @@ public sealed class InputState
 
     public PointerState Pointer => new(pointerPosition, pointerPressed, pointerHeld, pointerReleased);
 
+    /// <summary>Whether the window has the keyboard's focus, as the host last reported it (a window-less host always has).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Window size in pixels, as the host last reported it.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DizezUdoraz.Storages;
+using DizezUdoraz.User;
 using Frostclash.Engine.Scenes;
 
 namespace DizezUdoraz.StageSystem;
@@ -70,7 +71,10 @@ public sealed class StageScoreManager
 
         record.isStartStageCalled = false;
         Save(stageId, record, cleared: false);
-        // The user data's IncrementGamePlayCount(1) belongs here while CoorperateWithUserDataManager is on.
+        if (CoorperateWithUserDataManager)
+        {
+            UserDataManager.Instance.IncrementGamePlayCount(1);
+        }
     }
 
     /// <summary>Counts a won round; true when its score beats the best so far (never for the first record).</summary>
@@ -112,8 +116,12 @@ public sealed class StageScoreManager
 
         record.isStartStageCalled = false;
         Save(stageId, record, cleared: true);
-        // The user data's IncrementGamePlayCount(1), then IncrementContinueCount(continueCount), belong here
-        // while CoorperateWithUserDataManager is on.
+        if (CoorperateWithUserDataManager)
+        {
+            UserDataManager.Instance.IncrementGamePlayCount(1);
+            UserDataManager.Instance.IncrementContinueCount(continueCount);
+        }
+
         return isBest;
     }
 

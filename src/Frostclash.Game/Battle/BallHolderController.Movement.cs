@@ -100,6 +100,20 @@ public sealed partial class BallHolderController
         OnDead?.Invoke();
     }
 
+    /// <summary>Leaves the round: out at once where it stands, with no rescue and no one credited.</summary>
+    public void GiveUp()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        LifeCount = 0;
+        lastBlowPlayer = null;
+        isDead = true;
+        OnDead?.Invoke();
+    }
+
     private void Rescue()
     {
         Log.Info("this.Player.LifeCount: " + LifeCount);

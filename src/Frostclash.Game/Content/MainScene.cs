@@ -1,3 +1,4 @@
+using DizezUdoraz.User;
 using Frostclash.Battle;
 using Frostclash.Content.Skins;
 using Frostclash.Content.Ui;
@@ -8,6 +9,7 @@ using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
+using Frostclash.Screens.Pause;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
 using Frostclash.Skins;
@@ -20,6 +22,7 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         PhysicsLayers.Define();
+        UserStartup.BeforeFirstScene();
         scene.Build(() =>
         {
             var score = AddServices(scene);
@@ -50,12 +53,15 @@ public static class MainScene
             SkinScreens.Build(scene);
             PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
             RoundScreens.Build(scene, player, camera.camera);
+            PauseLayout.Build(scene, player);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
             AchievementScreens.Build(scene);
-            PlaceholderScreen.Build(scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
+            RouletteScreens.Build(scene, player);
+            scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
+        SnowballAchievement.Init();
     }
 
     /// <summary>

@@ -10,9 +10,9 @@ using R3;
 namespace Frostclash.Screens;
 
 /// <summary>
-/// Stands in for a screen that is not built yet (the skins, the settings, the reward wheel): while its state
-/// lasts, a plain panel with the screen's name and a way back (the back button, or Escape) to the title, or
-/// to wherever that state leads back, over a dim layer that keeps what lies below from being pressed.
+/// Stands in for a screen that is not built yet (the skins, the settings): while its state lasts, a plain
+/// panel with the screen's name and a way back to the title (the back button, or Escape), over a dim layer
+/// that keeps what lies below from being pressed.
 /// </summary>
 public sealed class PlaceholderScreen : Component
 {
@@ -20,13 +20,10 @@ public sealed class PlaceholderScreen : Component
 
     public StateManager.State State { get; set; } = null!;
 
-    /// <summary>Where the way back leads.</summary>
-    public StateManager.State BackTo { get; set; } = null!;
-
     public EffectButton? BackButton { get; set; }
 
-    /// <summary>A placeholder shown during <paramref name="state"/>, headed <paramref name="heading"/>, leading back to <paramref name="backTo"/> (the title unless given).</summary>
-    public static PlaceholderScreen Build(Scene scene, string heading, StateManager.State state, StateManager.State? backTo = null)
+    /// <summary>A placeholder shown during <paramref name="state"/>, headed <paramref name="heading"/>.</summary>
+    public static PlaceholderScreen Build(Scene scene, string heading, StateManager.State state)
     {
         PlaceholderScreen screen = null!;
         scene.Build(() =>
@@ -40,7 +37,6 @@ public sealed class PlaceholderScreen : Component
 
             screen = root.SceneObject.AddComponent<PlaceholderScreen>();
             screen.State = state;
-            screen.BackTo = backTo ?? StateManager.Title;
             screen.BackButton = panel.AddButton("Back Button", ButtonStyle.Medium, UiPalette.Glacier, "BACK");
             screen.BackButton.Element.AnchoredPosition = new Vector2(0f, -300f);
         });
@@ -67,6 +63,6 @@ public sealed class PlaceholderScreen : Component
     private void Back()
     {
         UiSounds.Click();
-        StateManager.Instance.ShiftTo(BackTo);
+        StateManager.Instance.ShiftTo(StateManager.Title);
     }
 }

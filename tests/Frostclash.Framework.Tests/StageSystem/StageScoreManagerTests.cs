@@ -139,4 +139,24 @@ public sealed class StageScoreManagerTests : IDisposable
         Assert.True(File.Exists(bed.FileOf("Time.Time.Til0")));
         Assert.True(File.Exists(bed.FileOf("Time.MetaData")));
     }
+
+    [Theory]
+    [InlineData(true, 3, 2)]
+    [InlineData(false, 0, 0)]
+    public void Lost_and_won_rounds_are_counted_in_the_user_data_while_the_two_cooperate(bool cooperate, int games, int continues)
+    {
+        DataDirectory.Use(bed.Path);
+        Scene.StartFresh();
+        var stats = Restart();
+        stats.CoorperateWithUserDataManager = cooperate;
+
+        stats.StartStage(0);
+        stats.Fail(0);
+        stats.StartStage(0);
+        stats.Success(0, score: 2, continueCount: 2);
+        stats.Success(0, score: 1, continueCount: 0);
+
+        var user = DizezUdoraz.User.UserDataManager.Instance;
+        Assert.Equal((games, continues), (user.GetTotalGames(), user.GetTotalContinues()));
+    }
 }

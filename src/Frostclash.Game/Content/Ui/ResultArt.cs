@@ -39,7 +39,7 @@ public static class ResultArt
         var corners = ShapeField.Star(5, 44f, 20f, new Vector2(0f, -2f));
         return Sprite.Generate("star", size, size, (x, y) =>
         {
-            var p = Centred(x, y, size);
+            var p = ShapeField.Centred(x, y, size);
             float d = ShapeField.Polygon(p, corners) - 2f;
             var face = Color.Lerp(new Color(1f, 0.66f, 0.1f), new Color(1f, 0.93f, 0.45f), Math.Clamp(0.5f + p.Y / 60f, 0f, 1f));
             var colour = ShapeField.Over(new Color(0.55f, 0.3f, 0.02f), face, ShapeField.Coverage(d + 4f));
@@ -54,7 +54,7 @@ public static class ResultArt
         const int width = 384, height = 160;
         return Sprite.Generate("ribbon", width, height, (x, y) =>
         {
-            var p = Centred(x, y, width, height);
+            var p = ShapeField.Centred(x, y, width, height);
             var colour = Color.Clear;
             // The tails, folded behind the band: a notch cut into each outer end.
             for (int side = -1; side <= 1; side += 2)
@@ -81,7 +81,7 @@ public static class ResultArt
         const int width = 384, height = 160;
         return Sprite.Generate("plate", width, height, (x, y) =>
         {
-            var p = Centred(x, y, width, height);
+            var p = ShapeField.Centred(x, y, width, height);
             float band = ShapeField.RoundedBox(p, new Vector2(0f, 10f), new Vector2(150f, 56f), 56f);
             var face = Color.Lerp(new Color(0.78f, 0.8f, 0.86f), Color.White, Math.Clamp(0.5f + (p.Y - 10f) / 112f, 0f, 1f));
             face = ShapeField.Over(face, Color.White, ShapeField.Coverage(MathF.Abs(band + 9f) - 1.5f));
@@ -94,7 +94,7 @@ public static class ResultArt
         const int size = 96;
         return Sprite.Generate(name, size, size, (x, y) =>
         {
-            var p = Centred(x, y, size);
+            var p = ShapeField.Centred(x, y, size);
             float d = ShapeField.RoundedBox(p, Vector2.Zero, new Vector2(46f), 26f);
             var colour = ShapeField.Over(fill, rim, ShapeField.Coverage(MathF.Abs(d + 2.5f) - 2f));
             return colour with { A = colour.A * ShapeField.Coverage(d) };
@@ -111,7 +111,7 @@ public static class ResultArt
         ];
         return Sprite.Generate("wheel", size, size, (x, y) =>
         {
-            var p = Centred(x, y, size);
+            var p = ShapeField.Centred(x, y, size);
             float r = p.Length();
             float rim = r - 58f;
             float angle = MathF.Atan2(p.X, p.Y);
@@ -127,9 +127,4 @@ public static class ResultArt
             return colour with { A = ShapeField.Coverage(rim - 1.5f) };
         });
     }
-
-    /// <summary>Pixel (x, y) from the top-left as a point from the picture's middle, y up.</summary>
-    private static Vector2 Centred(int x, int y, int width, int height) => new(x + 0.5f - width * 0.5f, height * 0.5f - y - 0.5f);
-
-    private static Vector2 Centred(int x, int y, int size) => Centred(x, y, size, size);
 }

@@ -9,6 +9,11 @@ namespace Frostclash.Content.Ui;
 /// </summary>
 public static class ShapeField
 {
+    /// <summary>Pixel (x, y) of a picture, counted from its top-left, as a point from the picture's middle, y up.</summary>
+    public static Vector2 Centred(int x, int y, int width, int height) => new(x + 0.5f - width * 0.5f, height * 0.5f - y - 0.5f);
+
+    public static Vector2 Centred(int x, int y, int size) => Centred(x, y, size, size);
+
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
     /// <summary>A box of half-size <paramref name="half"/> around <paramref name="centre"/>, its corners rounded by <paramref name="radius"/>.</summary>

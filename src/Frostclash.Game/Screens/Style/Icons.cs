@@ -5,9 +5,10 @@ using Frostclash.Engine.Ui;
 namespace Frostclash.Screens.Style;
 
 /// <summary>
-/// Pictures for buttons that the typeface has no character for, drawn in code: white shapes on clear, to be
-/// tinted by their image. Each is made once, smoothed at the edges by sampling every pixel sixteen times.
-/// (▶ ★ ♥ ✓ ✕ ◀ come from the typeface.)
+/// Pictures drawn in code, white shapes on clear to be tinted by their image: for buttons that the typeface
+/// has no character for, and for images that want a picture rather than a letter (the wheel's rewards). Each
+/// is made once, smoothed at the edges by sampling every pixel sixteen times. (On buttons, ▶ ★ ♥ ✓ ✕ ◀ come
+/// from the typeface.)
 /// </summary>
 public static class Icons
 {
@@ -21,6 +22,8 @@ public static class Icons
         new(0.73f, 0.46f), new(0.73f, 0.88f), new(0.27f, 0.88f), new(0.27f, 0.46f), new(0.18f, 0.52f),
         new(0.06f, 0.32f),
     ];
+
+    private static readonly Vector2[] StarOutline = StarCorners(points: 5, outer: 0.48f, inner: 0.21f, centre: new Vector2(0.5f, 0.54f));
 
     /// <summary>A cog wheel with eight teeth: settings.</summary>
     public static Sprite Gear { get; } = Draw("gear", static p =>
@@ -47,6 +50,18 @@ public static class Icons
         return (body && !keyhole) || shackle;
     });
 
+    /// <summary>A five-pointed star: experience.</summary>
+    public static Sprite Star { get; } = Draw("star", static p => Inside(p, StarOutline));
+
+    /// <summary>A heart: a life.</summary>
+    public static Sprite Heart { get; } = Draw("heart", static p =>
+    {
+        // The heart curve (x² + y² − 1)³ = x²y³, about 2.3 across, y up.
+        float x = (p.X - 0.5f) * 2.5f, y = (0.56f - p.Y) * 2.5f;
+        float a = x * x + y * y - 1f;
+        return a * a * a - x * x * y * y * y <= 0f;
+    });
+
     /// <summary>A sprite whose pixel is white where <paramref name="inside"/> holds of its point (0 to 1, from the top-left).</summary>
     private static Sprite Draw(string name, Func<Vector2, bool> inside) =>
         Sprite.Generate(name, Size, Size, (x, y) =>
@@ -66,6 +81,20 @@ public static class Icons
 
             return Color.White with { A = hits / (float)(Samples * Samples) };
         });
+
+    /// <summary>The corners of a star, its first point straight up (y down, as the icons' points are).</summary>
+    private static Vector2[] StarCorners(int points, float outer, float inner, Vector2 centre)
+    {
+        var corners = new Vector2[points * 2];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float angle = i * MathF.PI / points;
+            float radius = i % 2 == 0 ? outer : inner;
+            corners[i] = centre + new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * radius;
+        }
+
+        return corners;
+    }
 
     /// <summary>Whether <paramref name="point"/> lies inside the polygon (counted by crossings).</summary>
     private static bool Inside(Vector2 point, Vector2[] polygon)

@@ -71,7 +71,7 @@ public sealed class ResultLayoutTests
         return (name, element.ScreenBounds);
     }
 
-    private static void AssertApartAndInside(IReadOnlyList<(string Name, UiRect Bounds)> parts, UiRect window)
+    internal static void AssertApartAndInside(IReadOnlyList<(string Name, UiRect Bounds)> parts, UiRect window)
     {
         foreach (var (name, rect) in parts)
         {

@@ -191,21 +191,13 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_video_for_the_wheel_opens_its_stand_in_which_leads_back_to_the_title()
+    public void A_watched_video_for_the_wheel_puts_the_result_away_and_opens_the_wheel()
     {
-        stage.Play();
-        stage.KnockOut(stage.Player);
-        stage.RunUntilResultShows();
+        stage.OpenWheel();
 
-        EventDispatcher.Instance.PostEvent(EventID.OnReceiveRewardVideo, Result, TypeVideoAd.GetLifeMenu);
-
-        Assert.Equal(StateManager.RouletteUI, StateManager.current);
         stage.Host.Step();
-        var standIn = stage.WheelStandIn;
-        Assert.True(standIn.SceneObject.ActiveSelf);
+        Assert.True(stage.Wheel.SceneObject.ActiveSelf);
         Assert.False(Result.SceneObject.ActiveSelf);
-        standIn.BackButton!.Click();
-        Assert.Equal(StateManager.Title, StateManager.current);
     }
 
     [Fact]

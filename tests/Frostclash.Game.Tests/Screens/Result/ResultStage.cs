@@ -4,15 +4,16 @@ using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
-using Frostclash.Screens;
 using Frostclash.Screens.RankDisplay;
 using Frostclash.Screens.Result;
+using Frostclash.Screens.Roulette;
+using Frostclash.Services;
 using Frostclash.Tests.Battle;
 
 namespace Frostclash.Game.Tests.Screens.Result;
 
 /// <summary>
-/// A round of the arena with the screens after it (the wheel's stand-in too) and the rank displays, on a 540×960 window, played from
+/// A round of the arena with the screens after it (the reward wheel too) and the rank displays, on a 540×960 window, played from
 /// a first run of the game (a data directory of its own, given back when the stage is done).
 /// </summary>
 internal sealed class ResultStage : IDisposable
@@ -20,7 +21,8 @@ internal sealed class ResultStage : IDisposable
     private readonly string previousData = DataDirectory.Path;
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-result-");
 
-    public ResultStage(int enemyNum = 5, int exp = 0)
+    /// <param name="wheelChances">Rewards for the wheel in place of the designer's: a slice of each chance, each giving a life.</param>
+    public ResultStage(int enemyNum = 5, int exp = 0, float[]? wheelChances = null)
     {
         DataDirectory.Use(data.FullName);
         Round = new RoundArena(enemyNum);
@@ -34,7 +36,18 @@ internal sealed class ResultStage : IDisposable
         {
             RankScreens.Build(Scene);
             Result = ResultScreens.Build(Scene, Round.Player);
-            WheelStandIn = PlaceholderScreen.Build(Scene, "REWARD WHEEL", StateManager.RouletteUI, backTo: StateManager.Back);
+            Wheel = RouletteScreens.Build(Scene, Round.Player);
+            if (wheelChances is not null)
+            {
+                var part = Wheel.rewards[0].PartBasePrefab;
+                Wheel.rewards =
+                [
+                    .. wheelChances.Select((chance, i) => new RouletteUI.RewardData
+                    {
+                        probability = chance, text = $"R{i}", PartBasePrefab = part, action = static wheel => wheel.RewardOfAddLife(),
+                    }),
+                ];
+            }
         });
         Host.Step();
     }
@@ -43,7 +56,7 @@ internal sealed class ResultStage : IDisposable
     public HeadlessHost Host => Round.Arena.Host;
     public Scene Scene => Round.Arena.Scene;
     public ResultUI Result { get; private set; } = null!;
-    public PlaceholderScreen WheelStandIn { get; private set; } = null!;
+    public RouletteUI Wheel { get; private set; } = null!;
     public BallHolderController Player => Round.Player;
     public RankGauge Gauge => RankGauge.Instance;
     public RankUpPopup Popup => RankUpPopup.Instance;
@@ -78,6 +91,16 @@ internal sealed class ResultStage : IDisposable
 
     public void RunUntilResultShows() =>
         Assert.True(Host.StepUntil(() => Result.SceneObject.ActiveSelf, maxFrames: 600), "the result never showed");
+
+    /// <summary>A round lost, then the video for the wheel watched on the result: the wheel opens.</summary>
+    public void OpenWheel()
+    {
+        Play();
+        KnockOut(Player);
+        RunUntilResultShows();
+        EventDispatcher.Instance.PostEvent(EventID.OnReceiveRewardVideo, Result, TypeVideoAd.GetLifeMenu);
+        Assert.Equal(StateManager.RouletteUI, StateManager.current);
+    }
 
     /// <summary>The stars in flight now.</summary>
     public int StarsInFlight()

@@ -1,0 +1,148 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using DizezUdoraz.Storages;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
+
+namespace DizezUdoraz.User;
+
+/// <summary>
+/// Counts the days the player starts the game on (in all and in a row) and the rounds played, in the
+/// encrypted preference entry "UserData". Days follow the local clock: a start on a later calendar day than
+/// the last one counts a day; a start on the same day, or with the clock gone back, counts none.
+/// </summary>
+public sealed class UserDataManager : SettingsObject<UserDataManager>
+{
+    public const string UserDataKey = "UserData";
+
+    /// <summary>Designer data of other games; this one keeps none.</summary>
+    public List<int> scoreGroups = [];
+
+    public UserData data = new();
+
+    /// <summary>Rounds counted since the game started; not stored.</summary>
+    private int currentGames;
+
+    static UserDataManager() => StaticState.OnReset(static () => LocalClock = TimeProvider.System);
+
+    /// <summary>The clock whose local time decides the login days; the system's unless a test sets another.</summary>
+    public static TimeProvider LocalClock { get; set; } = TimeProvider.System;
+
+    private static DateTime Now => LocalClock.GetLocalNow().DateTime;
+
+    /// <summary>Once: reads the record and, on a first start ever, dates it now and saves it.</summary>
+    public override void Init()
+    {
+        if (IsInitialized)
+        {
+            return;
+        }
+
+        IsInitialized = true;
+        LoadData();
+        if (data.FirstLoginDate == DateTime.MinValue)
+        {
+            data.FirstLoginDate = Now;
+            SaveData();
+        }
+
+        // The record lives in memory between rounds: without this, quitting before the first round ends would
+        // lose today's login after the main scene clears the preference store.
+        EncryptedPrefs.Cleared += SaveData;
+    }
+
+    /// <summary>Counts today when the last start was on an earlier day; true when a day was counted.</summary>
+    public bool Login()
+    {
+        var now = Now;
+        if (!UserData.IsReadableDate(data.lastLongDateString))
+        {
+            Log.Warning($"The last login date \"{data.lastLongDateString}\" cannot be read; this start counts as a new day");
+        }
+
+        int days = (int)(now.Date - data.LastLoginDate.Date).TotalDays;
+        bool counted = days >= 1;
+        if (counted)
+        {
+            data.TotalLoginDays++;
+            data.ContinuousLoginDays = days == 1 ? data.ContinuousLoginDays + 1 : 1;
+        }
+
+        data.LastLoginDate = now;
+        SaveData();
+        AchievementManager.Instance.CheckLoginAchievements();
+        return counted;
+    }
+
+    /// <summary>Reads the stored record; none, or one that cannot be read, gives a fresh record.</summary>
+    public void LoadData()
+    {
+        UserData? record;
+        try
+        {
+            record = EncryptedPrefs.LoadEncryptedObject<UserData>(UserDataKey);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
+        {
+            Log.Warning($"The saved login days and rounds cannot be read and start again: {e.Message}");
+            record = null;
+        }
+
+        data = record ?? new UserData();
+        data.ExtensionValueKeys ??= [];
+        data.ExtensionValues ??= [];
+        data.VirtualCoins ??= [];
+    }
+
+    public void SaveData() => EncryptedPrefs.SaveEncryptedObject(UserDataKey, data);
+
+    /// <summary>Forgets the stored record and starts a fresh one in memory.</summary>
+    public void ResetData()
+    {
+        EncryptedPrefs.DeleteEncryptedKey(UserDataKey);
+        data = new UserData();
+    }
+
+    public int GetTotalLoginDays() => data.TotalLoginDays;
+
+    public int GetContinuousLoginDays() => data.ContinuousLoginDays;
+
+    public int GetTotalGames() => data.TotalGames;
+
+    public int GetCurrentGames() => currentGames;
+
+    public int GetTotalContinues() => data.TotalContinues;
+
+    /// <summary>How long ago the game was first started.</summary>
+    public TimeSpan GetTimeSpanFromInstall() => Now - data.FirstLoginDate;
+
+    /// <summary>Counts finished rounds, saves and checks the round achievements; 0 does nothing.</summary>
+    public void IncrementGamePlayCount(int delta = 1)
+    {
+        if (CheckDelta(delta))
+        {
+            currentGames += delta;
+            data.TotalGames += delta;
+            SaveAndCheckGames();
+        }
+    }
+
+    /// <summary>Counts lives used in won rounds, saves and checks the round achievements; 0 does nothing.</summary>
+    public void IncrementContinueCount(int delta = 1)
+    {
+        if (CheckDelta(delta))
+        {
+            data.TotalContinues += delta;
+            SaveAndCheckGames();
+        }
+    }
+
+    /// <summary>False for 0; throws for a negative count, changing nothing.</summary>
+    private static bool CheckDelta(int delta) => delta >= 0 ? delta > 0 : throw new ArgumentException("Must greater than 0");
+
+    private void SaveAndCheckGames()
+    {
+        SaveData();
+        AchievementManager.Instance.CheckGameAchievements();
+    }
+}

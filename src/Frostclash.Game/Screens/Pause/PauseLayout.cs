@@ -1,0 +1,45 @@
+using System.Numerics;
+using Frostclash.Battle;
+using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Ui;
+using Frostclash.Screens.Style;
+
+namespace Frostclash.Screens.Pause;
+
+/// <summary>The pause button at the round display's top right, and the panel it opens over a dimmed round.</summary>
+public static class PauseLayout
+{
+    public const string Heading = "PAUSED";
+    public const string Hint = "P or Esc to go on";
+
+    public static PauseUI Build(Scene scene, BallHolderController player)
+    {
+        PauseUI pause = null!;
+        scene.Build(() =>
+        {
+            var root = Canvas.Create(scene, "Pause Canvas", CanvasOrder.Popups).Root.CreateChild("Pause").Stretch();
+            var button = root.AddButton("Pause Button", new Vector2(150f, 150f), UiPalette.Snowcap, "II", fontSize: TextStyle.Button);
+            UiElement.Of(button.SceneObject).Place(Vector2.One, Vector2.One, new Vector2(150f, 150f), new Vector2(-40f, -40f));
+
+            var panelRoot = root.CreateChild("Panel Layer").Stretch();
+            panelRoot.AddDim();
+            var panel = panelRoot.AddPanel("Panel", new Vector2(760f, 860f), UiPalette.FrostPanel);
+            panel.AddText("Heading", Heading, TextStyle.Title, UiPalette.Ink, size: new Vector2(700f, 140f))
+                .Element.AnchoredPosition = new Vector2(0f, 290f);
+            var resume = panel.AddButton("Resume Button", ButtonStyle.Wide, UiPalette.Sunset, "RESUME");
+            resume.Element.AnchoredPosition = new Vector2(0f, 80f);
+            var quit = panel.AddButton("Quit Button", ButtonStyle.Medium, UiPalette.Slate, "GIVE UP");
+            quit.Element.AnchoredPosition = new Vector2(0f, -140f);
+            panel.AddText("Hint", Hint, TextStyle.Caption, UiPalette.InkSoft, size: new Vector2(700f, 70f))
+                .Element.AnchoredPosition = new Vector2(0f, -330f);
+
+            pause = root.SceneObject.AddComponent<PauseUI>();
+            pause.Panel = panelRoot.SceneObject.AddComponent<UiMotion>();
+            pause.ResumeButton = resume;
+            pause.QuitButton = quit;
+            pause.PauseButton = button;
+            pause.Player = player;
+        });
+        return pause;
+    }
+}

@@ -1,0 +1,112 @@
+using Frostclash.Engine.Input;
+using Frostclash.Engine.Ui;
+using Frostclash.Flow;
+using Frostclash.Screens.Pause;
+
+namespace Frostclash.Game.Tests.Screens.Pause;
+
+public sealed class PauseTests : IDisposable
+{
+    private readonly RoundScreensScene game = new();
+
+    public PauseTests() => Pause = game.Scene.FindFirst<PauseUI>()!;
+
+    private PauseUI Pause { get; }
+
+    public void Dispose() => game.Dispose();
+
+    public static TheoryData<string> WaysToPause => ["P", "Escape", "focus lost", "pause button"];
+
+    [Theory]
+    [MemberData(nameof(WaysToPause))]
+    public void A_pause_freezes_the_round_while_the_panel_comes_in_and_resuming_goes_on_where_it_stopped(string way)
+    {
+        game.PlayUntilGame();
+        game.Host.RunFor(1);
+        PauseBy(way);
+
+        Assert.True(Pause.IsPaused);
+        float frozenAt = game.Scene.Clock.Time;
+        var positions = Positions();
+        for (int i = 0; i < 60; i++)
+        {
+            game.Host.Step();
+            // Nothing moves at any frame of the pause, not only at its end.
+            Assert.Equal(positions, Positions());
+        }
+
+        Assert.Equal(frozenAt, game.Scene.Clock.Time);
+        Assert.True(StateManager.Instance.NowStateIs(StateManager.Game));
+        // The panel's own motion ran on real time meanwhile.
+        Assert.True(Pause.Panel.IsShown);
+        Assert.Equal(1f, Pause.Panel.SceneObject.GetComponent<UiGroup>()!.Alpha, 3);
+
+        Tap(Pause.ResumeButton.Element);
+        Assert.False(Pause.IsPaused);
+        game.Host.RunFor(0.5);
+        Assert.True(game.Scene.Clock.Time > frozenAt + 0.4f);
+        Assert.NotEqual(positions, Positions());
+    }
+
+    [Fact]
+    public void Giving_up_ends_the_round_as_a_loss_with_no_one_credited_and_time_running()
+    {
+        game.PlayUntilGame();
+        game.Host.RunFor(1);
+        var killsBefore = game.Rules.ActiveEnemies.Select(e => e.killCount).ToList();
+        PauseBy("P");
+        game.Host.RunFor(0.5);
+
+        Tap(Pause.QuitButton.Element);
+
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        Assert.True(game.Host.StepUntil(() => RoundScreensScene.Is(StateManager.LosePlayer), maxFrames: 10), StateManager.current.Name);
+        Assert.Equal(killsBefore, game.Rules.ActiveEnemies.Select(e => e.killCount));
+        Assert.True(game.Host.StepUntil(() => RoundScreensScene.Is(StateManager.Result), maxFrames: 120));
+        Assert.False(Pause.PauseButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Outside_a_round_the_pause_keys_and_a_lost_focus_do_nothing()
+    {
+        game.Host.PressKey(Key.P);
+        game.Host.Step();
+        game.Host.Input.WindowFocused = false;
+        game.Host.Step(3);
+
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        Assert.False(Pause.PauseButton.SceneObject.ActiveInHierarchy);
+    }
+
+    private void PauseBy(string way)
+    {
+        switch (way)
+        {
+            case "P":
+                game.Host.PressKey(Key.P);
+                break;
+            case "Escape":
+                game.Host.PressKey(Key.Escape);
+                break;
+            case "focus lost":
+                game.Host.Input.WindowFocused = false;
+                break;
+            default:
+                game.Host.Tap(Pause.PauseButton.Element.ScreenBounds.Center);
+                break;
+        }
+
+        game.Host.Step();
+    }
+
+    private void Tap(UiElement element)
+    {
+        game.Host.Tap(element.ScreenBounds.Center);
+        game.Host.Step();
+    }
+
+    private List<System.Numerics.Vector3> Positions() =>
+        [.. game.Rules.ActiveEnemies.Append(game.Player).Select(c => c.Transform.Position)];
+}
