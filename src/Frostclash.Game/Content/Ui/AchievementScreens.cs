@@ -36,11 +36,8 @@ public static class AchievementScreens
             popup.dropHeight = RestBelowTop + BannerSize.Y + 40f;
 
             // The skin stands on the card's floor and rises above its top.
-            var figure = banner.CreateChild("Skin").Place(new Vector2(0f, 0f), Bottom, new Vector2(280f, 360f), new Vector2(170f, 10f));
-            var view = figure.SceneObject.AddComponent<ModelView>();
-            view.Camera.Transform.LocalPosition = new Vector3(0f, 1.1f, 4.4f);
-            view.Camera.Transform.LookAt(view.Stage.TransformPoint(new Vector3(0f, 0.9f, 0f)));
-            popup.skinAnchor = view.Stage;
+            var figure = banner.CreateChild("Skin").Place(new Vector2(0f, 0f), Bottom, new Vector2(300f, 400f), new Vector2(175f, 6f));
+            popup.skinAnchor = figure.SceneObject.AddComponent<ModelView>().Stage;
 
             var headline = banner.AddText("Headline", Headline, TextStyle.Body, UiPalette.Sunset, TextAlignment.MiddleLeft, size: new Vector2(620f, 70f));
             headline.Element.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), headline.Element.SizeDelta, new Vector2(-30f, -28f));

@@ -24,7 +24,7 @@ public static class SkinScreens
     /// <summary>From one page's middle to the next: the neighbours show a good half of themselves.</summary>
     public const float PageStep = 460f;
 
-    private static readonly Vector2 StripSize = new(1000f, 860f);
+    private static readonly Vector2 StripSize = new(1000f, 880f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color PageColor = new(0.8f, 0.89f, 0.98f);
 
@@ -59,7 +59,7 @@ public static class SkinScreens
             screen.SkinSelectorBase = content.Transform;
             screen.SkinSelectButtonPrefab = Page();
             screen.SelectImage = SelectMarker(strip);
-            screen.selectImagePosition = new Vector2(0f, -PageSize.Y * 0.5f - 40f);
+            screen.selectImagePosition = new Vector2(0f, -PageSize.Y * 0.5f - 34f);
 
             var colors = panel.CreateChild("Color Selector Base", new Vector2(960f, 130f));
             colors.AnchoredPosition = new Vector2(0f, -380f);
@@ -116,7 +116,7 @@ public static class SkinScreens
     /// <summary>A gold pointer under the page in the middle.</summary>
     private static UiElement SelectMarker(UiElement strip)
     {
-        var marker = strip.AddText("Select Image", "▲", 64f, UiPalette.Gold, size: new Vector2(80f, 70f));
+        var marker = strip.AddText("Select Image", "▲", 56f, UiPalette.Gold, size: new Vector2(80f, 60f));
         marker.Effect = TextEffect.Outline;
         marker.EffectColor = UiPalette.Ink;
         marker.EffectDistance = new Vector2(3f, 3f);

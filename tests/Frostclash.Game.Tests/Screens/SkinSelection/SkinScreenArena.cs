@@ -33,10 +33,17 @@ internal sealed class SkinScreenArena : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-skins-");
     private readonly HashSet<string> reached = [];
+    private readonly Vector2 screenSize;
 
     public SkinScreenArena(params string[] achieved)
+        : this(new Vector2(540f, 960f), achieved)
+    {
+    }
+
+    public SkinScreenArena(Vector2 screenSize, params string[] achieved)
     {
         DataDirectory.Use(directory.FullName);
+        this.screenSize = screenSize;
         Host = Start(achieved);
     }
 
@@ -125,7 +132,7 @@ internal sealed class SkinScreenArena : IDisposable
     private HeadlessHost Start(string[] achieved)
     {
         var host = new HeadlessHost(seed: 3);
-        host.Input.ScreenSize = new Vector2(540f, 960f);
+        host.Input.ScreenSize = screenSize;
         var scene = host.Scene;
         PhysicsLayers.Define();
         scene.Build(() =>
