@@ -36,7 +36,7 @@ public static class AchievementScreens
             popup.dropHeight = RestBelowTop + BannerSize.Y + 40f;
 
             // The skin stands on the card's floor and rises above its top.
-            var figure = banner.CreateChild("Skin").Place(new Vector2(0f, 0f), Bottom, new Vector2(300f, 400f), new Vector2(175f, 6f));
+            var figure = banner.CreateChild("Skin").Place(new Vector2(0f, 0f), Bottom, new Vector2(290f, 370f), new Vector2(175f, 4f));
             popup.skinAnchor = figure.SceneObject.AddComponent<ModelView>().Stage;
 
             var headline = banner.AddText("Headline", Headline, TextStyle.Body, UiPalette.Sunset, TextAlignment.MiddleLeft, size: new Vector2(620f, 70f));
