@@ -105,6 +105,20 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_advert_settings_the_game_says_so_once_and_plays_on_without_adverts()
+    {
+        using var game = GameCopy.Without(Path.Combine("settings", "ads.json"));
+
+        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir);
+
+        Assert.Equal(0, exit);
+        Assert.Single(output.Split('\n'), line => line.Contains("No adverts in this run", StringComparison.Ordinal));
+        Assert.Contains("State: Title", output);
+        Assert.DoesNotContain("Ad service initialised", output);
+        Assert.DoesNotContain("Exception", output);
+    }
+
+    [Fact]
     public void Without_the_storage_settings_the_game_says_so_once_plays_on_and_leaves_the_saves_untouched()
     {
         using var game = GameCopy.Without(Path.Combine("settings", "storage.json"));

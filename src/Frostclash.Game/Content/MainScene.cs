@@ -12,6 +12,8 @@ using Frostclash.Screens;
 using Frostclash.Screens.Pause;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
+using Frostclash.Services.Ads;
+using Frostclash.Services.Social;
 using Frostclash.Skins;
 
 namespace Frostclash.Content;
@@ -26,6 +28,8 @@ public static class MainScene
         scene.Build(() =>
         {
             var score = AddServices(scene);
+            var ads = scene.FindFirst<ShowAd_Mediation>()!;
+            AdvertScreens.Build(scene, ads, AdSettings.Shipped);
             Surroundings.Build(scene);
             var camera = SceneCamera.Build(scene);
 
@@ -49,6 +53,8 @@ public static class MainScene
 
             camera.Player = player;
 
+            // Before the title: its Enter is the card's while the card is up.
+            HowToPlayLayout.Build(scene);
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
             SkinScreens.Build(scene);
             PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
@@ -57,7 +63,7 @@ public static class MainScene
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
             AchievementScreens.Build(scene);
-            RouletteScreens.Build(scene, player);
+            ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
@@ -65,7 +71,8 @@ public static class MainScene
     }
 
     /// <summary>
-    /// The services every scene of the game stands on: the state machine, settings, score and adverts.
+    /// The services every scene of the game stands on: the state machine, settings, score, the advert wrapper,
+    /// the social network and the attribution service.
     /// Returns the score keeper, which is to be given the player.
     /// </summary>
     public static ScoreManager AddServices(Scene scene)
@@ -78,6 +85,8 @@ public static class MainScene
             scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
+            scene.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
+            scene.CreateObject(nameof(AttributionService)).AddComponent<AttributionService>();
         });
         return score;
     }

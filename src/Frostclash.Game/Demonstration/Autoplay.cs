@@ -10,14 +10,17 @@ using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens.SkinSelection;
 using Frostclash.Screens.Title;
+using Frostclash.Services;
+using Frostclash.Services.Ads;
 
 namespace Frostclash.Demonstration;
 
 /// <summary>
 /// The game playing itself. It presses the screens' own buttons with pointer presses at their rects, as a
 /// player's finger would, so a button that is hidden, covered or dead stops it with a log line that names
-/// the button; it types a name once, looks at the skins (putting on each skin a round has unlocked), lets the
-/// autopilot fight, and goes round title → round → result → title.
+/// the button; it types a name once, watches the title's video for lives whenever it is offered, looks at the
+/// skins (putting on each skin a round has unlocked), lets the autopilot fight, and goes round title → round →
+/// result → title, closing the advert that may come up there.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -45,8 +48,9 @@ public sealed class Autoplay : Component
     /// <summary>Time for a pressed button's screen to answer before it is pressed again.</summary>
     private const double AnswerSeconds = 2;
 
-    /// <summary>The rank-up popup's button, which stands in front of the title after a rank-up.</summary>
     private const string RankUpCloseButton = "Rank Up Close";
+
+    private const string HowToPlayOkButton = "How To Play OK";
 
     private bool failed;
     private bool skinsSeen;
@@ -82,11 +86,15 @@ public sealed class Autoplay : Component
         while (!failed)
         {
             yield return Wait.ForRealSeconds(LookSeconds);
-            if (Scene.FindObject(RankUpCloseButton) is { ActiveInHierarchy: true } popupButton)
+            // Cards that stand in front of the title: the first start's, a rank-up's.
+            foreach (string card in (string[])[HowToPlayOkButton, RankUpCloseButton])
             {
-                foreach (var wait in Press(RankUpCloseButton, () => !popupButton.ActiveInHierarchy))
+                if (Scene.FindObject(card) is { ActiveInHierarchy: true } cardButton)
                 {
-                    yield return wait;
+                    foreach (var wait in Press(card, () => !cardButton.ActiveInHierarchy))
+                    {
+                        yield return wait;
+                    }
                 }
             }
 
@@ -100,6 +108,12 @@ public sealed class Autoplay : Component
                 named = true;
             }
 
+            foreach (var wait in WatchVideoForLives())
+            {
+                yield return wait;
+            }
+
+            // Last before the start, so the title is not pictured twice in a row.
             foreach (var wait in VisitSkins())
             {
                 yield return wait;
@@ -121,6 +135,11 @@ public sealed class Autoplay : Component
                 yield return wait;
             }
 
+            foreach (var wait in CloseAdvert())
+            {
+                yield return wait;
+            }
+
             if (failed)
             {
                 yield break;
@@ -134,6 +153,46 @@ public sealed class Autoplay : Component
                 HostRequests.Of(Scene).Quit(0);
                 yield break;
             }
+        }
+    }
+
+    private AdOverlay? Advert => Scene.FindFirst<StandInAdNetwork>()?.Overlay;
+
+    /// <summary>Presses the video for lives when it shows and a video is ready, watches it to the end and closes it.</summary>
+    private IEnumerable<Wait> WatchVideoForLives()
+    {
+        if (Advert is not { } advert || TitleUI.Instance.PreviousRewardButton is not { SceneObject.ActiveInHierarchy: true } button
+            || ShowAd_Mediation.instance?.CheckShowVideoAd() != true)
+        {
+            yield break;
+        }
+
+        foreach (var wait in Press(button.SceneObject.Name, () => advert.IsShowing))
+        {
+            yield return wait;
+        }
+
+        double deadline = Scene.Clock.RealTime + GiveUpSeconds;
+        yield return Wait.Until(() => failed || advert.HasFinished || Scene.Clock.RealTime > deadline);
+        foreach (var wait in CloseAdvert())
+        {
+            yield return wait;
+        }
+    }
+
+    /// <summary>Closes the advert over the window, if one is there, once its close button has come.</summary>
+    private IEnumerable<Wait> CloseAdvert()
+    {
+        if (Advert is not { IsShowing: true } advert || advert.CloseButton is not { } close)
+        {
+            yield break;
+        }
+
+        double deadline = Scene.Clock.RealTime + GiveUpSeconds;
+        yield return Wait.Until(() => advert.IsClosable || Scene.Clock.RealTime > deadline);
+        foreach (var wait in Press(close.SceneObject.Name, () => close, () => !advert.IsShowing))
+        {
+            yield return wait;
         }
     }
 

@@ -145,11 +145,11 @@ public sealed class UiElement : Component
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         Matrix3x2.Invert(LocalToScreen, out var inverse) && Rect.Contains(Vector2.Transform(screenPoint, inverse));
 
-    /// <summary>Lays out a canvas's root: <paramref name="size"/> canvas units centred on the screen, drawn <paramref name="scale"/> pixels a unit.</summary>
-    internal void LayOutAsRoot(Vector2 size, float scale, Vector2 screenSize)
+    /// <summary>Lays out a canvas's root: <paramref name="size"/> canvas units centred on the screen point <paramref name="centre"/>, drawn <paramref name="scale"/> pixels a unit.</summary>
+    internal void LayOutAsRoot(Vector2 size, float scale, Vector2 centre)
     {
         Rect = new UiRect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
-        LocalToParent = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(screenSize * 0.5f);
+        LocalToParent = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(centre);
         LocalToScreen = LocalToParent;
         ScreenBounds = Rect.Transformed(LocalToScreen);
         anchorReference = Vector2.Zero;

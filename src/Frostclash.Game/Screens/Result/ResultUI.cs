@@ -134,10 +134,11 @@ public sealed class ResultUI : Component
 
     public void OnClickContinueButton()
     {
+        // A player who asked for double experience has just watched a video: no advert on the way out.
         if (!watchReward)
         {
-            // The interstitial advert's moment too, once the wrapper has adverts to show.
             UiSounds.Click();
+            ShowAd_Mediation.instance?.ShowInterstitial();
         }
 
         backToTitle();

@@ -20,4 +20,10 @@ public static class CanvasOrder
 
     /// <summary>The cover shown before the first screen.</summary>
     public const int Cover = 40;
+
+    /// <summary>The advert banner along the bottom of the window.</summary>
+    public const int Banner = 50;
+
+    /// <summary>An advert that covers the whole window, banner and all.</summary>
+    public const int FullScreenAdverts = 60;
 }
