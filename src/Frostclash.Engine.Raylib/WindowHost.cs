@@ -223,6 +223,11 @@ public sealed class WindowHost : IDisposable
             ToggleFullScreen();
         }
 
+        if (GetMouseWheelMove() is var notches and not 0f)
+        {
+            input.WheelTurned(notches);
+        }
+
         for (int codePoint = GetCharPressed(); codePoint != 0; codePoint = GetCharPressed())
         {
             input.CharacterTyped(codePoint);

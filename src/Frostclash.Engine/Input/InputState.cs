@@ -29,6 +29,7 @@ public sealed class InputState
     private bool pointerHeld;
     private bool pointerPressed;
     private bool pointerReleased;
+    private float wheel;
 
     public PointerState Pointer => new(pointerPosition, pointerPressed, pointerHeld, pointerReleased);
 
@@ -56,6 +57,9 @@ public sealed class InputState
     /// <summary>The pad's left stick as last reported: each axis -1 to 1, x to the right, y pushed away (up); no dead zone taken out.</summary>
     public Vector2 PadLeftStick { get; private set; }
 
+    /// <summary>Notches the mouse wheel turned since the last frame: positive away from the player, negative towards.</summary>
+    public float WheelMovement => wheel;
+
     /// <summary>The text typed since the last frame, in order (a character outside the BMP as its two halves).</summary>
     public ReadOnlySpan<char> TypedCharacters => CollectionsMarshal.AsSpan(typed);
 
@@ -76,6 +80,8 @@ public sealed class InputState
 
     /// <summary>Where the left stick now is (see <see cref="PadLeftStick"/>); the last report before a frame counts.</summary>
     public void PadStickMoved(Vector2 leftStick) => queued.Add(new InputEvent(InputEventKind.PadStick, leftStick));
+
+    public void WheelTurned(float notches) => queued.Add(new InputEvent(InputEventKind.Wheel, new Vector2(0f, notches)));
 
     /// <summary>A character the keyboard typed (a Unicode code point; invalid ones are dropped).</summary>
     public void CharacterTyped(int codePoint)
@@ -104,6 +110,7 @@ public sealed class InputState
         typed.Clear();
         pointerPressed = false;
         pointerReleased = false;
+        wheel = 0f;
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
         Array.Clear(padPressed);
@@ -147,6 +154,9 @@ public sealed class InputState
                 case InputEventKind.Character:
                     AppendTyped(e.CodePoint);
                     break;
+                case InputEventKind.Wheel:
+                    wheel += e.Position.Y;
+                    break;
             }
         }
 
@@ -174,6 +184,7 @@ public sealed class InputState
         PadUp,
         PadStick,
         Character,
+        Wheel,
     }
 
     private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default, int CodePoint = 0,

@@ -56,12 +56,13 @@ public static class MainScene
 
             HowToPlayLayout.Build(scene);
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
-            PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
+            SkinScreens.Build(scene);
             PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
             RoundScreens.Build(scene, player, camera.camera);
             PauseLayout.Build(scene, player);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
+            AchievementScreens.Build(scene);
             ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();

@@ -42,6 +42,18 @@ public class InputStateTests
         Assert.False(Input.Pointer.Held);
     }
 
+    [Fact]
+    public void Wheel_turns_between_two_frames_add_up_and_count_in_the_next_frame_only()
+    {
+        Input.WheelTurned(1f);
+        Input.WheelTurned(-3f);
+        host.Step();
+        Assert.Equal(-2f, Input.WheelMovement);
+
+        host.Step();
+        Assert.Equal(0f, Input.WheelMovement);
+    }
+
     [Theory]
     [InlineData("down", "down", false, false)] // reported again while held: no second press
     [InlineData("down", "move down", false, false)]

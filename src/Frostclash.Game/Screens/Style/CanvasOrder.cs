@@ -15,6 +15,9 @@ public static class CanvasOrder
     /// <summary>Popups over the screens: rank up, achievements, the screens opened from the title.</summary>
     public const int Popups = 30;
 
+    /// <summary>Banners that drop in over whatever shows: an achievement reached.</summary>
+    public const int Announcements = 35;
+
     /// <summary>The cover shown before the first screen.</summary>
     public const int Cover = 40;
 

@@ -8,11 +8,10 @@ using Frostclash.Engine.Tweening;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Screens.SkinSelection;
 using Frostclash.Screens.Style;
 using Frostclash.Services;
 using R3;
-using Catalogue = DizezUdoraz.User.SkinManager;
-using SkinManager = Frostclash.Skins.SkinManager;
 
 namespace Frostclash.Screens.Title;
 
@@ -78,9 +77,6 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
     public IUrlOpener urlOpener = new SystemUrlOpener();
 
     private UiMotion Motion => motion ??= SceneObject.GetComponent<UiMotion>() ?? SceneObject.AddComponent<UiMotion>();
-
-    /// <summary>Until the skin screen keeps this flag, the catalogue tells it.</summary>
-    private static bool HasUnusedSkin => Catalogue.Instance.GetSkinGroup(SkinManager.CharacterPart)?.ContainsNew() ?? false;
 
     public void OnClickStartButton()
     {
@@ -154,7 +150,7 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
         TitleScene?.SetActive(true);
         Blind?.Hide();
         Motion.Show();
-        hasNewSkinIcon?.SetActive(HasUnusedSkin);
+        hasNewSkinIcon?.SetActive(SkinUI.Instance.HasUnusedSkin);
         PreviousRewardButton?.SceneObject.SetActive(Player.LifeCount <= 0 && SettingManager.Instance.EnablePrevLifeSaverReward);
         ExtendLifeViewer?.SceneObject.SetActive(Player.LifeCount > 0);
         if (Player.LifeCount > 0)
