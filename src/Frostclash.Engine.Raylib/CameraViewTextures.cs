@@ -24,10 +24,11 @@ internal sealed class CameraViewTextures(Scene scene, SceneRenderer renderer, Fr
 
     /// <summary>
     /// Renders <paramref name="camera"/> for a view of <paramref name="pixels"/> screen pixels, seen with
-    /// <paramref name="aspect"/>, over a clear background, and gives the texture. Call with no scissor test
-    /// running: it would cut the texture too.
+    /// <paramref name="aspect"/>, over a clear background, and gives the texture; without
+    /// <paramref name="redraw"/>, the texture it last rendered at this size, when there is one. Call with no
+    /// scissor test running: it would cut the texture too.
     /// </summary>
-    public Texture2D Render(Camera camera, Vector2 pixels, float aspect)
+    public Texture2D Render(Camera camera, Vector2 pixels, float aspect, bool redraw = true)
     {
         float scale = Supersampling * Rendering.RenderWorld.Of(scene).Quality.ResolutionScale;
         int width = Math.Clamp((int)MathF.Ceiling(pixels.X * scale), 1, MaxSide);
@@ -43,9 +44,15 @@ internal sealed class CameraViewTextures(Scene scene, SceneRenderer renderer, Fr
             SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             entry = new Entry(target);
             entries[camera] = entry;
+            redraw = true;
         }
 
         entry.LastUsedFrame = frame;
+        if (!redraw)
+        {
+            return entry.Target.Texture;
+        }
+
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f,
             aspect > 0f && float.IsFinite(aspect) ? aspect : 1f, camera.NearClip, camera.FarClip);
         Rlgl.DrawRenderBatchActive();

@@ -15,6 +15,7 @@ namespace Frostclash.Engine.Raylib;
 /// The desktop window: the windowed counterpart of the headless host. Each frame it reports input, runs
 /// the scene's frame loop with the real frame time, and draws, as the scene's render quality says: the 3D
 /// view of every camera, then the UI painters. F11 or Alt+Enter switches between a window and the full screen.
+/// The first gamepad is read with the keys, and rumbles when the game asks.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -29,12 +30,15 @@ public sealed class WindowHost : IDisposable
     private readonly KeyReporter keys = new();
     private readonly RaylibKeyboard keyboard = new();
     private readonly FrameTarget frame = new();
+    private readonly PadReporter padReporter = new();
+    private readonly RaylibGamepad gamepad = new();
     private readonly SceneRenderer renderer;
     private readonly GpuTextures textures = new();
     private readonly CameraViewTextures cameraViews;
     private readonly Font font;
     private readonly RaylibUiSurface surface;
     private readonly AudioPlayer audio;
+    private readonly RememberedPlacement? placement;
     private readonly List<IUiPainter> painters = [];
     private readonly HashSet<IUiPainter> failedPainters = new(ReferenceEqualityComparer.Instance);
     private bool disposed;
@@ -62,7 +66,9 @@ public sealed class WindowHost : IDisposable
         SetTraceLogLevel(TraceLogLevel.Error);
         // Not multisampled: the scene's render quality smooths frames offscreen, so it can change at any time.
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(options.Width, options.Height, options.Title);
+        placement = options.PlacementFile is { } file ? new RememberedPlacement(file) : null;
+        var (width, height) = placement?.OpeningSize(options.Width, options.Height) ?? (options.Width, options.Height);
+        InitWindow(width, height, options.Title);
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException(
@@ -81,7 +87,12 @@ public sealed class WindowHost : IDisposable
 
         // Escape belongs to the game (back); the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(180, 320);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (placement?.Restore() == true)
+        {
+            ToggleFullScreen();
+        }
+
         renderer = new SceneRenderer(frame);
         cameraViews = new CameraViewTextures(scene, renderer, frame);
         surface = new RaylibUiSurface(font, textures, cameraViews);
@@ -160,6 +171,7 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
+        placement?.Save();
         audio.Dispose();
         cameraViews.Dispose();
         renderer.Dispose();
@@ -207,13 +219,30 @@ public sealed class WindowHost : IDisposable
         pointer.Report(input, position, size.Y, IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
         if (keys.Report(input, keyboard))
         {
-            ToggleBorderlessWindowed();
+            ToggleFullScreen();
+        }
+
+        if (GetMouseWheelMove() is var notches and not 0f)
+        {
+            input.WheelTurned(notches);
         }
 
         for (int codePoint = GetCharPressed(); codePoint != 0; codePoint = GetCharPressed())
         {
             input.CharacterTyped(codePoint);
         }
+
+        padReporter.Report(input, gamepad);
+        if (HostRequests.Of(Scene).TryTakeRumble(out var rumble))
+        {
+            gamepad.Rumble(rumble.Strength, rumble.Seconds);
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        placement?.RememberWindowed();
+        ToggleBorderlessWindowed();
     }
 
     private static bool WriteScreenshot(string path)

@@ -18,4 +18,10 @@ public sealed record WindowOptions
 
     /// <summary>Wait out each frame to the game's target frame rate; off runs frames as fast as they go (measurements).</summary>
     public bool WaitForFrameRate { get; init; } = true;
+
+    /// <summary>
+    /// Where the window's size, place and full-screen choice are kept between runs (read at opening, written at
+    /// closing); none opens at <see cref="Width"/> × <see cref="Height"/> and keeps nothing.
+    /// </summary>
+    public string? PlacementFile { get; init; }
 }

@@ -53,7 +53,12 @@ public static class GameRunner
         WindowHost window;
         try
         {
-            window = new WindowHost(scene, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            // A run of a set number of frames is a picture or a measurement: it opens as new and keeps nothing.
+            string? placement = options.Frames is null ? Path.Combine(DataDirectory.Path, WindowPlacement.FileName) : null;
+            window = new WindowHost(scene, new WindowOptions
+            {
+                Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, PlacementFile = placement,
+            });
         }
         catch (WindowUnavailableException e)
         {

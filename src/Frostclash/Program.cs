@@ -82,7 +82,7 @@ reportOption.Validators.Add(result =>
 var jobsOption = CountOption("--jobs", "jobs", "With --simulate: play this many rounds at once, each in a process of its own (default 1)");
 var workerOption = new Option<bool>(SimulationWorker.Option) { Hidden = true };
 
-var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last one standing wins.")
+var root = new RootCommand($"Frostclash: push, grow and throw snowballs; the last one standing wins.\n\n{Controls.Help}")
 {
     headlessOption,
     framesOption,

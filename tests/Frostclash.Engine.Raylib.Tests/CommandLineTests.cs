@@ -9,14 +9,15 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
     [Fact]
-    public void Help_lists_every_option_and_exits_cleanly()
+    public void Help_lists_every_option_and_the_controls_and_exits_cleanly()
     {
         var (exit, output) = GameProcess.Run(false, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog" })
+        foreach (var line in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog",
+                     "WASD or the arrow keys steer", "Space or Enter throws", "Escape goes back", "the left stick steers" })
         {
-            Assert.Contains(option, output);
+            Assert.Contains(line, output);
         }
     }
 

@@ -45,6 +45,7 @@ public static class MainScene
             player.initAttitude();
             SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
             player.input = player.SceneObject.AddComponent<SwipeController>();
+            player.SceneObject.AddComponent<DesktopSteering>();
             player.SceneObject.AddComponent<ShootController>();
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
             player.SceneObject.AddComponent<PlayerStateController>();
@@ -54,15 +55,15 @@ public static class MainScene
 
             camera.Player = player;
 
-            // Before the title: its Enter is the card's while the card is up.
             HowToPlayLayout.Build(scene);
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
-            PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
+            SkinScreens.Build(scene);
             SettingLayout.Build(scene, [.. QualityTabs.All.Select(tab => tab.Label)], [.. QualityTabs.All.Select(tab => tab.Note)]);
             RoundScreens.Build(scene, player, camera.camera);
             PauseLayout.Build(scene, player);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
+            AchievementScreens.Build(scene);
             ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();

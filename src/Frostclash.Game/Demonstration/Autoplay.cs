@@ -8,6 +8,7 @@ using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Timing;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
+using Frostclash.Screens.SkinSelection;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
 using Frostclash.Services.Ads;
@@ -17,8 +18,9 @@ namespace Frostclash.Demonstration;
 /// <summary>
 /// The game playing itself. It presses the screens' own buttons with pointer presses at their rects, as a
 /// player's finger would, so a button that is hidden, covered or dead stops it with a log line that names
-/// the button; it types a name once, watches the title's video for lives whenever it is offered, lets the
-/// autopilot fight, and goes round title → round → result → title, closing the advert that may come up there.
+/// the button; it types a name once, watches the title's video for lives whenever it is offered, looks at the
+/// skins (putting on each skin a round has unlocked), lets the autopilot fight, and goes round title → round →
+/// result → title, closing the advert that may come up there.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -54,6 +56,7 @@ public sealed class Autoplay : Component
     private const string RateLaterButton = "Later Button";
 
     private bool failed;
+    private bool skinsSeen;
 
     /// <summary>Quit at the title after this many rounds; null plays on until the window closes.</summary>
     public int? Rounds { get; set; }
@@ -110,6 +113,12 @@ public sealed class Autoplay : Component
             }
 
             foreach (var wait in WatchVideoForLives())
+            {
+                yield return wait;
+            }
+
+            // Last before the start, so the title is not pictured twice in a row.
+            foreach (var wait in VisitSkins())
             {
                 yield return wait;
             }
@@ -218,6 +227,54 @@ public sealed class Autoplay : Component
         input.KeyUp(Key.Enter);
         yield return Wait.NextFrame;
         yield return Wait.NextFrame;
+    }
+
+    /// <summary>
+    /// Opens the skin screen the first time and whenever a skin is new: pages to the new one with the arrow
+    /// keys and puts it on, or, with none, has a look and goes back.
+    /// </summary>
+    private IEnumerable<Wait> VisitSkins()
+    {
+        var screen = SkinUI.Instance;
+        if (skinsSeen && !screen.HasUnusedSkin)
+        {
+            yield break;
+        }
+
+        skinsSeen = true;
+        foreach (var wait in Press("Skin Button", () => Now(StateManager.SkinUI)))
+        {
+            yield return wait;
+        }
+
+        yield return Wait.ForRealSeconds(SkinUI.OpenSeconds);
+        int page = screen.skinDataList.FindIndex(entry => entry.skin.IsNew());
+        var strip = screen.scrollSnap;
+        if (page < 0 || strip is null)
+        {
+            yield return Wait.ForRealSeconds(LookSeconds);
+            foreach (var wait in Press("skin screen's back button", () => screen.CancelButton, () => Now(StateManager.Title)))
+            {
+                yield return wait;
+            }
+
+            yield break;
+        }
+
+        while (!failed && strip.TargetPage != page)
+        {
+            var key = strip.TargetPage < page ? Key.Right : Key.Left;
+            Scene.Input.KeyDown(key);
+            Scene.Input.KeyUp(key);
+            yield return Wait.ForRealSeconds(0.15);
+        }
+
+        yield return Wait.Until(() => !strip.IsSettling);
+        yield return Wait.ForRealSeconds(LookSeconds);
+        foreach (var wait in Press("skin screen's use button", () => screen.SelectSkinButton, () => Now(StateManager.Title)))
+        {
+            yield return wait;
+        }
     }
 
     private IEnumerable<Wait> Press(string buttonName, Func<bool> answered) =>

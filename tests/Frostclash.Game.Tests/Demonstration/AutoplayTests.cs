@@ -36,7 +36,7 @@ public sealed class AutoplayTests : IDisposable
     private HostRequests Requests => HostRequests.Of(host.Scene);
 
     [Fact]
-    public void It_presses_through_a_whole_round_with_its_name_typed_and_quits_at_the_title()
+    public void It_presses_through_the_skins_and_a_whole_round_with_its_name_typed_and_quits_at_the_title()
     {
         using var log = new LogCapture();
         // Adverts that load at once and never fail, so that the title's video is ready at the first look.
@@ -49,7 +49,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(0, Requests.QuitCode);
         Assert.Null(autoplay.Failure);
         Assert.Equal(1, autoplay.RoundsPlayed);
-        string[] expected = ["Title", "Matching", "CountDown", "Game", "Result", "Back", "Title"];
+        string[] expected = ["Title", "Skin", "Title", "Matching", "CountDown", "Game", "Result", "Back", "Title"];
         Assert.Equal(expected, states.Where(expected.Contains));
         Assert.Equal(Autoplay.TypedName, TitleUI.Instance.PlayerNameField.Text);
         Assert.Equal(Autoplay.TypedName, KeyValueStore.Get(KeyValueStore.DefaultKey).GetString(TitleUI.Keys.PlayerName));

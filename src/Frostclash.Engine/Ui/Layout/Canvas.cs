@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Timing;
 
 namespace Frostclash.Engine.Ui;
 
@@ -95,7 +96,7 @@ public sealed class Canvas : Component, IUiPainter
     {
         UpdateLayout();
         var screen = Scene.Input.ScreenSize;
-        Paint(Root, surface, new UiRect(0f, 0f, screen.X, screen.Y));
+        Paint(Root, surface, new UiRect(0f, 0f, screen.X, screen.Y), Scene.Clock.RealTicks);
     }
 
     protected internal override void OnCreate()
@@ -112,7 +113,8 @@ public sealed class Canvas : Component, IUiPainter
     protected internal override void OnDisable() => RenderWorld.Of(Scene).RemovePainter(this);
 
     /// <param name="clip">What may still be seen on the screen: the window, cut by the clipping ancestors.</param>
-    private static void Paint(UiElement element, IUiSurface surface, UiRect clip)
+    /// <param name="now">Real time in ticks, for the focus ring's arrival.</param>
+    private static void Paint(UiElement element, IUiSurface surface, UiRect clip, long now)
     {
         var group = element.Group;
         if (group is { Alpha: <= 0f })
@@ -145,7 +147,7 @@ public sealed class Canvas : Component, IUiPainter
             {
                 if (element.ChildElement(i) is { } child)
                 {
-                    Paint(child, surface, childClip);
+                    Paint(child, surface, childClip, now);
                 }
             }
         }
@@ -155,6 +157,8 @@ public sealed class Canvas : Component, IUiPainter
             surface.PopClip();
         }
 
+        // Over the control and what it holds, outside its own clip.
+        element.FocusRing?.Paint(surface, element.Rect, (now - element.FocusRingSince) / (float)GameClock.TicksPerSecond);
         surface.PopTransform();
         if (group is not null)
         {

@@ -96,6 +96,12 @@ public sealed class UiElement : Component
     internal UiGroup? Group { get; set; }
     internal WorldAnchor? Anchor { get; set; }
 
+    /// <summary>The focus ring to paint round this element, while it has the focus and the ring shows.</summary>
+    internal FocusRing? FocusRing { get; set; }
+
+    /// <summary>When the ring came to this element, in real-time ticks.</summary>
+    internal long FocusRingSince { get; set; }
+
     /// <summary>The element on <paramref name="sceneObject"/>; one is added when there is none.</summary>
     public static UiElement Of(SceneObject sceneObject) =>
         sceneObject.GetComponent<UiElement>() ?? sceneObject.AddComponent<UiElement>();

@@ -4,7 +4,6 @@ using DizezUdoraz.Store.Rate;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
-using Frostclash.Screens;
 using Frostclash.Screens.Style;
 using R3;
 
@@ -46,7 +45,6 @@ public static class RatePrompt
         dialog.activeSprite = RateArt.LitStar;
         dialog.inactiveSprite = RateArt.UnlitStar;
         dialog.inactiveColor = Engine.Rendering.Color.White;
-        root.AddComponent<RateDialogKeys>();
 
         var screen = UiElement.Of(root);
         var dim = screen.AddDim("Background");
@@ -83,6 +81,8 @@ public static class RatePrompt
         var later = panel.AddButton("Later Button", ButtonStyle.Medium, UiPalette.Glacier, "LATER");
         later.Element.AnchoredPosition = new Vector2(0f, -230f);
         later.OnClick.Subscribe(dialog, static (_, d) => Postpone(d)).AddTo(dialog);
+        // While it shows, the keys are its own: Enter and Escape put it off; nothing reaches the screens under it.
+        screen.NameButtons(main: later, back: later);
     }
 
     private static void Postpone(RateDialog dialog)

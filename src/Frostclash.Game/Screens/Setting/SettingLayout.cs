@@ -52,6 +52,7 @@ public static class SettingLayout
             var back = panel.AddButton("Back Button", ButtonStyle.Medium, UiPalette.Glacier, "BACK");
             back.Element.AnchoredPosition = new Vector2(0f, -262f);
             screen.BackButton = back;
+            root.NameButtons(main: screen.VibrationButton, back: back);
         });
         return screen;
     }

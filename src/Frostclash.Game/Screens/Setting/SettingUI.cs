@@ -1,4 +1,3 @@
-using Frostclash.Engine.Input;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
@@ -12,7 +11,7 @@ namespace Frostclash.Screens.Setting;
 /// <summary>
 /// The settings screen, shown while the state machine is in the settings state: a switch bound to the
 /// vibration setting, a tab bar bound to the render quality with a line that says what the chosen tab does,
-/// and a way back to the title (the back button, or Escape).
+/// and a way back to the title (the back button; Escape through the screen's keys).
 /// </summary>
 public sealed class SettingUI : Component
 {
@@ -40,14 +39,6 @@ public sealed class SettingUI : Component
         VibrationButton.Init(settings.RPEnableVibration);
         QualityTab.Init(settings.RPRenderQuality);
         settings.RPRenderQuality.Subscribe(ShowNote).AddTo(this);
-    }
-
-    protected override void OnInput()
-    {
-        if (Scene.Input.WasKeyPressed(Key.Escape) && motion.IsShown)
-        {
-            Back();
-        }
     }
 
     private void Back()

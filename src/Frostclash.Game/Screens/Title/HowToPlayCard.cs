@@ -1,5 +1,4 @@
 using DizezUdoraz.Storages;
-using Frostclash.Engine.Input;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Screens.Buttons;
@@ -34,18 +33,6 @@ public sealed class HowToPlayCard : Component
             }
         }).AddTo(this);
         StateManager.Title.OnEnd.Subscribe(_ => Card.HideNow()).AddTo(this);
-    }
-
-    /// <summary>Enter reads as OK while the card is up, and is not also the title's start.</summary>
-    protected override void OnInput()
-    {
-        var input = Scene.Input;
-        if (Card.IsShown && input.WasKeyPressed(Key.Enter) && !input.KeyboardTaken)
-        {
-            input.TakeKeyboard();
-            UiSounds.Click();
-            Close();
-        }
     }
 
     private void Close()

@@ -45,6 +45,7 @@ public static class HowToPlayLayout
             var ok = panel.AddButton("How To Play OK", ButtonStyle.Medium, UiPalette.Sunset, "OK");
             ok.Element.AnchoredPosition = new Vector2(0f, -480f);
 
+            root.NameButtons(ok, back: ok);
             card = root.SceneObject.AddComponent<HowToPlayCard>();
             card.Card = root.SceneObject.AddComponent<UiMotion>();
             card.OkButton = ok;

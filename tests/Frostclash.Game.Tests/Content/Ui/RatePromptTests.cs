@@ -51,32 +51,30 @@ public sealed class RatePromptTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_the_panel_between_its_controls_or_Enter_for_the_title_beneath_changes_nothing()
+    public void A_press_on_the_panel_between_its_controls_changes_nothing()
     {
         RateManager.Instance.ShowRateDialog();
         game.Host.Step();
 
         game.Tap("Hint", within: "Rate Dialog");
-        game.Host.PressKey(Key.Enter);
-        game.Host.Step();
 
         Assert.NotNull(game.Host.Scene.FindFirst<RateDialog>());
         Assert.Equal(0, RateManager.Instance.CountToShow);
-        Assert.Equal(StateManager.Title, StateManager.current);
     }
 
     [Theory]
     [InlineData("Later Button")]
     [InlineData("Background")]
     [InlineData("Escape")]
-    public void Later_a_press_beside_the_dialog_or_Escape_puts_it_off(string control)
+    [InlineData("Enter")]
+    public void Later_a_press_beside_the_dialog_Escape_or_Enter_puts_it_off_and_the_title_beneath_hears_no_key(string control)
     {
         RateManager.Instance.ShowRateDialog();
         game.Host.Step();
 
-        if (control == "Escape")
+        if (control is "Escape" or "Enter")
         {
-            game.Host.PressKey(Key.Escape);
+            game.Host.PressKey(control == "Escape" ? Key.Escape : Key.Enter);
         }
         else
         {
@@ -91,6 +89,7 @@ public sealed class RatePromptTests : IDisposable
         Assert.Null(game.Host.Scene.FindFirst<RateDialog>());
         Assert.Equal((RateManager.RateState.Unrated, 1), (RateManager.Instance.data.State, RateManager.Instance.CountToShow));
         Assert.Empty(Links.Opened);
+        Assert.Equal(StateManager.Title, StateManager.current);
         game.Restart();
         Start();
         Assert.False(RateManager.Instance.ShowRateDialog());

@@ -49,6 +49,26 @@ public sealed class SettingUITests : IDisposable
     }
 
     [Fact]
+    public void With_the_keys_Enter_turns_the_focused_switch_over_and_the_arrows_lead_to_the_tabs()
+    {
+        Open();
+
+        game.Host.PressKey(Key.Enter);
+        game.Host.Step();
+        Assert.False(VibrationManager.Instance.Enable);
+
+        // The switch stands over HIGH; MEDIUM is one to its left.
+        game.Host.PressKey(Key.Down);
+        game.Host.Step();
+        game.Host.PressKey(Key.Left);
+        game.Host.Step();
+        game.Host.PressKey(Key.Enter);
+        game.Host.Step();
+        Assert.Equal(1, Frostclash.Progression.SettingManager.Instance.RPRenderQuality.Value);
+        Assert.Equal(StateManager.SettingUI, StateManager.current);
+    }
+
+    [Fact]
     public void Vibration_turned_off_on_the_screen_stops_the_service_at_once_and_shows_off_after_a_restart()
     {
         Open();

@@ -88,7 +88,7 @@ public sealed class TitleUITests : IDisposable
     }
 
     [Theory]
-    [InlineData("Skin Button", "SKINS")]
+    [InlineData("Skin Button", "Skin Screen")]
     [InlineData("Setting Button", "Settings")]
     public void The_skin_and_settings_buttons_open_their_screens_which_lead_back_to_the_title(string button, string screen)
     {

@@ -1,4 +1,5 @@
 using Frostclash.Engine.Input;
+using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Screens.Result;
 using Frostclash.Progression;
@@ -93,7 +94,10 @@ public sealed class ResultVideoTests : IDisposable
         var network = stage.Scene.FindFirst<StandInAdNetwork>()!;
         Assert.True(stage.Host.StepUntil(() => network.IsInterstitialReady(Ads.deployment!.InterstitialAdUnitId), maxFrames: 60));
         Assert.False(Overlay.SceneObject.ActiveSelf);
-        Assert.False(stage.Scene.Input.KeyboardTaken);
+        // The keys are the screens' again: the focus is on a screen below, not on the closed advert.
+        var focus = stage.Scene.FindFirst<EventSystem>()!.FocusedScope;
+        Assert.NotNull(focus);
+        Assert.Null(focus.SceneObject.GetComponentInParent<AdOverlay>());
     }
 
     [Fact]
