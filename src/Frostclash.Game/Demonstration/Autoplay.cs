@@ -8,6 +8,7 @@ using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Timing;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
+using Frostclash.Screens.Roulette;
 using Frostclash.Screens.SkinSelection;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
@@ -55,7 +56,12 @@ public sealed class Autoplay : Component
     /// <summary>The rating prompt's, when it was asked for: it is put off.</summary>
     private const string RateLaterButton = "Later Button";
 
+    private const string WheelButton = "Wheel Button";
+    private const string SpinButton = "Spin Button";
+    private const string WheelEndButton = "Continue Button";
+
     private bool failed;
+    private bool spun;
     private bool skinsSeen;
 
     /// <summary>Quit at the title after this many rounds; null plays on until the window closes.</summary>
@@ -134,9 +140,17 @@ public sealed class Autoplay : Component
             }
 
             yield return Wait.ForRealSeconds(LookSeconds);
-            foreach (var wait in Press("Continue", () => Now(StateManager.Title)))
+            foreach (var wait in SpinTheWheel())
             {
                 yield return wait;
+            }
+
+            if (Now(StateManager.Result))
+            {
+                foreach (var wait in Press("Continue", () => Now(StateManager.Title)))
+                {
+                    yield return wait;
+                }
             }
 
             foreach (var wait in CloseAdvert())
@@ -179,6 +193,49 @@ public sealed class Autoplay : Component
         double deadline = Scene.Clock.RealTime + GiveUpSeconds;
         yield return Wait.Until(() => failed || advert.HasFinished || Scene.Clock.RealTime > deadline);
         foreach (var wait in CloseAdvert())
+        {
+            yield return wait;
+        }
+    }
+
+    /// <summary>
+    /// On the result, once a round: presses the wheel button when a video is ready for it, watches the video,
+    /// spins the wheel it opens and leaves it for the title.
+    /// </summary>
+    private IEnumerable<Wait> SpinTheWheel()
+    {
+        if (spun || Advert is not { } advert || ShowAd_Mediation.instance?.CheckShowVideoAd() != true)
+        {
+            yield break;
+        }
+
+        spun = true;
+        double shows = Scene.Clock.RealTime + GiveUpSeconds;
+        yield return Wait.Until(() => Scene.FindObject(WheelButton) is { ActiveInHierarchy: true } || Scene.Clock.RealTime > shows);
+        foreach (var wait in Press(WheelButton, () => advert.IsShowing))
+        {
+            yield return wait;
+        }
+
+        double watched = Scene.Clock.RealTime + GiveUpSeconds;
+        yield return Wait.Until(() => failed || advert.HasFinished || Scene.Clock.RealTime > watched);
+        foreach (var wait in CloseAdvert())
+        {
+            yield return wait;
+        }
+
+        foreach (var wait in Await(StateManager.RouletteUI, GiveUpSeconds, "the watched video did not open the wheel"))
+        {
+            yield return wait;
+        }
+
+        var wheel = Scene.FindFirst<RouletteUI>();
+        foreach (var wait in Press(SpinButton, () => wheel?.IsSpinning == true))
+        {
+            yield return wait;
+        }
+
+        foreach (var wait in Press(WheelEndButton, () => Now(StateManager.Title)))
         {
             yield return wait;
         }

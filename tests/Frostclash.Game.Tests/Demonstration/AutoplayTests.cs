@@ -36,27 +36,32 @@ public sealed class AutoplayTests : IDisposable
     private HostRequests Requests => HostRequests.Of(host.Scene);
 
     [Fact]
-    public void It_presses_through_the_skins_and_a_whole_round_with_its_name_typed_and_quits_at_the_title()
+    public void It_presses_through_the_skins_two_whole_rounds_and_the_wheel_with_its_name_typed_and_quits_at_the_title()
     {
         using var log = new LogCapture();
         // Adverts that load at once and never fail, so that the title's video is ready at the first look.
         host.Scene.FindFirst<StandInAdNetwork>()!.Behaviour = QuickAdverts.Behaviour();
         var autoplay = host.Scene.CreateObject(nameof(Autoplay)).AddComponent<Autoplay>();
-        autoplay.Rounds = 1;
+        autoplay.Rounds = 2;
 
         Assert.True(host.StepUntil(() => Requests.QuitCode is not null, maxFrames: 60 * 60 * 10), string.Join(" → ", states));
 
         Assert.Equal(0, Requests.QuitCode);
         Assert.Null(autoplay.Failure);
-        Assert.Equal(1, autoplay.RoundsPlayed);
-        string[] expected = ["Title", "Skin", "Title", "Matching", "CountDown", "Game", "Result", "Back", "Title"];
-        Assert.Equal(expected, states.Where(expected.Contains));
+        Assert.Equal(2, autoplay.RoundsPlayed);
+        string[] screens = ["Title", "Skin", "Matching", "CountDown", "Game", "Result", "Roulette", "Back"];
+        // The first round leaves its result through the wheel, the second through its continue button.
+        Assert.Equal(
+            ["Title", "Skin", "Title", "Matching", "CountDown", "Game", "Result", "Roulette", "Back", "Title",
+             "Skin", "Title", "Matching", "CountDown", "Game", "Result", "Back", "Title"],
+            states.Where(screens.Contains));
         Assert.Equal(Autoplay.TypedName, TitleUI.Instance.PlayerNameField.Text);
         Assert.Equal(Autoplay.TypedName, KeyValueStore.Get(KeyValueStore.DefaultKey).GetString(TitleUI.Keys.PlayerName));
         // The title writes the lives a video gave to the error log, as it always has.
         Assert.DoesNotContain(log.Messages(LogSeverity.Error), m => !m.StartsWith("this.Player.LifeCount", StringComparison.Ordinal));
-        // The title's video for lives, watched to the end and closed; the interstitial on leaving the result, closed.
-        Assert.Contains("Rewarded ad received reward", log.Messages(LogSeverity.Info));
+        // The title's video for lives and the wheel's, watched to the end and closed; the interstitial on leaving
+        // the second result, closed.
+        Assert.True(log.Messages(LogSeverity.Info).Count(m => m == "Rewarded ad received reward") >= 2);
         Assert.Contains("Rewarded ad dismissed", log.Messages(LogSeverity.Info));
         Assert.Contains("Interstitial dismissed", log.Messages(LogSeverity.Info));
     }
