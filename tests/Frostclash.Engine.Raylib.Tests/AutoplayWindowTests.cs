@@ -25,7 +25,7 @@ public sealed partial class AutoplayWindowTests : IDisposable
         var screens = pictures.Select(p => ShotName().Match(Path.GetFileName(p)).Groups[1].Value).ToList();
         // A look at the skins first; then, won or lost, the round passes these screens in this order, and its
         // result is left through a video and the wheel.
-        Assert.Equal(["Title", "Skin", "Matching", "CountDown", "Game", "Result", "Roulette", "Title"],
+        Assert.Equal(["Title", "Setting", "Skin", "Matching", "CountDown", "Game", "Result", "Roulette", "Title"],
             screens.Where(s => s is not ("Success" or "Lose")));
         Assert.Single(screens, s => s is "Success" or "Lose");
 

@@ -8,7 +8,9 @@ using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Timing;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
+using Frostclash.Progression;
 using Frostclash.Screens.Roulette;
+using Frostclash.Screens.Setting;
 using Frostclash.Screens.SkinSelection;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
@@ -19,8 +21,9 @@ namespace Frostclash.Demonstration;
 /// <summary>
 /// The game playing itself. It presses the screens' own buttons with pointer presses at their rects, as a
 /// player's finger would, so a button that is hidden, covered or dead stops it with a log line that names
-/// the button; it types a name once, watches the title's video for lives whenever it is offered, looks at the
-/// skins (putting on each skin a round has unlocked), lets the autopilot fight, and goes round title → round →
+/// the button; it types a name once, watches the title's video for lives whenever it is offered, tries the
+/// settings once (leaving them as they were), looks at the skins (putting on each skin a round has unlocked),
+/// lets the autopilot fight, and goes round title → round →
 /// result → title, closing the advert that may come up there.
 /// </summary>
 public sealed class Autoplay : Component
@@ -63,6 +66,7 @@ public sealed class Autoplay : Component
     private bool failed;
     private bool spun;
     private bool skinsSeen;
+    private bool settingsSeen;
 
     /// <summary>Quit at the title after this many rounds; null plays on until the window closes.</summary>
     public int? Rounds { get; set; }
@@ -119,6 +123,11 @@ public sealed class Autoplay : Component
             }
 
             foreach (var wait in WatchVideoForLives())
+            {
+                yield return wait;
+            }
+
+            foreach (var wait in VisitSettings())
             {
                 yield return wait;
             }
@@ -290,6 +299,53 @@ public sealed class Autoplay : Component
     /// Opens the skin screen the first time and whenever a skin is new: pages to the new one with the arrow
     /// keys and puts it on, or, with none, has a look and goes back.
     /// </summary>
+    /// <summary>
+    /// Once a run: opens the settings, turns vibration over and back, shows the next render quality a moment and
+    /// goes back to the one chosen, and leaves by BACK, so the player's choices stand as they were.
+    /// </summary>
+    private IEnumerable<Wait> VisitSettings()
+    {
+        if (settingsSeen)
+        {
+            yield break;
+        }
+
+        settingsSeen = true;
+        foreach (var wait in Press("Setting Button", () => Now(StateManager.SettingUI)))
+        {
+            yield return wait;
+        }
+
+        var screen = Scene.FindFirst<SettingUI>()!;
+        var settings = SettingManager.Instance;
+        yield return Wait.ForRealSeconds(LookSeconds);
+        bool vibration = settings.RPEnableVibration.Value;
+        foreach (bool turnedTo in (bool[])[!vibration, vibration])
+        {
+            foreach (var wait in Press("vibration switch", () => screen.VibrationButton, () => settings.RPEnableVibration.Value == turnedTo))
+            {
+                yield return wait;
+            }
+        }
+
+        var tabs = screen.QualityTab.buttons;
+        int chosen = settings.RPRenderQuality.Value;
+        foreach (int tab in (int[])[(chosen + 1) % tabs.Count, chosen])
+        {
+            foreach (var wait in Press($"quality tab {tab}", () => tabs[tab], () => settings.RPRenderQuality.Value == tab))
+            {
+                yield return wait;
+            }
+
+            yield return Wait.ForRealSeconds(LookSeconds);
+        }
+
+        foreach (var wait in Press("settings' back button", () => screen.BackButton, () => Now(StateManager.Title)))
+        {
+            yield return wait;
+        }
+    }
+
     private IEnumerable<Wait> VisitSkins()
     {
         var screen = SkinUI.Instance;

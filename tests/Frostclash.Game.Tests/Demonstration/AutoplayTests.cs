@@ -7,6 +7,7 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
+using Frostclash.Progression;
 using Frostclash.Game.Tests.Services.Ads;
 using Frostclash.Screens.Title;
 using Frostclash.Services.Ads;
@@ -36,9 +37,11 @@ public sealed class AutoplayTests : IDisposable
     private HostRequests Requests => HostRequests.Of(host.Scene);
 
     [Fact]
-    public void It_presses_through_the_skins_two_whole_rounds_and_the_wheel_with_its_name_typed_and_quits_at_the_title()
+    public void It_presses_through_the_settings_the_skins_two_whole_rounds_and_the_wheel_with_its_name_typed_and_quits_at_the_title()
     {
         using var log = new LogCapture();
+        var qualities = new List<int>();
+        SettingManager.Instance.RPRenderQuality.Subscribe(qualities.Add);
         // Adverts that load at once and never fail, so that the title's video is ready at the first look.
         host.Scene.FindFirst<StandInAdNetwork>()!.Behaviour = QuickAdverts.Behaviour();
         var autoplay = host.Scene.CreateObject(nameof(Autoplay)).AddComponent<Autoplay>();
@@ -49,14 +52,17 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(0, Requests.QuitCode);
         Assert.Null(autoplay.Failure);
         Assert.Equal(2, autoplay.RoundsPlayed);
-        string[] screens = ["Title", "Skin", "Matching", "CountDown", "Game", "Result", "Roulette", "Back"];
-        // The first round leaves its result through the wheel, the second through its continue button.
+        string[] screens = ["Title", "Setting", "Skin", "Matching", "CountDown", "Game", "Result", "Roulette", "Back"];
+        // The settings once; the first round leaves its result through the wheel, the second through its continue button.
         Assert.Equal(
-            ["Title", "Skin", "Title", "Matching", "CountDown", "Game", "Result", "Roulette", "Back", "Title",
+            ["Title", "Setting", "Title", "Skin", "Title", "Matching", "CountDown", "Game", "Result", "Roulette", "Back", "Title",
              "Skin", "Title", "Matching", "CountDown", "Game", "Result", "Back", "Title"],
             states.Where(screens.Contains));
         Assert.Equal(Autoplay.TypedName, TitleUI.Instance.PlayerNameField.Text);
         Assert.Equal(Autoplay.TypedName, KeyValueStore.Get(KeyValueStore.DefaultKey).GetString(TitleUI.Keys.PlayerName));
+        // The next quality shown a moment, the settings left as they were.
+        Assert.Equal([0, 1, 0], qualities);
+        Assert.True(SettingManager.Instance.RPEnableVibration.Value);
         // The title writes the lives a video gave to the error log, as it always has.
         Assert.DoesNotContain(log.Messages(LogSeverity.Error), m => !m.StartsWith("this.Player.LifeCount", StringComparison.Ordinal));
         // The title's video for lives and the wheel's, watched to the end and closed; the interstitial on leaving
