@@ -113,7 +113,7 @@ public class OpponentAiBenchmarks
         {
         }
 
-        public void DrawCameraView(Camera camera, UiRect rect, Color tint)
+        public void DrawCameraView(Camera camera, UiRect rect, Color tint, bool redraw = true)
         {
         }
 

@@ -8,10 +8,11 @@ namespace Frostclash.Engine.Raylib;
 
 /// <summary>
 /// The render textures model views draw their cameras into, one per camera, made to the size the view
-/// takes on the screen (twice over, and filtered down when drawn, for smooth edges without multisampling),
-/// and let go once a camera has not been drawn for a while.
+/// takes on the screen (twice over at full resolution, and filtered down when drawn, for smooth edges without
+/// multisampling; the scene's resolution scale shrinks them with the rest of the 3D), and let go once a
+/// camera has not been drawn for a while.
 /// </summary>
-internal sealed class CameraViewTextures(Scene scene, SceneRenderer renderer) : IDisposable
+internal sealed class CameraViewTextures(Scene scene, SceneRenderer renderer, FrameTarget frameTarget) : IDisposable
 {
     private const int FramesKeptUnused = 120;
     private const int Supersampling = 2;
@@ -23,13 +24,15 @@ internal sealed class CameraViewTextures(Scene scene, SceneRenderer renderer) : 
 
     /// <summary>
     /// Renders <paramref name="camera"/> for a view of <paramref name="pixels"/> screen pixels, seen with
-    /// <paramref name="aspect"/>, over a clear background, and gives the texture. Call with no scissor test
-    /// running: it would cut the texture too.
+    /// <paramref name="aspect"/>, over a clear background, and gives the texture; without
+    /// <paramref name="redraw"/>, the texture it last rendered at this size, when there is one. Call with no
+    /// scissor test running: it would cut the texture too.
     /// </summary>
-    public Texture2D Render(Camera camera, Vector2 pixels, float aspect)
+    public Texture2D Render(Camera camera, Vector2 pixels, float aspect, bool redraw = true)
     {
-        int width = Math.Clamp((int)MathF.Ceiling(pixels.X * Supersampling), 1, MaxSide);
-        int height = Math.Clamp((int)MathF.Ceiling(pixels.Y * Supersampling), 1, MaxSide);
+        float scale = Supersampling * Rendering.RenderWorld.Of(scene).Quality.ResolutionScale;
+        int width = Math.Clamp((int)MathF.Ceiling(pixels.X * scale), 1, MaxSide);
+        int height = Math.Clamp((int)MathF.Ceiling(pixels.Y * scale), 1, MaxSide);
         if (!entries.TryGetValue(camera, out var entry) || entry.Target.Texture.Width != width || entry.Target.Texture.Height != height)
         {
             if (entry is not null)
@@ -41,9 +44,15 @@ internal sealed class CameraViewTextures(Scene scene, SceneRenderer renderer) : 
             SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             entry = new Entry(target);
             entries[camera] = entry;
+            redraw = true;
         }
 
         entry.LastUsedFrame = frame;
+        if (!redraw)
+        {
+            return entry.Target.Texture;
+        }
+
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f,
             aspect > 0f && float.IsFinite(aspect) ? aspect : 1f, camera.NearClip, camera.FarClip);
         Rlgl.DrawRenderBatchActive();
@@ -51,6 +60,7 @@ internal sealed class CameraViewTextures(Scene scene, SceneRenderer renderer) : 
         ClearBackground(Color.Blank);
         renderer.DrawView(scene, camera, projection);
         EndTextureMode();
+        frameTarget.Resume();
         return entry.Target.Texture;
     }
 

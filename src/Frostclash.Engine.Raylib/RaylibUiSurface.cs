@@ -103,7 +103,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
         DrawTexturePro(texture, region, Local(rect), Vector2.Zero, 0f, Tint(tint));
     }
 
-    public void DrawCameraView(Rendering.Camera camera, UiRect rect, Color tint)
+    public void DrawCameraView(Rendering.Camera camera, UiRect rect, Color tint, bool redraw = true)
     {
         var onScreen = rect.Transformed(state.Transform);
         if (onScreen.IsEmpty || rect.IsEmpty)
@@ -117,7 +117,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
             EndScissorMode();
         }
 
-        var texture = cameraViews.Render(camera, onScreen.Size, rect.Width / rect.Height);
+        var texture = cameraViews.Render(camera, onScreen.Size, rect.Width / rect.Height, redraw);
         if (state.Clip is { } clip)
         {
             Scissor(clip);

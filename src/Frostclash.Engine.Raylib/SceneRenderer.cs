@@ -13,9 +13,11 @@ namespace Frostclash.Engine.Raylib;
 /// camera the opaque meshes of its <see cref="DrawList"/> (the first camera then fills the sky in behind
 /// them), blob shadows, see-through meshes, trails and particles. A camera hands OpenGL neither the meshes
 /// it cannot see nor the shadows beyond its far distance: a model view's camera sees only its own stage,
-/// far below the arena, and the game's cameras never its stages.
+/// far below the arena, and the game's cameras never its stages. The scene's <see cref="RenderQuality"/>
+/// decides the shadows and the resolution: below full, the view is drawn into a smaller texture and
+/// stretched over the frame.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
 {
     // The camera's eye space mirrors the world (see Camera.ViewMatrix), so the front faces turn clockwise.
     private const int CullFront = 0;
@@ -34,17 +36,49 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList drawList = new();
     private readonly MeshDrawer meshDrawer = new();
     private readonly TrailDrawer trailDrawer = new();
+    private RenderTexture2D scaledView;
+    private bool shadows = true;
 
     public void Draw(Scene scene, Vector2 screenSize)
     {
         var world = RenderWorld.Of(scene);
+        shadows = world.Quality.Shadows;
+        float scale = world.Quality.ResolutionScale;
+        if (scale >= 1f)
+        {
+            DrawCameras(scene, world, screenSize);
+            return;
+        }
+
+        int width = Math.Max(1, (int)MathF.Ceiling(screenSize.X * scale));
+        int height = Math.Max(1, (int)MathF.Ceiling(screenSize.Y * scale));
+        if (scaledView.Id == 0 || scaledView.Texture.Width != width || scaledView.Texture.Height != height)
+        {
+            UnloadScaledView();
+            scaledView = LoadRenderTexture(width, height);
+            SetTextureFilter(scaledView.Texture, TextureFilter.Bilinear);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        BeginTextureMode(scaledView);
+        DrawCameras(scene, world, new Vector2(width, height));
+        EndTextureMode();
+        frame.Resume();
+        // Render textures are stored bottom-up: a negative height turns them the right way.
+        DrawTexturePro(scaledView.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, screenSize.X, screenSize.Y), Vector2.Zero,
+            0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawCameras(Scene scene, RenderWorld world, Vector2 size)
+    {
         ClearBackground(world.HorizonColor.ToRaylib());
         cameras.Clear();
         cameras.AddRange(world.Cameras);
         SortByDepth(cameras);
         if (cameras.Count == 0)
         {
-            DrawSky(world, screenSize, behindDepth: false);
+            DrawSky(world, size, behindDepth: false);
         }
 
         for (int i = 0; i < cameras.Count; i++)
@@ -56,7 +90,7 @@ internal sealed class SceneRenderer : IDisposable
                 DepthClear.Run();
             }
 
-            DrawCamera(scene, world, cameras[i], cameras[i].ProjectionMatrix, i == 0 ? screenSize : null);
+            DrawCamera(scene, world, cameras[i], cameras[i].ProjectionMatrix, i == 0 ? size : null);
         }
 
         meshes.EndFrame();
@@ -69,6 +103,16 @@ internal sealed class SceneRenderer : IDisposable
         water.Dispose();
         meshes.Dispose();
         UnloadTexture(softDisc);
+        UnloadScaledView();
+    }
+
+    private void UnloadScaledView()
+    {
+        if (scaledView.Id != 0)
+        {
+            UnloadRenderTexture(scaledView);
+            scaledView = default;
+        }
     }
 
     /// <summary>
@@ -94,8 +138,12 @@ internal sealed class SceneRenderer : IDisposable
     /// One camera's view, with <paramref name="projection"/> (its own aspect), into whatever is being drawn
     /// to: a model view's render texture.
     /// </summary>
-    internal void DrawView(Scene scene, Camera camera, Matrix4x4 projection) =>
-        DrawCamera(scene, RenderWorld.Of(scene), camera, projection, null);
+    internal void DrawView(Scene scene, Camera camera, Matrix4x4 projection)
+    {
+        var world = RenderWorld.Of(scene);
+        shadows = world.Quality.Shadows;
+        DrawCamera(scene, world, camera, projection, null);
+    }
 
     /// <param name="skySize">The frame's size when this is the first camera of the frame, which draws the sky behind its meshes.</param>
     private void DrawCamera(Scene scene, RenderWorld world, Camera camera, Matrix4x4 projection, Vector2? skySize)
@@ -140,7 +188,11 @@ internal sealed class SceneRenderer : IDisposable
             blobsMask = camera.CullingMask;
         }
 
-        DrawShadows(world.ShadowStrength, eye, farSquared);
+        if (shadows)
+        {
+            DrawShadows(world.ShadowStrength, eye, farSquared);
+        }
+
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 

@@ -13,8 +13,9 @@ namespace Frostclash.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: the windowed counterpart of the headless host. Each frame it reports input, runs
-/// the scene's frame loop with the real frame time, and draws: the 3D view of every camera, then the UI
-/// painters. F11 or Alt+Enter switches between a window and the full screen.
+/// the scene's frame loop with the real frame time, and draws, as the scene's render quality says: the 3D
+/// view of every camera, then the UI painters. F11 or Alt+Enter switches between a window and the full screen.
+/// The first gamepad is read with the keys, and rumbles when the game asks.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -28,12 +29,16 @@ public sealed class WindowHost : IDisposable
     private readonly PointerReporter pointer = new();
     private readonly KeyReporter keys = new();
     private readonly RaylibKeyboard keyboard = new();
+    private readonly FrameTarget frame = new();
+    private readonly PadReporter padReporter = new();
+    private readonly RaylibGamepad gamepad = new();
     private readonly SceneRenderer renderer;
     private readonly GpuTextures textures = new();
     private readonly CameraViewTextures cameraViews;
     private readonly Font font;
     private readonly RaylibUiSurface surface;
     private readonly AudioPlayer audio;
+    private readonly RememberedPlacement? placement;
     private readonly List<IUiPainter> painters = [];
     private readonly HashSet<IUiPainter> failedPainters = new(ReferenceEqualityComparer.Instance);
     private bool disposed;
@@ -62,14 +67,11 @@ public sealed class WindowHost : IDisposable
         }
 
         SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialiasing)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        // Not multisampled: the scene's render quality smooths frames offscreen, so it can change at any time.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        placement = options.PlacementFile is { } file ? new RememberedPlacement(file) : null;
+        var (width, height) = placement?.OpeningSize(options.Width, options.Height) ?? (options.Width, options.Height);
+        InitWindow(width, height, options.Title);
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException(
@@ -88,9 +90,14 @@ public sealed class WindowHost : IDisposable
 
         // Escape belongs to the game (back); the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(180, 320);
-        renderer = new SceneRenderer();
-        cameraViews = new CameraViewTextures(scene, renderer);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (placement?.Restore() == true)
+        {
+            ToggleFullScreen();
+        }
+
+        renderer = new SceneRenderer(frame);
+        cameraViews = new CameraViewTextures(scene, renderer, frame);
         surface = new RaylibUiSurface(font, textures, cameraViews);
         drawFrame = DrawFrame;
         audio = new AudioPlayer();
@@ -150,9 +157,11 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
+        placement?.Save();
         audio.Dispose();
         cameraViews.Dispose();
         renderer.Dispose();
+        frame.Dispose();
         textures.Dispose();
         if (font.Texture.Id != GetFontDefault().Texture.Id)
         {
@@ -166,8 +175,10 @@ public sealed class WindowHost : IDisposable
     private void DrawFrame()
     {
         BeginDrawing();
+        frame.Begin(GetRenderWidth(), GetRenderHeight(), RenderWorld.Of(Scene).Quality.Antialiasing);
         renderer.Draw(Scene, drawing.Size);
         Paint(drawing.Size);
+        frame.End();
         if (drawing.ScreenshotPath is { } path)
         {
             drawing = drawing with { Written = WriteScreenshot(path) };
@@ -215,13 +226,30 @@ public sealed class WindowHost : IDisposable
         pointer.Report(input, position, size.Y, IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
         if (keys.Report(input, keyboard))
         {
-            ToggleBorderlessWindowed();
+            ToggleFullScreen();
+        }
+
+        if (GetMouseWheelMove() is var notches and not 0f)
+        {
+            input.WheelTurned(notches);
         }
 
         for (int codePoint = GetCharPressed(); codePoint != 0; codePoint = GetCharPressed())
         {
             input.CharacterTyped(codePoint);
         }
+
+        padReporter.Report(input, gamepad);
+        if (HostRequests.Of(Scene).TryTakeRumble(out var rumble))
+        {
+            gamepad.Rumble(rumble.Strength, rumble.Seconds);
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        placement?.RememberWindowed();
+        ToggleBorderlessWindowed();
     }
 
     private static bool WriteScreenshot(string path)

@@ -25,6 +25,9 @@ public sealed record WindowOptions
     /// </summary>
     public double? FixedFrameSeconds { get; init; }
 
-    /// <summary>Smooth edges (4× multisampling).</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>
+    /// Where the window's size, place and full-screen choice are kept between runs (read at opening, written at
+    /// closing); none opens at <see cref="Width"/> × <see cref="Height"/> and keeps nothing.
+    /// </summary>
+    public string? PlacementFile { get; init; }
 }

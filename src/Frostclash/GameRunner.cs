@@ -1,3 +1,4 @@
+using DizezUdoraz.Store.Rate;
 using Frostclash.Content;
 using Frostclash.Demonstration;
 using Frostclash.Engine.Hosting;
@@ -52,7 +53,12 @@ public static class GameRunner
         WindowHost window;
         try
         {
-            window = new WindowHost(scene, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            // A run of a set number of frames is a picture or a measurement: it opens as new and keeps nothing.
+            string? placement = options.Frames is null ? Path.Combine(DataDirectory.Path, WindowPlacement.FileName) : null;
+            window = new WindowHost(scene, new WindowOptions
+            {
+                Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, PlacementFile = placement,
+            });
         }
         catch (WindowUnavailableException e)
         {
@@ -92,6 +98,16 @@ public static class GameRunner
         foreach (var state in StateManager.All)
         {
             state.OnStart.Subscribe(_ => Log.Info($"State: {state.Name}"));
+        }
+
+        if (options.RateDialog)
+        {
+            StateManager.Title.OnStart.Take(1).Subscribe(_ =>
+            {
+                Log.Info(RateManager.Instance.ShowRateDialog()
+                    ? "The rating prompt is open"
+                    : "The rating prompt stays closed: the game has been rated already, or was put off or refused too lately");
+            });
         }
     }
 }

@@ -64,6 +64,10 @@ shotsOption.Validators.Add(result =>
         result.AddError($"--shots needs a folder, but {path} is a file");
     }
 });
+var rateDialogOption = new Option<bool>("--rate-dialog")
+{
+    Description = "Open the rating prompt on the title: press a star and slide to your score (unless you have rated already)",
+};
 var simulateOption = CountOption("--simulate", "rounds",
     "Play this many whole rounds without a window, your character on autopilot, on your saved progress");
 var reportOption = new Option<string?>("--report") { Description = "With --simulate: write each round's outcome and a summary to this JSON file" };
@@ -78,7 +82,7 @@ reportOption.Validators.Add(result =>
 var jobsOption = CountOption("--jobs", "jobs", "With --simulate: play this many rounds at once, each in a process of its own (default 1)");
 var workerOption = new Option<bool>(SimulationWorker.Option) { Hidden = true };
 
-var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last one standing wins.")
+var root = new RootCommand($"Frostclash: push, grow and throw snowballs; the last one standing wins.\n\n{Controls.Help}")
 {
     headlessOption,
     framesOption,
@@ -88,6 +92,7 @@ var root = new RootCommand("Frostclash: push, grow and throw snowballs; the last
     practiceOption,
     autoplayOption,
     shotsOption,
+    rateDialogOption,
     simulateOption,
     reportOption,
     jobsOption,
@@ -110,6 +115,11 @@ root.Validators.Add(result =>
         result.AddError("--autoplay plays the game itself; it cannot be used with --practice");
     }
 
+    if (result.GetValue(practiceOption) && result.GetValue(rateDialogOption))
+    {
+        result.AddError("--rate-dialog opens on the title; the practice arena has none");
+    }
+
     bool simulating = result.GetResult(simulateOption) is not null;
     if (!simulating)
     {
@@ -124,7 +134,7 @@ root.Validators.Add(result =>
         return;
     }
 
-    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption, autoplayOption, shotsOption })
+    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption, autoplayOption, shotsOption, rateDialogOption })
     {
         if (result.GetResult(option) is not null)
         {
@@ -142,7 +152,8 @@ root.SetAction(parse =>
         parse.GetValue(screenshotOption),
         parse.GetValue(practiceOption),
         parse.GetResult(autoplayOption) is null ? null : new AutoplayOptions(parse.GetValue(autoplayOption)),
-        parse.GetValue(shotsOption));
+        parse.GetValue(shotsOption),
+        parse.GetValue(rateDialogOption));
     if (DataDirectoryChoice.Problem(parse.GetValue(dataDirOption)) is { } problem)
     {
         Console.Error.WriteLine(problem);

@@ -5,8 +5,9 @@ namespace Frostclash;
 /// <param name="Practice">Open the practice arena instead of the game's own scene.</param>
 /// <param name="Autoplay">The game plays itself; null when it is not asked for.</param>
 /// <param name="ShotsFolder">Write a picture of the window at every change of the game's state into this folder.</param>
+/// <param name="RateDialog">Open the rating prompt when the title first shows.</param>
 public sealed record RunOptions(bool Headless, int? Frames, int Seed, string? ScreenshotPath, bool Practice,
-    AutoplayOptions? Autoplay = null, string? ShotsFolder = null);
+    AutoplayOptions? Autoplay = null, string? ShotsFolder = null, bool RateDialog = false);
 
 /// <param name="Rounds">Quit at the title after this many rounds; null plays on until the window closes.</param>
 public sealed record AutoplayOptions(int? Rounds);

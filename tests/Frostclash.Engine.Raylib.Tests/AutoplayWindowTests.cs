@@ -23,8 +23,9 @@ public sealed partial class AutoplayWindowTests : IDisposable
         Assert.Contains("Autoplay: round 1 played", output);
         var pictures = Directory.GetFiles(shots, "*.png").Order(StringComparer.Ordinal).ToList();
         var screens = pictures.Select(p => ShotName().Match(Path.GetFileName(p)).Groups[1].Value).ToList();
-        // Won or lost, the round passes these screens in this order.
-        Assert.Equal(["Title", "Matching", "CountDown", "Game", "Result", "Title"],
+        // A look at the skins first; then, won or lost, the round passes these screens in this order, and its
+        // result is left through a video and the wheel.
+        Assert.Equal(["Title", "Setting", "Skin", "Matching", "CountDown", "Game", "Result", "Roulette", "Title"],
             screens.Where(s => s is not ("Success" or "Lose")));
         Assert.Single(screens, s => s is "Success" or "Lose");
 

@@ -9,14 +9,15 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
     [Fact]
-    public void Help_lists_every_option_and_exits_cleanly()
+    public void Help_lists_every_option_and_the_controls_and_exits_cleanly()
     {
         var (exit, output) = GameProcess.Run(false, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs" })
+        foreach (var line in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog",
+                     "WASD or the arrow keys steer", "Space or Enter throws", "Escape goes back", "the left stick steers" })
         {
-            Assert.Contains(option, output);
+            Assert.Contains(line, output);
         }
     }
 
@@ -35,6 +36,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--jobs 4", "--jobs needs --simulate")]
     [InlineData("--simulate 2 --practice", "--practice cannot be used with --simulate")]
     [InlineData("--simulate 2 --report /no/such/dir/rounds.json", "does not exist")]
+    [InlineData("--practice --rate-dialog", "--rate-dialog opens on the title")]
+    [InlineData("--simulate 2 --rate-dialog", "--rate-dialog cannot be used with --simulate")]
     public void Bad_options_are_named_first_in_a_sentence_and_fail(string arguments, string message)
     {
         var (exit, output) = GameProcess.Run(false, [.. arguments.Split(' '), "--data-dir", dataDir]);
@@ -82,6 +85,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_rating_prompt_opens_on_the_title_when_asked_for()
+    {
+        var (exit, output) = GameProcess.Run(false, "--headless", "--rate-dialog", "--frames", "30", "--data-dir", dataDir);
+
+        Assert.Equal(0, exit);
+        var lines = output.Split('\n');
+        Assert.True(Array.FindIndex(lines, l => l.Contains("State: Title")) < Array.FindIndex(lines, l => l.Contains("The rating prompt is open")),
+            output);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_does_not_open_and_says_what_to_do()
     {
         var (exit, output) = GameProcess.Run(false, "--frames", "5", "--data-dir", dataDir);
@@ -102,6 +116,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("The game's drawing library (raylib) is missing", output);
         Assert.DoesNotContain("Exception", output);
         Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    public void Without_the_advert_settings_the_game_says_so_once_and_plays_on_without_adverts()
+    {
+        using var game = GameCopy.Without(Path.Combine("settings", "ads.json"));
+
+        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir);
+
+        Assert.Equal(0, exit);
+        Assert.Single(output.Split('\n'), line => line.Contains("No adverts in this run", StringComparison.Ordinal));
+        Assert.Contains("State: Title", output);
+        Assert.DoesNotContain("Ad service initialised", output);
+        Assert.DoesNotContain("Exception", output);
     }
 
     [Fact]

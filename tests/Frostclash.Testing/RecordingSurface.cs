@@ -30,7 +30,8 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
 
     /// <summary>One call, as it lands: <see cref="Rect"/> on the screen, <see cref="Color"/> with the opacity applied.</summary>
     public readonly record struct Command(Kind Kind, UiRect Rect, Color Color, UiRect? Clip, string? Text = null,
-        Sprite? Sprite = null, UiRect Source = default, ImageFill Fill = ImageFill.Whole, float Amount = 1f, Camera? Camera = null);
+        Sprite? Sprite = null, UiRect Source = default, ImageFill Fill = ImageFill.Whole, float Amount = 1f, Camera? Camera = null,
+        bool Redraw = true);
 
     /// <summary>Everything painted, in order.</summary>
     public List<Command> Commands { get; } = [];
@@ -91,8 +92,8 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
         Commands.Add(new Command(Kind.ImageRegion, onScreen, Fade(tint), Clip, Sprite: sprite, Source: source));
     }
 
-    public void DrawCameraView(Camera camera, UiRect rect, Color tint) =>
-        Commands.Add(new Command(Kind.CameraView, rect.Transformed(state.Transform), Fade(tint), Clip, Camera: camera));
+    public void DrawCameraView(Camera camera, UiRect rect, Color tint, bool redraw = true) =>
+        Commands.Add(new Command(Kind.CameraView, rect.Transformed(state.Transform), Fade(tint), Clip, Camera: camera, Redraw: redraw));
 
     /// <summary>Kept as the rectangle the text covers: from its top-left corner down by its height.</summary>
     public void DrawText(string text, Vector2 topLeft, float size, Color color)

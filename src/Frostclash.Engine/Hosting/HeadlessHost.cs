@@ -6,8 +6,8 @@ using Frostclash.Engine.Timing;
 namespace Frostclash.Engine.Hosting;
 
 /// <summary>
-/// Runs a fresh scene without a window: frame by frame with a chosen frame time, with scripted pointer and
-/// key input. Tests and the headless mode of the game use it.
+/// Runs a fresh scene without a window: frame by frame with a chosen frame time, with scripted pointer,
+/// key and gamepad input. Tests and the headless mode of the game use it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -84,9 +84,17 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>A key's tap: down and up, both seen in the next frame.</summary>
     public void PressKey(Key key)
     {
         Input.KeyDown(key);
         Input.KeyUp(key);
+    }
+
+    /// <summary>A pad button's tap: down and up, both seen in the next frame.</summary>
+    public void PressPadButton(PadButton button)
+    {
+        Input.PadButtonDown(button);
+        Input.PadButtonUp(button);
     }
 }

@@ -4,14 +4,16 @@ using Frostclash.Engine.Scenes;
 namespace Frostclash.Engine.Hosting;
 
 /// <summary>
-/// What the game asks of whichever host runs its scene: a picture of the next drawn frame, or the end of the
-/// run with an exit code. A host without a window has nothing to picture and says so in the log.
+/// What the game asks of whichever host runs its scene: a picture of the next drawn frame, a rumble of the
+/// gamepad, or the end of the run with an exit code. A host without a window has nothing to picture and says
+/// so in the log, and no pad to rumble.
 /// </summary>
 public sealed class HostRequests
 {
     private static readonly ConditionalWeakTable<Scene, HostRequests> Requests = new();
 
     private readonly Queue<string> screenshots = new();
+    private PadRumble? rumble;
 
     public static HostRequests Of(Scene scene) => Requests.GetValue(scene, static _ => new HostRequests());
 
@@ -26,4 +28,16 @@ public sealed class HostRequests
 
     /// <summary>The oldest picture still to be taken, if any; the host takes one a frame.</summary>
     public bool TryTakeScreenshot(out string path) => screenshots.TryDequeue(out path!);
+
+    /// <summary>Rumbles the pad, if there is one, from the next frame; a newer rumble replaces one not yet begun.</summary>
+    public void Rumble(PadRumble asked) => rumble = asked;
+
+    /// <summary>The rumble to begin now, if one was asked for since the last time; the host takes it once a frame.</summary>
+    public bool TryTakeRumble(out PadRumble asked)
+    {
+        asked = rumble.GetValueOrDefault();
+        bool any = rumble.HasValue;
+        rumble = null;
+        return any;
+    }
 }

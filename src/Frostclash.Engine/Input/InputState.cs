@@ -5,25 +5,31 @@ using System.Text;
 namespace Frostclash.Engine.Input;
 
 /// <summary>
-/// Pointer, keys and typed characters as the game reads them during a frame. A host (or a test) reports what
-/// happened with the Pointer*, Key* and <see cref="CharacterTyped"/> calls at any time; the frame loop takes
-/// the reports in at the start of the next frame, so a press and a release reported between two frames are
-/// both seen in one frame. The UI's event dispatch, which reads the input first, may take the pointer or the
-/// keyboard; gameplay's readers then leave them alone.
+/// Pointer, keys, typed characters and the gamepad as the game reads them during a frame. A host (or a test)
+/// reports what happened with the Pointer*, Key*, PadButton*, <see cref="PadStickMoved"/> and
+/// <see cref="CharacterTyped"/> calls at any time; the frame loop takes the reports in at the start of the next
+/// frame, so a press and a release reported between two frames are both seen in one frame. The UI's event
+/// dispatch, which reads the input first, may take the pointer, the keyboard or the pad; gameplay's readers
+/// then leave them alone.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
     private readonly List<InputEvent> queued = [];
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysPressed = new bool[KeyCount];
     private readonly bool[] keysReleased = new bool[KeyCount];
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padPressed = new bool[PadButtonCount];
+    private readonly bool[] padReleased = new bool[PadButtonCount];
     private readonly List<char> typed = [];
     private Vector2 pointerPosition;
     private bool pointerHeld;
     private bool pointerPressed;
     private bool pointerReleased;
+    private float wheel;
 
     public PointerState Pointer => new(pointerPosition, pointerPressed, pointerHeld, pointerReleased);
 
@@ -39,8 +45,20 @@ public sealed class InputState
     /// </summary>
     public bool PointerTaken { get; private set; }
 
-    /// <summary>A text field is being typed into this frame: keys are not also game commands.</summary>
+    /// <summary>
+    /// The UI has the keys this frame (a text field is being typed into, or a screen is open and its controls
+    /// are moved between and pressed from the keyboard): keys are not also game commands.
+    /// </summary>
     public bool KeyboardTaken { get; private set; }
+
+    /// <summary>A screen is open and the pad's buttons move between and press its controls: they are not also game commands.</summary>
+    public bool PadTaken { get; private set; }
+
+    /// <summary>The pad's left stick as last reported: each axis -1 to 1, x to the right, y pushed away (up); no dead zone taken out.</summary>
+    public Vector2 PadLeftStick { get; private set; }
+
+    /// <summary>Notches the mouse wheel turned since the last frame: positive away from the player, negative towards.</summary>
+    public float WheelMovement => wheel;
 
     /// <summary>The text typed since the last frame, in order (a character outside the BMP as its two halves).</summary>
     public ReadOnlySpan<char> TypedCharacters => CollectionsMarshal.AsSpan(typed);
@@ -48,12 +66,22 @@ public sealed class InputState
     public bool IsKeyHeld(Key key) => keysHeld[(int)key];
     public bool WasKeyPressed(Key key) => keysPressed[(int)key];
     public bool WasKeyReleased(Key key) => keysReleased[(int)key];
+    public bool IsPadButtonHeld(PadButton button) => padHeld[(int)button];
+    public bool WasPadButtonPressed(PadButton button) => padPressed[(int)button];
+    public bool WasPadButtonReleased(PadButton button) => padReleased[(int)button];
 
     public void PointerDown(Vector2 position) => queued.Add(new InputEvent(InputEventKind.PointerDown, position));
     public void PointerMove(Vector2 position) => queued.Add(new InputEvent(InputEventKind.PointerMove, position));
     public void PointerUp(Vector2 position) => queued.Add(new InputEvent(InputEventKind.PointerUp, position));
     public void KeyDown(Key key) => queued.Add(new InputEvent(InputEventKind.KeyDown, default, key));
     public void KeyUp(Key key) => queued.Add(new InputEvent(InputEventKind.KeyUp, default, key));
+    public void PadButtonDown(PadButton button) => queued.Add(new InputEvent(InputEventKind.PadDown, default, Button: button));
+    public void PadButtonUp(PadButton button) => queued.Add(new InputEvent(InputEventKind.PadUp, default, Button: button));
+
+    /// <summary>Where the left stick now is (see <see cref="PadLeftStick"/>); the last report before a frame counts.</summary>
+    public void PadStickMoved(Vector2 leftStick) => queued.Add(new InputEvent(InputEventKind.PadStick, leftStick));
+
+    public void WheelTurned(float notches) => queued.Add(new InputEvent(InputEventKind.Wheel, new Vector2(0f, notches)));
 
     /// <summary>A character the keyboard typed (a Unicode code point; invalid ones are dropped).</summary>
     public void CharacterTyped(int codePoint)
@@ -70,16 +98,23 @@ public sealed class InputState
     /// <summary>Marks this frame's keys as the UI's (see <see cref="KeyboardTaken"/>).</summary>
     public void TakeKeyboard() => KeyboardTaken = true;
 
+    /// <summary>Marks this frame's pad buttons and stick as the UI's (see <see cref="PadTaken"/>).</summary>
+    public void TakePad() => PadTaken = true;
+
     internal void ReadQueuedEvents()
     {
         // A press stays taken while it is held and through its release frame.
         PointerTaken &= pointerHeld;
         KeyboardTaken = false;
+        PadTaken = false;
         typed.Clear();
         pointerPressed = false;
         pointerReleased = false;
+        wheel = 0f;
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
         foreach (var e in queued)
         {
             switch (e.Kind)
@@ -105,8 +140,22 @@ public sealed class InputState
                     keysReleased[(int)e.Key] |= keysHeld[(int)e.Key];
                     keysHeld[(int)e.Key] = false;
                     break;
+                case InputEventKind.PadDown:
+                    padPressed[(int)e.Button] |= !padHeld[(int)e.Button];
+                    padHeld[(int)e.Button] = true;
+                    break;
+                case InputEventKind.PadUp:
+                    padReleased[(int)e.Button] |= padHeld[(int)e.Button];
+                    padHeld[(int)e.Button] = false;
+                    break;
+                case InputEventKind.PadStick:
+                    PadLeftStick = e.Position;
+                    break;
                 case InputEventKind.Character:
                     AppendTyped(e.CodePoint);
+                    break;
+                case InputEventKind.Wheel:
+                    wheel += e.Position.Y;
                     break;
             }
         }
@@ -131,8 +180,13 @@ public sealed class InputState
         PointerUp,
         KeyDown,
         KeyUp,
+        PadDown,
+        PadUp,
+        PadStick,
         Character,
+        Wheel,
     }
 
-    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default, int CodePoint = 0);
+    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default, int CodePoint = 0,
+        PadButton Button = default);
 }

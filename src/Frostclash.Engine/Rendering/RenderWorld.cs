@@ -40,6 +40,9 @@ public sealed class RenderWorld
     /// <summary>Darkness of the blob shadows under casters, 0 (none) to 1 (black).</summary>
     public float ShadowStrength { get; set; } = 0.55f;
 
+    /// <summary>How finely the host draws this scene; the game's settings choose it, and it applies from the next frame.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.Best;
+
     /// <summary>Random numbers for looks only (particle directions), apart from the game's seeded source.</summary>
     public GameRandom EffectRandom { get; } = new(0x5EED);
 

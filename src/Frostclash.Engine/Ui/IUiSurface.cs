@@ -30,9 +30,11 @@ public interface IUiSurface
     /// <summary>
     /// What <paramref name="camera"/> sees, drawn over <paramref name="rect"/> with the rectangle's aspect and
     /// tinted; where it sees nothing, what lies below shows through. The camera itself stays out of the
-    /// scene's list of cameras (disabled), so it is not also drawn over the whole window.
+    /// scene's list of cameras (disabled), so it is not also drawn over the whole window. With
+    /// <paramref name="redraw"/> false the surface may show the picture it last drew of this camera for a view
+    /// of the same size instead of drawing the scene again; it draws anew when it has none.
     /// </summary>
-    void DrawCameraView(Camera camera, UiRect rect, Color tint);
+    void DrawCameraView(Camera camera, UiRect rect, Color tint, bool redraw = true);
 
     /// <summary>
     /// Text with its first line's top-left corner at <paramref name="topLeft"/>; "\n" starts a new line,

@@ -36,12 +36,15 @@ public sealed class Model : Component
     /// <summary>Colours the body and attaches one more fresh track to every anchor.</summary>
     public void SetColor(Color color)
     {
-        BodyMaterial().SetColor(Material.ColorProperty, color);
+        SetBodyColor(color);
         foreach (var anchor in trailAnchors)
         {
             rentals.Add(AttachTrail(anchor, trailWidth));
         }
     }
+
+    /// <summary>Colours the body and nothing more: for models shown alone, which leave no tracks (the skin screen's pages).</summary>
+    public void SetBodyColor(Color color) => BodyMaterial().SetColor(Material.ColorProperty, color);
 
     public Color GetColor() => BodyMaterial().GetColor(Material.ColorProperty);
 
@@ -96,7 +99,7 @@ public sealed class Model : Component
     public Model CloneUnder(Transform parent)
     {
         var copy = SceneObject.Clone(parent).GetComponent<Model>()!;
-        copy.BodyMaterial().SetColor(Material.ColorProperty, GetColor());
+        copy.SetBodyColor(GetColor());
         return copy;
     }
 

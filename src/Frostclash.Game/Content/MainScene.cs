@@ -10,8 +10,11 @@ using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
 using Frostclash.Screens.Pause;
+using Frostclash.Screens.Setting;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
+using Frostclash.Services.Ads;
+using Frostclash.Services.Social;
 using Frostclash.Skins;
 
 namespace Frostclash.Content;
@@ -26,6 +29,8 @@ public static class MainScene
         scene.Build(() =>
         {
             var score = AddServices(scene);
+            var ads = scene.FindFirst<ShowAd_Mediation>()!;
+            AdvertScreens.Build(scene, ads, AdSettings.Shipped);
             Surroundings.Build(scene);
             var camera = SceneCamera.Build(scene);
 
@@ -40,6 +45,7 @@ public static class MainScene
             player.initAttitude();
             SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
             player.input = player.SceneObject.AddComponent<SwipeController>();
+            player.SceneObject.AddComponent<DesktopSteering>();
             player.SceneObject.AddComponent<ShootController>();
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
             player.SceneObject.AddComponent<PlayerStateController>();
@@ -49,14 +55,16 @@ public static class MainScene
 
             camera.Player = player;
 
+            HowToPlayLayout.Build(scene);
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
-            PlaceholderScreen.Build(scene, "SKINS", StateManager.SkinUI);
-            PlaceholderScreen.Build(scene, "SETTINGS", StateManager.SettingUI);
+            SkinScreens.Build(scene);
+            SettingLayout.Build(scene, [.. QualityTabs.All.Select(tab => tab.Label)], [.. QualityTabs.All.Select(tab => tab.Note)]);
             RoundScreens.Build(scene, player, camera.camera);
             PauseLayout.Build(scene, player);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
-            RouletteScreens.Build(scene, player);
+            AchievementScreens.Build(scene);
+            ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
@@ -64,7 +72,8 @@ public static class MainScene
     }
 
     /// <summary>
-    /// The services every scene of the game stands on: the state machine, settings, score and adverts.
+    /// The services every scene of the game stands on: the state machine, settings, score, the advert wrapper,
+    /// the social network and the attribution service.
     /// Returns the score keeper, which is to be given the player.
     /// </summary>
     public static ScoreManager AddServices(Scene scene)
@@ -73,10 +82,14 @@ public static class MainScene
         scene.Build(() =>
         {
             SkinCatalogue.Register();
+            RatePrompt.Register();
             scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
-            scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
+            var settings = scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
+            settings.renderQualities.AddRange(QualityTabs.All.Select(tab => tab.Quality));
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
+            scene.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
+            scene.CreateObject(nameof(AttributionService)).AddComponent<AttributionService>();
         });
         return score;
     }

@@ -38,6 +38,7 @@ public static class PracticeScene
             SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
             player.SceneObject.AddComponent<SwipeController>();
             player.input = player.SceneObject.GetComponent<SwipeController>();
+            player.SceneObject.AddComponent<DesktopSteering>();
             player.SceneObject.AddComponent<ShootController>();
             player.PlayerName = "Player";
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);

@@ -18,6 +18,7 @@ public static class SceneCamera
         var camera = scene.CreateObject("Main Camera", rig.Transform).AddComponent<Camera>();
         camera.SceneObject.AddComponent<CameraShake>();
         camera.SceneObject.AddComponent<ShakeOnVibration>();
+        camera.SceneObject.AddComponent<RumbleOnVibration>();
 
         var state = scene.CreateObject(nameof(CameraState)).AddComponent<CameraState>();
         state.camera = camera;

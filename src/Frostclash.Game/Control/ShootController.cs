@@ -1,12 +1,14 @@
 using Frostclash.Battle;
+using Frostclash.Engine.Input;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 
 namespace Frostclash.Control;
 
 /// <summary>
-/// Lifting the pointer during play throws the player's snowball. Read in the input phase, so the snowball
-/// leaves in the frame the finger lifts. Lifting it from a press the UI took throws nothing.
+/// Lifting the pointer during play throws the player's snowball, and so do Space, Enter and the pad's A.
+/// Read in the input phase, so the snowball leaves in the frame the finger lifts (or the key goes down).
+/// Lifting it from a press the UI took throws nothing, nor do keys a text field or an open screen has taken.
 /// </summary>
 public sealed class ShootController : Component
 {
@@ -18,7 +20,15 @@ public sealed class ShootController : Component
     {
         // The input phase comes before the state machine's per-frame streams, so it asks for the round itself.
         var input = Scene.Input;
-        if (input.Pointer.Released && !input.PointerTaken && StateManager.current == StateManager.Game)
+        if (StateManager.current != StateManager.Game)
+        {
+            return;
+        }
+
+        bool released = input.Pointer.Released && !input.PointerTaken;
+        bool key = !input.KeyboardTaken && (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter));
+        bool pad = !input.PadTaken && input.WasPadButtonPressed(PadButton.A);
+        if (released || key || pad)
         {
             player?.Shoot();
         }

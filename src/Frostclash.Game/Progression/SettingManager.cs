@@ -1,6 +1,7 @@
 using DizezUdoraz;
 using DizezUdoraz.Storages;
 using DizezUdoraz.Vibration;
+using Frostclash.Engine.Rendering;
 using R3;
 
 namespace Frostclash.Progression;
@@ -8,8 +9,9 @@ namespace Frostclash.Progression;
 /// <summary>
 /// The player's settings (vibration and render quality), kept in the store "SnowballSetting", and the
 /// feature switches other parts of the game read. Read once at creation; the vibration switch is handed to
-/// the vibration service and written back at once and at every change. The render quality is read but
-/// never written: a new choice lasts for the run only.
+/// the vibration service and written back at once and at every change. The render quality is the index of a
+/// tab in <see cref="renderQualities"/>: handed to the host's drawing at once and at every change, and written
+/// only when the player chooses, so a first start stores no choice.
 /// </summary>
 public sealed class SettingManager : SceneSingleton<SettingManager>
 {
@@ -19,10 +21,14 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
     public readonly ReactiveProperty<int> RPRenderQuality = new(0);
 
     private KeyValueStore store = null!;
+    private bool storesQuality;
 
     // Designer-set on the scene component.
     public bool enableSnowballBounce;
     public bool enableBreakField;
+
+    /// <summary>What each render-quality tab draws, in tab order (designer-set); none leaves the host's own.</summary>
+    public List<RenderQuality> renderQualities = [];
 
     private readonly bool enablePrevLifeSaverReward = true;
     private readonly bool enableCollectName = true;
@@ -54,8 +60,12 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
         store = KeyValueStore.Get(StoreName);
         // Absent or unreadable, vibration stays on.
         RPEnableVibration.Value = store.GetBool(Keys.vibration, defaultValue: true);
-        RPRenderQuality.Value = store.GetInt(Keys.renderQuality, defaultValue: 0);
+        int quality = store.GetInt(Keys.renderQuality, defaultValue: 0);
+        // A stored tab that no longer exists reads as the first.
+        RPRenderQuality.Value = HasTab(quality) ? quality : 0;
         RPEnableVibration.Subscribe(ApplyVibration);
+        RPRenderQuality.Subscribe(ApplyRenderQuality);
+        storesQuality = true;
     }
 
     private void ApplyVibration(bool enable)
@@ -64,4 +74,26 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
         store.Set(Keys.vibration, enable);
         store.Save();
     }
+
+    private void ApplyRenderQuality(int index)
+    {
+        if (!HasTab(index))
+        {
+            // Kept within the tabs: the nearest one stands for a value set out of range.
+            RPRenderQuality.Value = Math.Clamp(index, 0, renderQualities.Count - 1);
+            return;
+        }
+
+        if (renderQualities.Count > 0)
+        {
+            RenderWorld.Of(Scene).Quality = renderQualities[index];
+        }
+
+        if (storesQuality)
+        {
+            store.Set(Keys.renderQuality, index);
+        }
+    }
+
+    private bool HasTab(int index) => renderQualities.Count == 0 || (index >= 0 && index < renderQualities.Count);
 }

@@ -42,6 +42,18 @@ public class InputStateTests
         Assert.False(Input.Pointer.Held);
     }
 
+    [Fact]
+    public void Wheel_turns_between_two_frames_add_up_and_count_in_the_next_frame_only()
+    {
+        Input.WheelTurned(1f);
+        Input.WheelTurned(-3f);
+        host.Step();
+        Assert.Equal(-2f, Input.WheelMovement);
+
+        host.Step();
+        Assert.Equal(0f, Input.WheelMovement);
+    }
+
     [Theory]
     [InlineData("down", "down", false, false)] // reported again while held: no second press
     [InlineData("down", "move down", false, false)]
@@ -97,6 +109,26 @@ public class InputStateTests
         host.Step();
         Assert.True(Input.WasKeyReleased(Key.Z));
         Assert.False(Input.IsKeyHeld(Key.Z));
+    }
+
+    [Fact]
+    public void A_pad_button_tapped_within_a_frame_is_seen_pressed_and_released_and_the_stick_keeps_its_last_report()
+    {
+        host.PressPadButton(PadButton.A);
+        Input.PadStickMoved(new Vector2(0.3f, 0f));
+        Input.PadStickMoved(new Vector2(0.6f, -0.2f));
+        host.Step();
+        Assert.True(Input.WasPadButtonPressed(PadButton.A) && Input.WasPadButtonReleased(PadButton.A));
+        Assert.False(Input.IsPadButtonHeld(PadButton.A));
+        Assert.Equal(new Vector2(0.6f, -0.2f), Input.PadLeftStick);
+
+        Input.PadButtonDown(PadButton.B);
+        Input.PadButtonDown(PadButton.B); // a second down while held changes nothing
+        host.Step();
+        host.Step();
+        Assert.False(Input.WasPadButtonPressed(PadButton.B));
+        Assert.True(Input.IsPadButtonHeld(PadButton.B));
+        Assert.Equal(new Vector2(0.6f, -0.2f), Input.PadLeftStick);
     }
 
     [Fact]

@@ -140,4 +140,27 @@ public class GraphicTests
         Assert.False(view.Stage.SceneObject.ActiveInHierarchy);
         Assert.DoesNotContain(model, RenderWorld.Of(ui.Host.Scene).MeshRenderers);
     }
+
+    [Fact]
+    public void A_view_of_a_model_standing_still_asks_for_a_new_picture_only_at_first_when_told_and_when_shown_again()
+    {
+        var view = ui.Root.CreateChild("slot", new Vector2(300, 400)).SceneObject.AddComponent<ModelView>();
+        view.DrawsEveryFrame = false;
+        bool Redraws() => ui.Paint().Commands.Single(c => c.Kind == RecordingSurface.Kind.CameraView).Redraw;
+
+        Assert.True(Redraws());
+        Assert.False(Redraws());
+        view.Redraw();
+        Assert.True(Redraws());
+        Assert.False(Redraws());
+
+        view.SceneObject.SetActive(false);
+        ui.Host.Step();
+        view.SceneObject.SetActive(true);
+        Assert.True(Redraws());
+
+        view.DrawsEveryFrame = true;
+        Assert.True(Redraws());
+        Assert.True(Redraws());
+    }
 }

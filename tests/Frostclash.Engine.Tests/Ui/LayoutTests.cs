@@ -47,6 +47,35 @@ public class LayoutTests
         AssertRect(new UiRect(cornerX + 10 * scale, cornerY + 10 * scale, cornerWidth - 20 * scale, cornerHeight - 20 * scale), badge.ScreenBounds);
     }
 
+    [Fact]
+    public void A_canvas_keeps_above_the_scene_s_safe_area_and_is_pressed_there_while_one_that_ignores_it_covers_the_window()
+    {
+        var ui = new UiFixture(540f, 960f);
+        var bar = ui.Root.CreateChild("bar");
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.SizeDelta = new Vector2(0, 100);
+        bar.PointerTarget = true;
+        var strip = Canvas.Create(ui.Host.Scene, "strip", order: 1);
+        strip.IgnoresSafeArea = true;
+        var below = strip.Root.CreateChild("below").Stretch();
+
+        SafeArea.Of(ui.Host.Scene).Bottom = 60f;
+        ui.Canvas.UpdateLayout();
+        strip.UpdateLayout();
+
+        // 900 pixels left for 1920 units: the whole reference still fits, a little smaller.
+        AssertRect(new UiRect(0, 60, 540, 900), ui.Root.ScreenBounds);
+        AssertRect(new UiRect(0, 60, 540, 100 * 900f / 1920f), bar.ScreenBounds);
+        AssertRect(new UiRect(0, 0, 540, 960), below.ScreenBounds);
+        Assert.Equal(bar, ui.Host.Scene.FindFirst<EventSystem>()!.ElementAt(new Vector2(270, 70)));
+
+        SafeArea.Of(ui.Host.Scene).Bottom = -5f;
+        ui.Canvas.UpdateLayout();
+        AssertRect(new UiRect(0, 0, 540, 960), ui.Root.ScreenBounds);
+    }
+
     [Theory]
     [InlineData(CanvasScaleMode.Expand, 0f, 540f, 960f, 0.5f)]
     [InlineData(CanvasScaleMode.Expand, 0f, 1280f, 720f, 0.375f)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Content.Skins;
+using Frostclash.Content.Ui;
 using Frostclash.Control;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Scenes;
@@ -9,6 +10,7 @@ using Frostclash.Flow;
 using Frostclash.Game.Tests.Services;
 using Frostclash.Progression;
 using Frostclash.Services;
+using Frostclash.Services.Ads;
 using Frostclash.Skins;
 
 namespace Frostclash.Tests.Battle;
@@ -23,7 +25,8 @@ public sealed class RoundArena
     private readonly bool opponentsThink;
 
     /// <param name="opponentsThink">Whether the opponents' AI runs; otherwise they stand still, their AI switched by the rules but idle.</param>
-    public RoundArena(int enemyNum, int spawnPointCount = 8, bool opponentsThink = false)
+    /// <param name="adverts">With this, the advert wrapper runs over the stand-in network behaving so; otherwise there are no adverts.</param>
+    public RoundArena(int enemyNum, int spawnPointCount = 8, bool opponentsThink = false, StandInAdBehaviour? adverts = null)
     {
         this.opponentsThink = opponentsThink;
         Arena = new Arena(playerNum: enemyNum + 1);
@@ -34,6 +37,11 @@ public sealed class RoundArena
         scene.Build(() =>
         {
             Ads = scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
+            if (adverts is not null)
+            {
+                AdvertScreens.Build(scene, Ads, new AdSettings(AdSettings.Shipped!.Deployment, adverts));
+            }
+
             Score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             Score.player = Player;
             SkinContent.AddSkinManager(scene, Player.SceneObject.GetComponent<SkinWearer>()!);

@@ -1,4 +1,5 @@
 using DizezUdoraz.Storages;
+using DizezUdoraz.Store.Rate;
 using Frostclash.Content;
 using Frostclash.Demonstration;
 using Frostclash.Engine.Hosting;
@@ -6,7 +7,10 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
+using Frostclash.Progression;
+using Frostclash.Game.Tests.Services.Ads;
 using Frostclash.Screens.Title;
+using Frostclash.Services.Ads;
 using Frostclash.Testing;
 using R3;
 
@@ -33,22 +37,53 @@ public sealed class AutoplayTests : IDisposable
     private HostRequests Requests => HostRequests.Of(host.Scene);
 
     [Fact]
-    public void It_presses_through_a_whole_round_with_its_name_typed_and_quits_at_the_title()
+    public void It_presses_through_the_settings_the_skins_two_whole_rounds_and_the_wheel_with_its_name_typed_and_quits_at_the_title()
     {
         using var log = new LogCapture();
+        var qualities = new List<int>();
+        SettingManager.Instance.RPRenderQuality.Subscribe(qualities.Add);
+        // Adverts that load at once and never fail, so that the title's video is ready at the first look.
+        host.Scene.FindFirst<StandInAdNetwork>()!.Behaviour = QuickAdverts.Behaviour();
         var autoplay = host.Scene.CreateObject(nameof(Autoplay)).AddComponent<Autoplay>();
-        autoplay.Rounds = 1;
+        autoplay.Rounds = 2;
 
         Assert.True(host.StepUntil(() => Requests.QuitCode is not null, maxFrames: 60 * 60 * 10), string.Join(" → ", states));
 
         Assert.Equal(0, Requests.QuitCode);
         Assert.Null(autoplay.Failure);
-        Assert.Equal(1, autoplay.RoundsPlayed);
-        string[] expected = ["Title", "Matching", "CountDown", "Game", "Result", "Back", "Title"];
-        Assert.Equal(expected, states.Where(expected.Contains));
+        Assert.Equal(2, autoplay.RoundsPlayed);
+        string[] screens = ["Title", "Setting", "Skin", "Matching", "CountDown", "Game", "Result", "Roulette", "Back"];
+        // The settings once; the first round leaves its result through the wheel, the second through its continue button.
+        Assert.Equal(
+            ["Title", "Setting", "Title", "Skin", "Title", "Matching", "CountDown", "Game", "Result", "Roulette", "Back", "Title",
+             "Skin", "Title", "Matching", "CountDown", "Game", "Result", "Back", "Title"],
+            states.Where(screens.Contains));
         Assert.Equal(Autoplay.TypedName, TitleUI.Instance.PlayerNameField.Text);
         Assert.Equal(Autoplay.TypedName, KeyValueStore.Get(KeyValueStore.DefaultKey).GetString(TitleUI.Keys.PlayerName));
-        Assert.Empty(log.Messages(LogSeverity.Error));
+        // The next quality shown a moment, the settings left as they were.
+        Assert.Equal([0, 1, 0], qualities);
+        Assert.True(SettingManager.Instance.RPEnableVibration.Value);
+        // The title writes the lives a video gave to the error log, as it always has.
+        Assert.DoesNotContain(log.Messages(LogSeverity.Error), m => !m.StartsWith("this.Player.LifeCount", StringComparison.Ordinal));
+        // The title's video for lives and the wheel's, watched to the end and closed; the interstitial on leaving
+        // the second result, closed.
+        Assert.True(log.Messages(LogSeverity.Info).Count(m => m == "Rewarded ad received reward") >= 2);
+        Assert.Contains("Rewarded ad dismissed", log.Messages(LogSeverity.Info));
+        Assert.Contains("Interstitial dismissed", log.Messages(LogSeverity.Info));
+    }
+
+    [Fact]
+    public void It_puts_off_the_rating_prompt_when_that_stands_in_front_of_the_title()
+    {
+        using var log = new LogCapture();
+        StateManager.Title.OnStart.Take(1).Subscribe(_ => RateManager.Instance.ShowRateDialog());
+        host.Scene.CreateObject(nameof(Autoplay)).AddComponent<Autoplay>();
+
+        Assert.True(host.StepUntil(() => StateManager.current == StateManager.Matching || Requests.QuitCode is not null, maxFrames: 60 * 60));
+
+        Assert.True(Requests.QuitCode is null, string.Join("\n", log.Messages(LogSeverity.Error)));
+        Assert.Equal((RateManager.RateState.Unrated, 1), (RateManager.Instance.data.State, RateManager.Instance.CountToShow));
+        Assert.Null(host.Scene.FindFirst<RateDialog>());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using DizezUdoraz.Vibration;
 using Frostclash.Content;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Progression;
 
@@ -20,16 +21,23 @@ public sealed class SettingManagerTests : IDisposable
 
     public void Dispose() => directory.Delete(recursive: true);
 
+    private static readonly RenderQuality[] Qualities =
+    [
+        new() { ResolutionScale = 0.5f, Shadows = false }, new() { Antialiasing = false }, RenderQuality.Best,
+    ];
+
     private string StoreFile => Path.Combine(directory.FullName, ObjectStorage.DefaultDirName, SettingManager.StoreName);
 
-    /// <summary>A run of the game from its start: a fresh scene with the settings in it.</summary>
+    /// <summary>A run of the game from its start: a fresh scene with the settings in it, and three quality tabs.</summary>
     private static SettingManager Start()
     {
         var host = new HeadlessHost();
-        host.Scene.Build(() => host.Scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>());
+        host.Scene.Build(() => host.Scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>().renderQualities.AddRange(Qualities));
         host.Step();
         return SettingManager.Instance;
     }
+
+    private static RenderQuality Drawn(SettingManager settings) => RenderWorld.Of(settings.Scene).Quality;
 
     private string StoredJson()
     {
@@ -38,12 +46,13 @@ public sealed class SettingManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_first_start_turns_vibration_on_and_writes_just_that_switch()
+    public void The_first_start_turns_vibration_on_draws_with_the_first_quality_and_writes_just_the_vibration_switch()
     {
         var settings = Start();
 
         Assert.True(settings.RPEnableVibration.Value);
         Assert.Equal(0, settings.RPRenderQuality.Value);
+        Assert.Same(Qualities[0], Drawn(settings));
         Assert.True(VibrationManager.Instance.Enable);
         Assert.Equal("{\"keys\":[\"Exp\"],\"values\":[\"True\"]}", StoredJson());
     }
@@ -74,15 +83,46 @@ public sealed class SettingManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_render_quality_choice_lasts_for_the_run_only()
+    public void A_chosen_quality_reaches_the_host_at_once_and_survives_a_restart()
     {
-        KeyValueStore.Get(SettingManager.StoreName).Set(SettingManager.Keys.renderQuality, 2);
+        var settings = Start();
+        settings.RPRenderQuality.Value = 2;
+
+        Assert.Same(Qualities[2], Drawn(settings));
+        Assert.Equal("{\"keys\":[\"Exp\",\"Rank\"],\"values\":[\"True\",\"2\"]}", StoredJson());
+
+        var restarted = Start();
+        Assert.Equal(2, restarted.RPRenderQuality.Value);
+        Assert.Same(Qualities[2], Drawn(restarted));
+    }
+
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData(" 2 ", 2)]
+    [InlineData("3", 0)]
+    [InlineData("-1", 0)]
+    [InlineData("high", 0)]
+    public void A_stored_quality_without_a_tab_reads_as_the_first(string stored, int expected)
+    {
+        KeyValueStore.Get(SettingManager.StoreName).Set(SettingManager.Keys.renderQuality, stored);
 
         var settings = Start();
-        Assert.Equal(2, settings.RPRenderQuality.Value);
-        settings.RPRenderQuality.Value = 1;
 
-        Assert.Equal(2, Start().RPRenderQuality.Value);
+        Assert.Equal(expected, settings.RPRenderQuality.Value);
+        Assert.Same(Qualities[expected], Drawn(settings));
+    }
+
+    [Theory]
+    [InlineData(9, 2)]
+    [InlineData(-4, 0)]
+    public void A_quality_set_out_of_range_is_kept_to_the_nearest_tab(int set, int kept)
+    {
+        var settings = Start();
+        settings.RPRenderQuality.Value = set;
+
+        Assert.Equal(kept, settings.RPRenderQuality.Value);
+        Assert.Same(Qualities[kept], Drawn(settings));
+        Assert.Equal(kept, KeyValueStore.Get(SettingManager.StoreName).GetInt(SettingManager.Keys.renderQuality, -1));
     }
 
     [Fact]
@@ -114,5 +154,6 @@ public sealed class SettingManagerTests : IDisposable
 
         Assert.Single(host.Scene.Objects, o => o.GetComponent<SettingManager>() is not null);
         Assert.Equal("{\"keys\":[\"Exp\"],\"values\":[\"True\"]}", StoredJson());
+        Assert.Same(QualityTabs.All[0].Quality, RenderWorld.Of(host.Scene).Quality);
     }
 }

@@ -15,9 +15,10 @@ namespace Frostclash.Engine.Ui;
 /// pressed handler takes it (a scroll view under a button), the button is told the press is up and does not
 /// click. A press that goes down on the UI is taken (<see cref="InputState.PointerTaken"/>): it is not also a
 /// swipe. The focused keyboard handler (a text field) gets the keys and the typed text, and the keyboard is
-/// taken while it has them.
+/// taken while it has them. Otherwise the keys and the pad move between and press the controls of the topmost
+/// open screen (see EventSystem.Navigation.cs).
 /// </summary>
-public sealed class EventSystem : Component
+public sealed partial class EventSystem : Component
 {
     private readonly PointerEvent pointer;
     private bool pressActive;
@@ -107,11 +108,14 @@ public sealed class EventSystem : Component
             input.TakeKeyboard();
             focused.OnKeyboard(input);
         }
+
+        Navigate(input);
     }
 
     protected internal override void OnDisable()
     {
         SetFocus(null);
+        ForgetFocus();
         pressActive = false;
         Hovered = null;
     }

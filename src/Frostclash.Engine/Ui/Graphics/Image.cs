@@ -84,44 +84,7 @@ public sealed class Image : Graphic
         }
         else
         {
-            PaintSliced(surface, Sprite, rect);
-        }
-    }
-
-    private void PaintSliced(IUiSurface surface, Sprite sprite, UiRect rect)
-    {
-        var border = Slices;
-        float left = border.Left * SliceScale, right = border.Right * SliceScale;
-        float bottom = border.Bottom * SliceScale, top = border.Top * SliceScale;
-        // Edges wider than the rectangle shrink together, so the corners meet instead of overlapping.
-        float across = left + right, up = bottom + top;
-        if (across > rect.Width && across > 0f)
-        {
-            left *= rect.Width / across;
-            right *= rect.Width / across;
-        }
-
-        if (up > rect.Height && up > 0f)
-        {
-            bottom *= rect.Height / up;
-            top *= rect.Height / up;
-        }
-
-        Span<float> sourceX = [0f, border.Left, sprite.Width - border.Right, sprite.Width];
-        Span<float> sourceY = [0f, border.Bottom, sprite.Height - border.Top, sprite.Height];
-        Span<float> destX = [rect.X, rect.X + left, rect.X + rect.Width - right, rect.X + rect.Width];
-        Span<float> destY = [rect.Y, rect.Y + bottom, rect.Y + rect.Height - top, rect.Y + rect.Height];
-        for (int row = 0; row < 3; row++)
-        {
-            for (int column = 0; column < 3; column++)
-            {
-                var dest = new UiRect(destX[column], destY[row], destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
-                var source = new UiRect(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
-                if (!dest.IsEmpty && !source.IsEmpty)
-                {
-                    surface.DrawImageRegion(sprite, source, dest, Color);
-                }
-            }
+            NineSlice.Paint(surface, Sprite, Slices, SliceScale, rect, Color);
         }
     }
 }

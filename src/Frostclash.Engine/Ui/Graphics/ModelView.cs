@@ -11,7 +11,10 @@ namespace Frostclash.Engine.Ui;
 /// <see cref="Camera"/> (it stands 3.6 units in front of the stage's +z, looking at a point 0.8 up, which
 /// frames a figure of the characters' size). Each model view's stage stands on its own far below the arena,
 /// 100 units from the next, and its camera sees 40 units at most, so it shows only its own model, and the
-/// game's cameras never see the stages. The stage is active exactly while the model view is.
+/// game's cameras never see the stages. The stage is active exactly while the model view is. A view that is
+/// not <see cref="DrawsEveryFrame"/> keeps showing its last picture and draws the scene again only when asked
+/// (<see cref="Redraw"/>), when it is shown again, or when its size on the screen changes: for a model that
+/// stands still.
 /// </summary>
 public sealed class ModelView : Graphic
 {
@@ -24,6 +27,7 @@ public sealed class ModelView : Graphic
 
     private SceneObject? stage;
     private Camera? camera;
+    private bool redrawAsked = true;
 
     public Transform Stage => EnsureStage().Transform;
 
@@ -37,12 +41,23 @@ public sealed class ModelView : Graphic
         }
     }
 
-    protected internal override void Paint(IUiSurface surface, UiRect rect) => surface.DrawCameraView(Camera, rect, Color);
+    /// <summary>Draws what the camera sees every frame (the default); off, only when asked or resized.</summary>
+    public bool DrawsEveryFrame { get; set; } = true;
+
+    /// <summary>The next painting draws the scene again: what the camera sees has changed.</summary>
+    public void Redraw() => redrawAsked = true;
+
+    protected internal override void Paint(IUiSurface surface, UiRect rect)
+    {
+        surface.DrawCameraView(Camera, rect, Color, DrawsEveryFrame || redrawAsked);
+        redrawAsked = false;
+    }
 
     protected internal override void OnEnable()
     {
         base.OnEnable();
         EnsureStage().SetActive(true);
+        redrawAsked = true;
     }
 
     protected internal override void OnDisable()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Timing;
 
 namespace Frostclash.Engine.Ui;
 
@@ -10,6 +11,7 @@ namespace Frostclash.Engine.Ui;
 /// size and shape. It paints its tree over the 3D view in hierarchy order: an element, then its children in
 /// sibling order, so later siblings lie on top. Canvases paint, and take the pointer, by <see cref="Order"/>
 /// (changing it moves the canvas at once). A scene with a canvas gets an <see cref="EventSystem"/> if it has none.
+/// A canvas keeps to the scene's <see cref="SafeArea"/> unless it <see cref="IgnoresSafeArea"/>.
 /// </summary>
 public sealed class Canvas : Component, IUiPainter
 {
@@ -40,13 +42,16 @@ public sealed class Canvas : Component, IUiPainter
     /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height, between blends.</summary>
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>Covers the whole window whatever the scene's <see cref="SafeArea"/> keeps: what keeps that strip draws there.</summary>
+    public bool IgnoresSafeArea { get; set; }
+
     /// <summary>Screen pixels a canvas unit, from the latest layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>The canvas's own element: the whole window.</summary>
     public UiElement Root => UiElement.Of(SceneObject);
 
-    /// <summary>The window's size in canvas units, from the latest layout.</summary>
+    /// <summary>The size of the window's part it covers, in canvas units, from the latest layout.</summary>
     public Vector2 Size => Root.Size;
 
     /// <summary>A new object at the top of the scene with a canvas on it.</summary>
@@ -81,15 +86,17 @@ public sealed class Canvas : Component, IUiPainter
     public void UpdateLayout()
     {
         var screen = Scene.Input.ScreenSize;
-        ScaleFactor = ScaleFor(screen);
-        Root.LayOutAsRoot(screen / ScaleFactor, ScaleFactor, screen);
+        float kept = IgnoresSafeArea ? 0f : MathF.Min(SafeArea.Of(Scene).Bottom, screen.Y);
+        var area = new Vector2(screen.X, screen.Y - kept);
+        ScaleFactor = ScaleFor(area);
+        Root.LayOutAsRoot(area / ScaleFactor, ScaleFactor, new Vector2(area.X * 0.5f, kept + area.Y * 0.5f));
     }
 
     public void Paint(IUiSurface surface)
     {
         UpdateLayout();
         var screen = Scene.Input.ScreenSize;
-        Paint(Root, surface, new UiRect(0f, 0f, screen.X, screen.Y));
+        Paint(Root, surface, new UiRect(0f, 0f, screen.X, screen.Y), Scene.Clock.RealTicks);
     }
 
     protected internal override void OnCreate()
@@ -106,7 +113,8 @@ public sealed class Canvas : Component, IUiPainter
     protected internal override void OnDisable() => RenderWorld.Of(Scene).RemovePainter(this);
 
     /// <param name="clip">What may still be seen on the screen: the window, cut by the clipping ancestors.</param>
-    private static void Paint(UiElement element, IUiSurface surface, UiRect clip)
+    /// <param name="now">Real time in ticks, for the focus ring's arrival.</param>
+    private static void Paint(UiElement element, IUiSurface surface, UiRect clip, long now)
     {
         var group = element.Group;
         if (group is { Alpha: <= 0f })
@@ -139,7 +147,7 @@ public sealed class Canvas : Component, IUiPainter
             {
                 if (element.ChildElement(i) is { } child)
                 {
-                    Paint(child, surface, childClip);
+                    Paint(child, surface, childClip, now);
                 }
             }
         }
@@ -149,6 +157,8 @@ public sealed class Canvas : Component, IUiPainter
             surface.PopClip();
         }
 
+        // Over the control and what it holds, outside its own clip.
+        element.FocusRing?.Paint(surface, element.Rect, (now - element.FocusRingSince) / (float)GameClock.TicksPerSecond);
         surface.PopTransform();
         if (group is not null)
         {

@@ -96,6 +96,12 @@ public sealed class UiElement : Component
     internal UiGroup? Group { get; set; }
     internal WorldAnchor? Anchor { get; set; }
 
+    /// <summary>The focus ring to paint round this element, while it has the focus and the ring shows.</summary>
+    internal FocusRing? FocusRing { get; set; }
+
+    /// <summary>When the ring came to this element, in real-time ticks.</summary>
+    internal long FocusRingSince { get; set; }
+
     /// <summary>The element on <paramref name="sceneObject"/>; one is added when there is none.</summary>
     public static UiElement Of(SceneObject sceneObject) =>
         sceneObject.GetComponent<UiElement>() ?? sceneObject.AddComponent<UiElement>();
@@ -145,11 +151,11 @@ public sealed class UiElement : Component
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         Matrix3x2.Invert(LocalToScreen, out var inverse) && Rect.Contains(Vector2.Transform(screenPoint, inverse));
 
-    /// <summary>Lays out a canvas's root: <paramref name="size"/> canvas units centred on the screen, drawn <paramref name="scale"/> pixels a unit.</summary>
-    internal void LayOutAsRoot(Vector2 size, float scale, Vector2 screenSize)
+    /// <summary>Lays out a canvas's root: <paramref name="size"/> canvas units centred on the screen point <paramref name="centre"/>, drawn <paramref name="scale"/> pixels a unit.</summary>
+    internal void LayOutAsRoot(Vector2 size, float scale, Vector2 centre)
     {
         Rect = new UiRect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
-        LocalToParent = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(screenSize * 0.5f);
+        LocalToParent = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(centre);
         LocalToScreen = LocalToParent;
         ScreenBounds = Rect.Transformed(LocalToScreen);
         anchorReference = Vector2.Zero;

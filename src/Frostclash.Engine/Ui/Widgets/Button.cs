@@ -20,6 +20,9 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public bool IsPointerOver { get; private set; }
 
+    /// <summary>Reached by the keys and the pad (Tab, the arrows); off for what only the pointer presses, such as a popup's blind.</summary>
+    public bool Navigable { get; set; } = true;
+
     public Observable<Unit> OnClick => clicked;
 
     public UiElement Element => UiElement.Of(SceneObject);

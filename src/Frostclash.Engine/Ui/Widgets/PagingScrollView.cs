@@ -56,6 +56,9 @@ public sealed class PagingScrollView : Component, IBeginDragHandler, IDragHandle
     /// <summary>The page it last came to rest on.</summary>
     public int CurrentPage { get; private set; }
 
+    /// <summary>The page it is settling on, or resting on: where a key press for the next page counts from.</summary>
+    public int TargetPage => target;
+
     /// <summary>Where the strip is, in pages: 0 shows the first page, 1.5 half of the second and half of the third.</summary>
     public float ScrollPosition => position;
 

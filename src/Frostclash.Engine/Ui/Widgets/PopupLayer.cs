@@ -58,6 +58,7 @@ public sealed class PopupLayer : Component
         blind = blindElement.SceneObject.AddComponent<Image>();
         blind.Color = BlindColor;
         var button = blindElement.SceneObject.AddComponent<Button>();
+        button.Navigable = false;
         button.OnClick.Subscribe(this, static (_, layer) =>
         {
             if (layer.Top is { } top)

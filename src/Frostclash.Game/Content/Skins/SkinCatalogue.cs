@@ -16,25 +16,28 @@ public static class SkinCatalogue
 {
     public const string DefaultSkinName = "Penguin";
 
-    /// <summary>Skin names (the achievement keys after the first) and their models, in catalogue order.</summary>
-    private static readonly (string Name, ObjectTemplate Model)[] Entries =
+    /// <summary>
+    /// Skin names (the achievement keys after the first) and their models, in catalogue order, and whether
+    /// the player may choose a skin's colour (not for the ice golem, whose body is its ice).
+    /// </summary>
+    private static readonly (string Name, ObjectTemplate Model, bool CanChangeColor)[] Entries =
     [
-        (DefaultSkinName, Penguin.Create()),
-        ("loginTommorow", Owl.Create()),
-        ("loginContinue7", Bunny.Create()),
-        ("champion", King.Create()),
-        ("champTotal50", Knight.Create()),
-        ("x2Snowball", Snowman.Create()),
-        ("x4Snowball", Yeti.Create()),
-        ("Kill4In1Game", Fox.Create()),
-        ("Kill6In1Game", Viking.Create()),
-        ("KillTotal100", Shark.Create()),
-        ("Rank1Silver", Robot.Create()),
-        ("Rank2Gold", Lion.Create()),
-        ("Rank3Diamond", IceGolem.Create()),
-        ("Rank4Expert", Astronaut.Create()),
-        ("Rank5Master", Wizard.Create()),
-        ("Rank6Legend", Dragon.Create()),
+        (DefaultSkinName, Penguin.Create(), true),
+        ("loginTommorow", Owl.Create(), true),
+        ("loginContinue7", Bunny.Create(), true),
+        ("champion", King.Create(), true),
+        ("champTotal50", Knight.Create(), true),
+        ("x2Snowball", Snowman.Create(), true),
+        ("x4Snowball", Yeti.Create(), true),
+        ("Kill4In1Game", Fox.Create(), true),
+        ("Kill6In1Game", Viking.Create(), true),
+        ("KillTotal100", Shark.Create(), true),
+        ("Rank1Silver", Robot.Create(), true),
+        ("Rank2Gold", Lion.Create(), true),
+        ("Rank3Diamond", IceGolem.Create(), false),
+        ("Rank4Expert", Astronaut.Create(), true),
+        ("Rank5Master", Wizard.Create(), true),
+        ("Rank6Legend", Dragon.Create(), true),
     ];
 
     /// <summary>Every skin's model, in catalogue order; the opponents draw from all of them.</summary>
@@ -59,7 +62,7 @@ public static class SkinCatalogue
                 Part = Frostclash.Skins.SkinManager.CharacterPart,
                 Skins = [.. Entries.Select((entry, i) => new Skin
                 {
-                    Obj = new SkinData { Name = entry.Name, SkinPrefab = entry.Model },
+                    Obj = new SkinData { Name = entry.Name, SkinPrefab = entry.Model, CanChangeColor = entry.CanChangeColor },
                     Achievement = i == 0 ? null : new AchievementWrapper { Name = entry.Name },
                 })],
             },

@@ -81,6 +81,7 @@ public static class RankScreens
             UiSounds.Click();
             p.OnClickCloseRankUp();
         }).AddTo(popup);
+        element.NameButtons(main: close, back: close);
     }
 
     private static Label Number(UiElement parent, string name, TextAlignment alignment, Vector2 position)

@@ -96,6 +96,7 @@ public static class ResultScreens
         UiElement.Of(next.SceneObject).Place(bottom, Middle, UiElement.Of(next.SceneObject).SizeDelta, new Vector2(110f, 160f));
         next.OnClick.Subscribe(result, static (_, r) => r.OnClickContinueButton()).AddTo(result);
         result.ContinueButton = next;
+        screen.NameButtons(main: next);
         return result;
     }
 

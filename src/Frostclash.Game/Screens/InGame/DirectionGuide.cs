@@ -120,6 +120,8 @@ public sealed class DirectionGuide : Component
         }
 
         var size = camera.ScreenSize;
+        // What the UI can show: the window above the strip a banner keeps along its bottom.
+        var low = new Vector2(0f, Math.Min(SafeArea.Of(Scene).Bottom, size.Y));
         var centre = size * 0.5f;
         var projected = camera.WorldToScreenPoint(target.Transform.Position);
         var s = new Vector2(projected.X, projected.Y);
@@ -132,14 +134,14 @@ public sealed class DirectionGuide : Component
 
         Angle = MathF.Atan2(centre.X - s.X, s.Y - centre.Y) * RadiansToDegrees;
         Turn(Angle);
-        bool onScreen = s.X > 0f && s.X < size.X && s.Y > 0f && s.Y < size.Y;
+        bool onScreen = s.X > 0f && s.X < size.X && s.Y > low.Y && s.Y < size.Y;
         if (onScreen)
         {
             Park(Hidden);
             return;
         }
 
-        ScreenPosition = Vector2.Clamp(s, Vector2.Zero, size);
+        ScreenPosition = Vector2.Clamp(s, low, size);
         if (arrow is not null)
         {
             arrow.Element.ScreenPosition = ScreenPosition;
@@ -149,7 +151,7 @@ public sealed class DirectionGuide : Component
         if (nameText is not null)
         {
             var half = NameHalfSize();
-            NameBounds = UiRect.Centered(NamePosition(size, half), half * 2f);
+            NameBounds = UiRect.Centered(NamePosition(low, size, half), half * 2f);
             nameText.Element.ScreenPosition = NameBounds.Center;
         }
     }
@@ -183,7 +185,7 @@ public sealed class DirectionGuide : Component
     private Vector2 NameHalfSize() => nameText!.Element.Size * Scale * 0.5f;
 
     /// <summary>The name's middle: inward of the arrow, back along the way it points, its box kept whole on the screen.</summary>
-    private Vector2 NamePosition(Vector2 screen, Vector2 half)
+    private Vector2 NamePosition(Vector2 low, Vector2 high, Vector2 half)
     {
         float radians = Angle / RadiansToDegrees;
         var towardsTarget = new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
@@ -191,6 +193,6 @@ public sealed class DirectionGuide : Component
         float arrowLength = arrow is null ? 0f : arrow.Element.Size.Y * arrow.Transform.LocalScale.Y * scale;
         float reach = arrowLength + NameGap * scale + MathF.Abs(towardsTarget.X) * half.X + MathF.Abs(towardsTarget.Y) * half.Y;
         var centre = ScreenPosition - towardsTarget * reach;
-        return Vector2.Clamp(centre, half, Vector2.Max(half, screen - half));
+        return Vector2.Clamp(centre, low + half, Vector2.Max(low + half, high - half));
     }
 }

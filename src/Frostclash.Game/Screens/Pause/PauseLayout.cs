@@ -33,6 +33,7 @@ public static class PauseLayout
             panel.AddText("Hint", Hint, TextStyle.Caption, UiPalette.InkSoft, size: new Vector2(700f, 70f))
                 .Element.AnchoredPosition = new Vector2(0f, -330f);
 
+            panelRoot.NameButtons(resume, back: resume);
             pause = root.SceneObject.AddComponent<PauseUI>();
             pause.Panel = panelRoot.SceneObject.AddComponent<UiMotion>();
             pause.ResumeButton = resume;

@@ -9,7 +9,7 @@ using R3;
 namespace Frostclash.Screens.Pause;
 
 /// <summary>
-/// Freezes a round behind a panel: P, Escape, the pause button or the window losing its focus stop game
+/// Freezes a round behind a panel: P, Escape, the pad's Start, the pause button or the window losing its focus stop game
 /// time (physics, the opponents, game-time routines and tweens) while the panel's own motions run on real
 /// time. Resume goes on where it stopped; quitting gives the round up, which the round then ends as a
 /// loss, so the state machine only ever takes its usual steps.
@@ -79,21 +79,25 @@ public sealed class PauseUI : Component
         }).AddTo(this);
     }
 
+    /// <summary>
+    /// P, Escape and the pad's Start pause a round; P and Start go on again (the panel's own keys, Enter and
+    /// Escape, reach its buttons through the focus).
+    /// </summary>
     protected override void OnInput()
     {
         var input = Scene.Input;
         bool focusLost = wasFocused && !input.WindowFocused;
         wasFocused = input.WindowFocused;
-        bool key = !input.KeyboardTaken && (input.WasKeyPressed(Key.P) || input.WasKeyPressed(Key.Escape));
+        bool toggle = input.WasKeyPressed(Key.P) || input.WasPadButtonPressed(PadButton.Start);
         if (IsPaused)
         {
-            if (key)
+            if (toggle)
             {
                 UiSounds.Click();
                 Resume();
             }
         }
-        else if (key || focusLost)
+        else if (focusLost || (!input.KeyboardTaken && (toggle || input.WasKeyPressed(Key.Escape))))
         {
             Pause();
         }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Frostclash.Battle;
-using Frostclash.Engine.Input;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Timing;
@@ -134,10 +133,11 @@ public sealed class ResultUI : Component
 
     public void OnClickContinueButton()
     {
+        // A player who asked for double experience has just watched a video: no advert on the way out.
         if (!watchReward)
         {
-            // The interstitial advert's moment too, once the wrapper has adverts to show.
             UiSounds.Click();
+            ShowAd_Mediation.instance?.ShowInterstitial();
         }
 
         backToTitle();
@@ -260,15 +260,6 @@ public sealed class ResultUI : Component
         foreach (var row in orders)
         {
             row.Reset();
-        }
-    }
-
-    /// <summary>Enter presses the continue button once it shows.</summary>
-    protected override void OnInput()
-    {
-        if (Scene.Input.WasKeyPressed(Key.Enter) && !Scene.Input.KeyboardTaken && ContinueButton is { SceneObject.ActiveSelf: true })
-        {
-            OnClickContinueButton();
         }
     }
 

@@ -15,6 +15,18 @@ public static class CanvasOrder
     /// <summary>Popups over the screens: rank up, achievements, the screens opened from the title.</summary>
     public const int Popups = 30;
 
+    /// <summary>Banners that drop in over whatever shows: an achievement reached.</summary>
+    public const int Announcements = 35;
+
+    /// <summary>Dialogs that ask the player something over whatever shows: the rating prompt.</summary>
+    public const int Dialogs = 38;
+
     /// <summary>The cover shown before the first screen.</summary>
     public const int Cover = 40;
+
+    /// <summary>The advert banner along the bottom of the window.</summary>
+    public const int Banner = 50;
+
+    /// <summary>An advert that covers the whole window, banner and all.</summary>
+    public const int FullScreenAdverts = 60;
 }

@@ -40,6 +40,16 @@ public static class Icons
     /// <summary>A T-shirt: what the character wears.</summary>
     public static Sprite Shirt { get; } = Draw("shirt", static p => Inside(p, ShirtOutline));
 
+    /// <summary>A padlock with its keyhole: a skin still locked.</summary>
+    public static Sprite Padlock { get; } = Draw("padlock", static p =>
+    {
+        bool body = p.X is >= 0.2f and <= 0.8f && p.Y is >= 0.44f and <= 0.9f;
+        float bend = Vector2.Distance(p, new Vector2(0.5f, 0.44f));
+        bool shackle = p.Y <= 0.46f && bend is >= 0.13f and <= 0.23f;
+        bool keyhole = Vector2.Distance(p, new Vector2(0.5f, 0.62f)) <= 0.065f || (MathF.Abs(p.X - 0.5f) <= 0.028f && p.Y is >= 0.62f and <= 0.78f);
+        return (body && !keyhole) || shackle;
+    });
+
     /// <summary>A five-pointed star: experience.</summary>
     public static Sprite Star { get; } = Draw("star", static p => Inside(p, StarOutline));
 

@@ -52,6 +52,7 @@ public static class TitleLayout
             var start = screen.AddButton("Start Button", ButtonStyle.Wide, UiPalette.Sunset, "PLAY");
             start.Element.Place(Bottom, Bottom, start.Element.SizeDelta, new Vector2(0f, 190f));
             start.OnClick.Subscribe(_ => title.OnClickStartButton()).AddTo(title);
+            screen.NameButtons(main: start);
             var hint = screen.AddPlate("Enter Hint", "or press Enter", new Vector2(330f, 60f), out _);
             hint.Place(Bottom, Bottom, hint.SizeDelta, new Vector2(0f, 80f));
 

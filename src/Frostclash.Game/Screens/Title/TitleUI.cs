@@ -1,27 +1,26 @@
 using System.Numerics;
 using DizezUdoraz;
 using DizezUdoraz.Storages;
+using DizezUdoraz.Store;
 using Frostclash.Battle;
-using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Tweening;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Screens.SkinSelection;
 using Frostclash.Screens.Style;
 using Frostclash.Services;
 using R3;
-using Catalogue = DizezUdoraz.User.SkinManager;
-using SkinManager = Frostclash.Skins.SkinManager;
 
 namespace Frostclash.Screens.Title;
 
 /// <summary>
 /// The title screen, between rounds: the player's name to edit (kept under "PlayerName" in "DefaultKVS"),
-/// buttons to start a round (Enter does too), open the skins and the settings, rate the game, and watch a
-/// video for two extra lives while the player has none; a badge of the lives held; and one line that says
-/// when progress cannot be saved. It comes in at every start of the title, its controls leave as matching
+/// buttons to start a round (where the keys' focus starts, so Enter alone starts one), open the skins and the
+/// settings, rate the game, and watch a video for two extra lives while the player has none; a badge of the
+/// lives held; and one line that says when progress cannot be saved. It comes in at every start of the title, its controls leave as matching
 /// begins, and the title scene goes at the countdown.
 /// </summary>
 public sealed class TitleUI : SceneSingleton<TitleUI>
@@ -80,9 +79,6 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
 
     private UiMotion Motion => motion ??= SceneObject.GetComponent<UiMotion>() ?? SceneObject.AddComponent<UiMotion>();
 
-    /// <summary>Until the skin screen keeps this flag, the catalogue tells it.</summary>
-    private static bool HasUnusedSkin => Catalogue.Instance.GetSkinGroup(SkinManager.CharacterPart)?.ContainsNew() ?? false;
-
     public void OnClickStartButton()
     {
         UiSounds.Click();
@@ -135,6 +131,8 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
 
         StateManager.Title.OnStart.Subscribe(_ => ShowTitle()).AddTo(this);
         StateManager.Matching.OnStart.Subscribe(_ => Motion.Hide()).AddTo(this);
+        // The settings show the player's character, and the quality chosen on it, in the controls' place.
+        StateManager.SettingUI.OnStart.Subscribe(_ => Motion.Hide()).AddTo(this);
         StateManager.CountDown.OnStart.Subscribe(_ => TitleScene?.SetActive(false)).AddTo(this);
         OpenSettingButton?.OnClick.Subscribe(_ =>
         {
@@ -148,15 +146,6 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
         }
     }
 
-    /// <summary>Enter presses the start button, unless the name is being typed.</summary>
-    protected override void OnInput()
-    {
-        if (Scene.Input.WasKeyPressed(Key.Enter) && !Scene.Input.KeyboardTaken && StateManager.current == StateManager.Title)
-        {
-            OnClickStartButton();
-        }
-    }
-
     protected override void OnFrame() => ShowSaveProblem();
 
     private void ShowTitle()
@@ -164,7 +153,7 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
         TitleScene?.SetActive(true);
         Blind?.Hide();
         Motion.Show();
-        hasNewSkinIcon?.SetActive(HasUnusedSkin);
+        hasNewSkinIcon?.SetActive(SkinUI.Instance.HasUnusedSkin);
         PreviousRewardButton?.SceneObject.SetActive(Player.LifeCount <= 0 && SettingManager.Instance.EnablePrevLifeSaverReward);
         ExtendLifeViewer?.SceneObject.SetActive(Player.LifeCount > 0);
         if (Player.LifeCount > 0)

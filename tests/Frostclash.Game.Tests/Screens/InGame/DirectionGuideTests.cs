@@ -145,6 +145,22 @@ public sealed class DirectionGuideTests
     }
 
     /// <summary>The opponent put at <paramref name="position"/>, the marker updated and laid out; gives the arrow's tip.</summary>
+    [Fact]
+    public void An_opponent_under_the_banner_s_strip_gets_its_marker_on_the_strip_s_edge_with_its_name_above()
+    {
+        // 30 pixels up from the bottom of the window: in sight, but for the strip kept along the bottom.
+        var under = new Vector3(0f, -5.41f, 10f);
+        Assert.Equal(DirectionGuide.Hidden, Place(under));
+        SafeArea.Of(arena.Scene).Bottom = 60f;
+
+        var tip = Place(under);
+
+        Assert.Equal(60f, tip.Y, 2);
+        Assert.Equal(270f, tip.X, 1);
+        Assert.True(guide.nameText!.Element.ScreenBounds.Y >= 60f, $"name at {guide.nameText.Element.ScreenBounds}");
+        Assert.Equal(DirectionGuide.Hidden, Place(new Vector3(0f, -4f, 10f)));
+    }
+
     private Vector2 Place(Vector3 position)
     {
         opponent.Transform.Position = position;

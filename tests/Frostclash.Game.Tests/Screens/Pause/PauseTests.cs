@@ -48,6 +48,24 @@ public sealed class PauseTests : IDisposable
         Assert.NotEqual(positions, Positions());
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    [InlineData(Key.Enter)]
+    public void A_key_on_the_panel_goes_on_once_and_does_not_pause_again(Key key)
+    {
+        game.PlayUntilGame();
+        PauseBy("P");
+        game.Host.RunFor(0.5);
+
+        game.Host.PressKey(key);
+        game.Host.Step(5);
+
+        Assert.False(Pause.IsPaused);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        Assert.True(RoundScreensScene.Is(StateManager.Game));
+    }
+
     [Fact]
     public void Giving_up_ends_the_round_as_a_loss_with_no_one_credited_and_time_running()
     {

@@ -8,6 +8,7 @@ using Frostclash.Screens.RankDisplay;
 using Frostclash.Screens.Result;
 using Frostclash.Screens.Roulette;
 using Frostclash.Services;
+using Frostclash.Services.Ads;
 using Frostclash.Tests.Battle;
 
 namespace Frostclash.Game.Tests.Screens.Result;
@@ -22,10 +23,11 @@ internal sealed class ResultStage : IDisposable
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-result-");
 
     /// <param name="wheelChances">Rewards for the wheel in place of the designer's: a slice of each chance, each giving a life.</param>
-    public ResultStage(int enemyNum = 5, int exp = 0, float[]? wheelChances = null)
+    /// <param name="adverts">With this, the stand-in advert network runs, behaving so.</param>
+    public ResultStage(int enemyNum = 5, int exp = 0, float[]? wheelChances = null, StandInAdBehaviour? adverts = null)
     {
         DataDirectory.Use(data.FullName);
-        Round = new RoundArena(enemyNum);
+        Round = new RoundArena(enemyNum, adverts: adverts);
         Host.Input.ScreenSize = new System.Numerics.Vector2(540f, 960f);
         if (exp > 0)
         {

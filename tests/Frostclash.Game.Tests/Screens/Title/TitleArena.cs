@@ -1,4 +1,5 @@
 using System.Numerics;
+using DizezUdoraz.Storages;
 using Frostclash.Content;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
@@ -9,20 +10,29 @@ using Frostclash.Flow;
 using Frostclash.Screens.Style;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
+using Frostclash.Services.Ads;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Screens.Title;
 
 /// <summary>
 /// The game's scene started on a data directory of its own and brought to its title, its entrance played;
 /// <see cref="Restart"/> starts the game again on the same directory. Links and analytics are recorded.
+/// Unless told it is the first start, the player has read the how-to-play card before.
 /// </summary>
 internal sealed class TitleArena : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-title-");
+    private readonly bool firstStart;
 
-    public TitleArena(Vector2? screenSize = null)
+    private readonly StandInAdBehaviour? adverts;
+
+    /// <param name="adverts">How the stand-in advert network behaves; as shipped unless given.</param>
+    public TitleArena(Vector2? screenSize = null, StandInAdBehaviour? adverts = null, bool firstStart = false)
     {
+        this.adverts = adverts;
         DataDirectory.Use(directory.FullName);
+        this.firstStart = firstStart;
         Host = Start(screenSize ?? new Vector2(540f, 960f));
     }
 
@@ -91,6 +101,16 @@ internal sealed class TitleArena : IDisposable
         var host = new HeadlessHost(seed: 5);
         host.Input.ScreenSize = screenSize;
         MainScene.Build(host.Scene);
+        if (!firstStart)
+        {
+            KeyValueStore.Get().Set(HowToPlayCard.SeenKey, true);
+        }
+
+        if (adverts is not null)
+        {
+            host.Scene.FindFirst<StandInAdNetwork>()!.Behaviour = adverts;
+        }
+
         Frostclash.Services.Analytics.Service = Analytics;
         if (!untilTitle)
         {
@@ -102,12 +122,4 @@ internal sealed class TitleArena : IDisposable
         host.RunFor(UiMotion.InSeconds + 0.05);
         return host;
     }
-}
-
-/// <summary>Remembers the links it is asked to open instead of opening them.</summary>
-internal sealed class RecordingUrlOpener : IUrlOpener
-{
-    public List<(string Url, string? Fallback)> Opened { get; } = [];
-
-    public void Open(string url, string? fallbackUrl = null) => Opened.Add((url, fallbackUrl));
 }

@@ -1,4 +1,5 @@
 using DizezUdoraz.Storages;
+using DizezUdoraz.Store;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Ui;
@@ -87,8 +88,8 @@ public sealed class TitleUITests : IDisposable
     }
 
     [Theory]
-    [InlineData("Skin Button", "SKINS")]
-    [InlineData("Setting Button", "SETTINGS")]
+    [InlineData("Skin Button", "Skin Screen")]
+    [InlineData("Setting Button", "Settings")]
     public void The_skin_and_settings_buttons_open_their_screens_which_lead_back_to_the_title(string button, string screen)
     {
         var target = button == "Skin Button" ? StateManager.SkinUI : StateManager.SettingUI;
@@ -141,7 +142,7 @@ public sealed class TitleUITests : IDisposable
         float rest = lives.AnchoredPosition.Y;
         game.Title.Player.LifeCount = 2;
         game.Tap("Setting Button");
-        game.Tap("Back Button", within: "SETTINGS");
+        game.Tap("Back Button", within: "Settings");
 
         Assert.False(game.Title.PreviousRewardButton!.SceneObject.ActiveSelf);
         Assert.True(lives.SceneObject.ActiveSelf);

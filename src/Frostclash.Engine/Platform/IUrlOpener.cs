@@ -1,4 +1,4 @@
-namespace Frostclash.Services;
+namespace Frostclash.Engine.Platform;
 
 /// <summary>Hands a link to the system, which opens it with whatever program handles it (a browser, a store).</summary>
 public interface IUrlOpener

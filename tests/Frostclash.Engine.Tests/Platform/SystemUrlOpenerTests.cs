@@ -1,8 +1,8 @@
 using System.Runtime.Versioning;
-using Frostclash.Services;
+using Frostclash.Engine.Platform;
 using Frostclash.Testing;
 
-namespace Frostclash.Game.Tests.Services;
+namespace Frostclash.Engine.Tests.Platform;
 
 public sealed class SystemUrlOpenerTests : IDisposable
 {

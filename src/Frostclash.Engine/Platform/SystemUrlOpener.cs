@@ -1,8 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Frostclash.Engine.Platform;
 
-namespace Frostclash.Services;
+namespace Frostclash.Engine.Platform;
 
 /// <summary>
 /// Opens links through the system's own handler: xdg-open on Linux and the BSDs, open on macOS, explorer on

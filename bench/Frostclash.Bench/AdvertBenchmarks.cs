@@ -1,0 +1,74 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Frostclash.Content;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
+using Frostclash.Flow;
+using Frostclash.Services;
+using Frostclash.Services.Ads;
+using Frostclash.Testing;
+
+namespace Frostclash.Bench;
+
+/// <summary>
+/// The game's title with the banner up and an advert of the stand-in network over the window, playing (its
+/// bar filling, its snowball rolling, snow falling), at 540×960: <see cref="Paint"/> lays out and paints every
+/// canvas onto a recording surface, <see cref="Frame"/> is a whole frame of the scene around it. Once the
+/// advert shows, a frame must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class AdvertBenchmarks
+{
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-bench-advert-");
+    private HeadlessHost host = null!;
+    private RecordingSurface surface = null!;
+    private Action paint = null!;
+
+    [Params(AdFormat.Interstitial, AdFormat.Rewarded)]
+    public AdFormat Format { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        DataDirectory.Use(data.FullName);
+        host = new HeadlessHost(seed: 1);
+        host.Input.ScreenSize = new Vector2(540f, 960f);
+        var scene = host.Scene;
+        MainScene.Build(scene);
+        var network = scene.FindFirst<StandInAdNetwork>() ?? throw new InvalidOperationException("No advert network in the scene");
+        // Adverts that play for the whole measurement.
+        network.Behaviour = new StandInAdBehaviour(0.1, 0.2, 0.3, 0, 0, InterstitialSeconds: 1e6, InterstitialSkipSeconds: 1, RewardedSeconds: 1e6);
+        var ads = ShowAd_Mediation.instance!;
+        host.StepUntil(() => StateManager.current == StateManager.Title && ads.CheckShowVideoAd());
+        host.RunFor(1);
+        if (Format == AdFormat.Rewarded)
+        {
+            ads.ShowRewardedAd(TypeVideoAd.GetLifeGameplay);
+        }
+        else
+        {
+            ads.ShowInterstitial();
+        }
+
+        surface = new RecordingSurface(host.Input.ScreenSize);
+        paint = () => surface.Repaint(scene);
+        for (int i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+
+        if (network.Overlay is not { IsShowing: true } overlay || overlay.Format != Format)
+        {
+            throw new InvalidOperationException($"No {Format} is showing");
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => data.Delete(recursive: true);
+
+    [Benchmark]
+    public void Paint() => paint();
+
+    [Benchmark]
+    public void Frame() => host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+}

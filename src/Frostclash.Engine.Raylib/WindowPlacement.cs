@@ -1,0 +1,125 @@
+using System.Drawing;
+using Frostclash.Engine.Platform;
+
+namespace Frostclash.Engine.Raylib;
+
+/// <summary>
+/// How the player left the window: its size and place on the desktop as a window (kept while it fills the
+/// screen, for coming back to), and whether it filled the screen. Kept between runs in a small JSON file in
+/// the data directory (<see cref="FileName"/>), written whole or not at all. A damaged file is logged and
+/// moved aside like any save, and the window opens as it does the first time.
+/// </summary>
+public sealed class WindowPlacement
+{
+    public const string FileName = "window.json";
+
+    /// <summary>The smallest window the host allows.</summary>
+    public const int MinWidth = 180;
+
+    public const int MinHeight = 320;
+
+    /// <summary>Larger than any screen: a size beyond it was not written by the game.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>How much of the window's top strip must lie on one monitor for its place to be used: enough to grab it by.</summary>
+    public const int GrabWidth = 64;
+
+    public const int GrabHeight = 16;
+
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    /// <summary>Where its top-left corner was, in desktop pixels; none when the system placed it.</summary>
+    public int? X { get; set; }
+
+    public int? Y { get; set; }
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>The placement kept at <paramref name="path"/>; null for none, or for a file that cannot be used (logged, moved aside).</summary>
+    /// <param name="unreadable">True when the system would not let the file be read: it is left alone, and should not be written over.</param>
+    public static WindowPlacement? Load(string path, out bool unreadable)
+    {
+        unreadable = false;
+        var content = SavedFile.Read(path);
+        switch (content.State)
+        {
+            case SavedFileState.Missing:
+                return null;
+            case SavedFileState.Failed:
+                Log.Warning($"The window's size and place in {path} cannot be read, opening as new: {content.Problem}");
+                unreadable = true;
+                return null;
+        }
+
+        string? problem = content.Problem;
+        if (content.Text is { } text)
+        {
+            try
+            {
+                var placement = EngineJson.FromJson<WindowPlacement>(text);
+                problem = placement is null ? "it holds nothing" : placement.Problem();
+                if (problem is null)
+                {
+                    return placement;
+                }
+            }
+            catch (Exception e)
+            {
+                problem = e.Message;
+            }
+        }
+
+        Log.Warning($"The window's size and place in {path} cannot be used, opening as new: {problem}");
+        unreadable = SavedFile.MoveAside(path) is null;
+        return null;
+    }
+
+    /// <summary>Writes the placement to <paramref name="path"/> at once and whole; a failure is logged, never thrown.</summary>
+    public bool Save(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            AtomicFile.WriteAllText(path, EngineJson.ToJson(this));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The window's size and place could not be kept in {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Whether the saved place can be used on these monitors: enough of the window's top lies on one of them to grab it by.</summary>
+    public bool IsOnAMonitor(IReadOnlyList<Rectangle> monitors)
+    {
+        if (X is not { } x || Y is not { } y)
+        {
+            return false;
+        }
+
+        var top = new Rectangle(x, y, Width, GrabHeight);
+        foreach (var monitor in monitors)
+        {
+            var seen = Rectangle.Intersect(top, monitor);
+            if (seen.Width >= GrabWidth && seen.Height >= GrabHeight / 2)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private string? Problem()
+    {
+        if (Width < MinWidth || Height < MinHeight || Width > MaxSide || Height > MaxSide)
+        {
+            return $"{Width}×{Height} is not a size the window can have";
+        }
+
+        return X.HasValue == Y.HasValue ? null : "it has only half a position";
+    }
+}

@@ -1,0 +1,43 @@
+using DizezUdoraz.Storages;
+using Frostclash.Engine.Scenes;
+using Frostclash.Flow;
+using Frostclash.Screens.Buttons;
+using Frostclash.Screens.Style;
+using R3;
+
+namespace Frostclash.Screens.Title;
+
+/// <summary>
+/// The card that tells a new player how to play, over the title on the first start; once the player has
+/// read it (OK), it stays away for good.
+/// </summary>
+public sealed class HowToPlayCard : Component
+{
+    /// <summary>In the default store, beside the player's name.</summary>
+    public const string SeenKey = "HowToPlaySeen";
+
+    public UiMotion Card { get; set; } = null!;
+    public EffectButton OkButton { get; set; } = null!;
+
+    public bool IsShown => Card.IsShown;
+
+    protected override void OnFirstRun()
+    {
+        Card.HideNow();
+        OkButton.OnClick.Subscribe(_ => Close()).AddTo(this);
+        StateManager.Title.OnStart.Subscribe(_ =>
+        {
+            if (!KeyValueStore.Get().GetBool(SeenKey))
+            {
+                Card.Show();
+            }
+        }).AddTo(this);
+        StateManager.Title.OnEnd.Subscribe(_ => Card.HideNow()).AddTo(this);
+    }
+
+    private void Close()
+    {
+        KeyValueStore.Get().Set(SeenKey, true);
+        Card.Hide();
+    }
+}

@@ -1,0 +1,80 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Scenes;
+
+namespace Frostclash.Services.Ads;
+
+/// <summary>
+/// The advert settings shipped beside the executable in settings/ads.json: the build's deployment settings
+/// and how the desktop's stand-in network behaves.
+/// </summary>
+public sealed record AdSettings(
+    [property: JsonPropertyName("deployment")] AdDeployment Deployment,
+    [property: JsonPropertyName("standIn")] StandInAdBehaviour StandIn)
+{
+    private static AdSettings? shipped;
+    private static bool shippedRead;
+
+    static AdSettings() => StaticState.OnReset(static () => (shipped, shippedRead) = (null, false));
+
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "settings", "ads.json");
+
+    /// <summary>The shipped settings, read once per run; null when they are missing or unsound, which turns the adverts off (said once in the log).</summary>
+    public static AdSettings? Shipped
+    {
+        get
+        {
+            if (!shippedRead)
+            {
+                shippedRead = true;
+                try
+                {
+                    shipped = Load(ShippedPath);
+                }
+                catch (InvalidOperationException e)
+                {
+                    Log.Warning($"No adverts in this run: {e.Message}");
+                }
+            }
+
+            return shipped;
+        }
+    }
+
+    /// <summary>Throws when the file is missing, unreadable or unsound; the message never quotes the SDK key.</summary>
+    public static AdSettings Load(string path)
+    {
+        AdSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<AdSettings>(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new InvalidOperationException($"the advert settings {path} are missing", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"the advert settings {path} cannot be read: {e.Message}", e);
+        }
+        catch (JsonException e)
+        {
+            // Only where: the parser's own message can quote the text around the fault, the key among it.
+            throw new InvalidOperationException($"the advert settings {path} are not valid JSON (line {e.LineNumber + 1})", e);
+        }
+
+        if (settings?.Deployment is null || settings.StandIn is null)
+        {
+            throw new InvalidOperationException($"the advert settings {path} must give the deployment and the stand-in's behaviour");
+        }
+
+        var problems = settings.Deployment.Problems().Concat(settings.StandIn.Problems()).ToList();
+        if (problems.Count > 0)
+        {
+            throw new InvalidOperationException($"the advert settings {path} are unsound: {string.Join("; ", problems)}");
+        }
+
+        return settings;
+    }
+}

@@ -1,0 +1,61 @@
+using Frostclash.Engine.Rendering;
+
+namespace Frostclash.Services.Ads;
+
+/// <summary>
+/// An ad mediation service, as the advert wrapper uses it: started with the build's SDK key, it loads and
+/// shows interstitials and rewarded videos by ad unit and puts up a banner and a medium rectangle. What it
+/// has to say comes back through its events, always on the game's main thread between frames, never inside
+/// the call that caused it. Failures carry an error code (<see cref="AdErrorCode"/>).
+/// </summary>
+public interface IAdService
+{
+    event Action? Initialized;
+
+    event Action<string>? InterstitialLoaded;
+    event Action<string, int>? InterstitialLoadFailed;
+    event Action<string, int>? InterstitialDisplayFailed;
+    event Action<string>? InterstitialHidden;
+
+    event Action<string>? RewardedAdLoaded;
+    event Action<string, int>? RewardedAdLoadFailed;
+    event Action<string, int>? RewardedAdDisplayFailed;
+    event Action<string>? RewardedAdDisplayed;
+    event Action<string>? RewardedAdClicked;
+    event Action<string>? RewardedAdHidden;
+
+    /// <summary>The video of the unit was watched to the end. Only the arrival counts; the label and amount are the network's.</summary>
+    event Action<string, AdReward>? RewardedAdReceivedReward;
+
+    void SetSdkKey(string sdkKey);
+
+    void Initialize();
+
+    void LoadInterstitial(string adUnitId);
+
+    bool IsInterstitialReady(string adUnitId);
+
+    void ShowInterstitial(string adUnitId);
+
+    void LoadRewardedAd(string adUnitId);
+
+    bool IsRewardedAdReady(string adUnitId);
+
+    void ShowRewardedAd(string adUnitId);
+
+    /// <summary>Makes the banner of the unit along the bottom of the screen; it shows once shown.</summary>
+    void CreateBanner(string adUnitId);
+
+    void SetBannerBackgroundColor(string adUnitId, Color color);
+
+    void ShowBanner(string adUnitId);
+
+    void HideBanner(string adUnitId);
+
+    /// <summary>Makes the medium rectangle of the unit at the bottom of the screen; it shows once shown.</summary>
+    void CreateMRec(string adUnitId);
+
+    void ShowMRec(string adUnitId);
+
+    void HideMRec(string adUnitId);
+}
