@@ -49,7 +49,8 @@ public static class GameRunner
     private static int RunWindow(RunOptions options)
     {
         var scene = Scene.StartFresh(options.Seed);
-        Build(scene, options);
+        // The scene is built on a spare thread while this one opens the window: neither waits for the other.
+        var building = Task.Run(() => Build(scene, options));
         WindowHost window;
         try
         {
@@ -68,6 +69,8 @@ public static class GameRunner
 
         using (window)
         {
+            // A failure while building is the game's own, as if it had been built here.
+            building.GetAwaiter().GetResult();
             bool ok = window.Run();
             Log.Info($"Quit after {scene.Clock.FrameCount} frames");
             return !ok ? ExitCodes.RunFailed : HostRequests.Of(scene).QuitCode ?? ExitCodes.Clean;
