@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
 using DizezUdoraz.Store.Rate;
 using Frostclash.Content;
+using Frostclash.Content.Skins;
 using Frostclash.Demonstration;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
@@ -50,7 +53,15 @@ public static class GameRunner
     {
         var scene = Scene.StartFresh(options.Seed);
         // The scene is built on a spare thread while this one opens the window: neither waits for the other.
+        // What the build needs that depends on no scene (the skins' figures, the system's cryptography for
+        // the saves) starts at once on others.
         var building = Task.Run(() => Build(scene, options));
+        Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
+        Task.Run(static () =>
+        {
+            using var cipher = Aes.Create();
+            Rfc2898DeriveBytes.Pbkdf2("warm", new byte[8], 1, HashAlgorithmName.SHA1, 16);
+        });
         WindowHost window;
         try
         {
