@@ -13,7 +13,7 @@ namespace Frostclash.Engine.Ui;
 public sealed class Sprite
 {
     /// <summary>Sprites made in code kept in mind for <see cref="MakeWaiting"/> at most; older ones wait for their first draw.</summary>
-    public const int MaxWaiting = 4096;
+    public const int MaxWaiting = 512;
 
     private static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
