@@ -1,3 +1,13 @@
 using BenchmarkDotNet.Running;
+using Frostclash.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// Comparisons that must alternate in one process run on their own; everything else is BenchmarkDotNet's.
+return args.Length > 0 && args[0] == AlternatingFrames.Command
+    ? AlternatingFrames.Run(args[1..])
+    : RunBenchmarks(args);
+
+static int RunBenchmarks(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    return 0;
+}

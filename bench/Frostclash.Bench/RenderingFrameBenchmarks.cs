@@ -14,9 +14,10 @@ namespace Frostclash.Bench;
 
 /// <summary>
 /// One frame of the window at 540×960: our host with 40 lit meshes, 8 trails and 200 particles, against a
-/// bare Raylib loop drawing the same 40 meshes with the same lit shader. Needs a display: run it under
-/// xvfb-run, where OpenGL is Mesa's software renderer. Each benchmark runs in its own process, so each
-/// opens its own window.
+/// bare Raylib loop drawing the same 40 meshes with the same lit shader (<see cref="BareRaylibPass"/>).
+/// Needs a display: run it under xvfb-run, where OpenGL is Mesa's software renderer. Each benchmark runs in
+/// its own process, so each opens its own window; <see cref="AlternatingFrames"/> compares the two frame by
+/// frame in one window, which a busy machine slows alike.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20)]
 [MedianColumn]
@@ -32,7 +33,8 @@ public class RenderingFrameBenchmarks
     ];
 
     private WindowHost? host;
-    private BareLoop? bare;
+    private BareRaylibPass? bare;
+    private Scene? bareScene;
 
     [GlobalSetup(Target = nameof(EngineFrame))]
     public void OpenEngineWindow()
@@ -43,26 +45,36 @@ public class RenderingFrameBenchmarks
     }
 
     [GlobalSetup(Target = nameof(BareRaylibFrame))]
-    public void OpenBareWindow() => bare = new BareLoop();
+    public void OpenBareWindow()
+    {
+        BareRaylibPass.OpenWindow(540, 960);
+        bareScene = Scene.StartFresh(1);
+        bareScene.Build(() => BuildScene(bareScene));
+        bare = new BareRaylibPass();
+    }
 
     [GlobalCleanup]
     public void Close()
     {
         host?.Dispose();
-        bare?.Dispose();
+        if (bare is not null)
+        {
+            bare.Dispose();
+            CloseWindow();
+        }
     }
 
     [Benchmark]
     public void EngineFrame() => host!.RunFrame();
 
     [Benchmark(Baseline = true)]
-    public void BareRaylibFrame() => bare!.Frame();
+    public void BareRaylibFrame() => bare!.Frame(RenderWorld.Of(bareScene!), (float)GetTime());
 
     /// <summary>Where mesh i stands: five rows of eight on a field.</summary>
     private static Matrix4x4 Placement(int i) =>
         Matrix4x4.CreateRotationY(i * 0.7f) * Matrix4x4.CreateTranslation((i % 8 - 3.5f) * 1.6f, 0.5f, (i / 8 - 2f) * 1.8f);
 
-    private static void BuildScene(Scene scene)
+    internal static void BuildScene(Scene scene)
     {
         var world = RenderWorld.Of(scene);
         var camera = scene.CreateObject("Camera").AddComponent<Camera>();
@@ -114,52 +126,6 @@ public class RenderingFrameBenchmarks
         {
             float a = Phase + Scene.Clock.Time;
             Transform.Position = new Vector3(MathF.Cos(a) * 6f, 0.05f, MathF.Sin(a) * 6f);
-        }
-    }
-
-    /// <summary>The least Raylib program that draws the same meshes lit: no scene, no trails, no particles, no UI.</summary>
-    private sealed class BareLoop : IDisposable
-    {
-        private readonly ShaderProgram shader;
-        private readonly GpuMeshes meshes = new();
-        private readonly Material[] materials = new Material[MeshCount];
-
-        public BareLoop()
-        {
-            SetTraceLogLevel(TraceLogLevel.Error);
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            InitWindow(540, 960, "Bare");
-            SetTargetFPS(0);
-            shader = new ShaderProgram("lit", Shaders.LitVertex, Shaders.LitFragment);
-            for (int i = 0; i < MeshCount; i++)
-            {
-                materials[i] = new Material(new Color(0.5f + 0.5f * (i % 3) / 2f, 0.6f, 0.9f - 0.1f * (i % 4)));
-            }
-        }
-
-        public void Frame()
-        {
-            var camera = new Camera3D(new Vector3(0f, 14f, -15.5f), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
-            BeginDrawing();
-            ClearBackground(new Raylib_cs.Color(200, 225, 245, 255));
-            BeginMode3D(camera);
-            shader.SetFrame(new FrameLighting(Vector3.Normalize(new Vector3(-0.4f, -0.75f, 0.5f)), Vector3.One, new Vector3(0.4f),
-                camera.Position, new Vector3(0.8f, 0.9f, 0.97f), new Vector2(40f, 140f), (float)GetTime()));
-            shader.Draw(meshes.Get(Mesh.Cylinder(8f, 1f, 64), 0), materials[0], Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
-            for (int i = 0; i < MeshCount - 1; i++)
-            {
-                shader.Draw(meshes.Get(Shapes[i % Shapes.Length], 0), materials[i + 1], Placement(i));
-            }
-
-            EndMode3D();
-            EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            shader.Dispose();
-            meshes.Dispose();
-            CloseWindow();
         }
     }
 }

@@ -6,26 +6,32 @@ using RaylibMesh = Raylib_cs.Mesh;
 namespace Frostclash.Engine.Raylib;
 
 /// <summary>
-/// The GPU copies of the engine's meshes, one per sub-mesh, uploaded on first draw. Copies of meshes that
-/// have not been drawn for a while are let go, so meshes a game drops do not pile up on the GPU.
+/// The GPU copies of the engine's meshes, one per sub-mesh, uploaded on first draw: with every triangle, or
+/// with the visible ones only (<see cref="EngineMesh.GetVisibleTriangles"/>), each made when first asked
+/// for. Copies of meshes that have not been drawn for a while are let go, so meshes a game drops do not
+/// pile up on the GPU.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
     private const int FramesKeptUnused = 600;
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> unused = [];
     private int frame;
 
-    public RaylibMesh Get(EngineMesh mesh, int subMesh)
+    public RaylibMesh Get(EngineMesh mesh, int subMesh, bool visibleOnly = false)
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry(Upload(mesh));
+            entry = new Entry();
             entries[mesh] = entry;
         }
 
         entry.LastUsedFrame = frame;
-        return entry.Parts[Math.Min(subMesh, entry.Parts.Length - 1)];
+        var parts = visibleOnly
+            ? entry.Visible ??= Upload(mesh, mesh.GetVisibleTriangles)
+            : entry.Whole ??= Upload(mesh, mesh.GetTriangles);
+        return parts[Math.Min(subMesh, parts.Length - 1)];
     }
 
     /// <summary>Ends a frame: every so often, frees what has not been drawn lately.</summary>
@@ -37,9 +43,18 @@ internal sealed class GpuMeshes : IDisposable
             return;
         }
 
-        foreach (var (mesh, entry) in entries.Where(e => frame - e.Value.LastUsedFrame > FramesKeptUnused).ToList())
+        unused.Clear();
+        foreach (var (mesh, entry) in entries)
         {
-            Unload(entry);
+            if (frame - entry.LastUsedFrame > FramesKeptUnused)
+            {
+                unused.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in unused)
+        {
+            Unload(entries[mesh]);
             entries.Remove(mesh);
         }
     }
@@ -54,12 +69,14 @@ internal sealed class GpuMeshes : IDisposable
         entries.Clear();
     }
 
-    private static RaylibMesh[] Upload(EngineMesh mesh)
+    private delegate ReadOnlySpan<int> TriangleList(int subMesh);
+
+    private static RaylibMesh[] Upload(EngineMesh mesh, TriangleList trianglesOf)
     {
         var parts = new RaylibMesh[mesh.SubMeshCount];
         for (int s = 0; s < parts.Length; s++)
         {
-            var triangles = mesh.GetTriangles(s);
+            var triangles = trianglesOf(s);
             var gpu = new RaylibMesh(mesh.VertexCount, triangles.Length / 3);
             gpu.AllocVertices();
             gpu.AllocNormals();
@@ -91,15 +108,16 @@ internal sealed class GpuMeshes : IDisposable
 
     private static void Unload(Entry entry)
     {
-        foreach (var part in entry.Parts)
+        foreach (var part in (entry.Whole ?? []).Concat(entry.Visible ?? []))
         {
             UnloadMesh(part);
         }
     }
 
-    private sealed class Entry(RaylibMesh[] parts)
+    private sealed class Entry
     {
-        public RaylibMesh[] Parts { get; } = parts;
+        public RaylibMesh[]? Whole { get; set; }
+        public RaylibMesh[]? Visible { get; set; }
         public int LastUsedFrame { get; set; }
     }
 }

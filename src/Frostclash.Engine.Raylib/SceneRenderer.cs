@@ -9,12 +9,13 @@ using Material = Frostclash.Engine.Rendering.Material;
 namespace Frostclash.Engine.Raylib;
 
 /// <summary>
-/// Draws a scene's 3D view for every enabled camera, lowest depth first, each over the one before: the
-/// sky, then per camera opaque meshes, blob shadows, see-through meshes, trails and particles. A camera
-/// skips the meshes and shadows wholly beyond its far distance without handing them to OpenGL: a model
-/// view's camera sees only its own stage, far below the arena, and the game's cameras never its stages.
-/// The scene's <see cref="RenderQuality"/> decides the shadows and the resolution: below full, the view is
-/// drawn into a smaller texture and stretched over the frame.
+/// Draws a scene's 3D view for every enabled camera, lowest depth first, each over the one before: per
+/// camera the opaque meshes of its <see cref="DrawList"/> (the first camera then fills the sky in behind
+/// them), blob shadows, see-through meshes, trails and particles. A camera hands OpenGL neither the meshes
+/// it cannot see nor the shadows beyond its far distance: a model view's camera sees only its own stage,
+/// far below the arena, and the game's cameras never its stages. The scene's <see cref="RenderQuality"/>
+/// decides the shadows and the resolution: below full, the view is drawn into a smaller texture and
+/// stretched over the frame.
 /// </summary>
 internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
 {
@@ -32,7 +33,8 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
     // The blobs lie where they lie whichever camera looks: collected once a frame for each culling mask.
     private int blobsFrame = -1;
     private int blobsMask;
-    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = [];
+    private readonly DrawList drawList = new();
+    private readonly MeshDrawer meshDrawer = new();
     private readonly TrailDrawer trailDrawer = new();
     private RenderTexture2D scaledView;
     private bool shadows = true;
@@ -70,10 +72,15 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
 
     private void DrawCameras(Scene scene, RenderWorld world, Vector2 size)
     {
-        DrawSky(world, size);
+        ClearBackground(world.HorizonColor.ToRaylib());
         cameras.Clear();
         cameras.AddRange(world.Cameras);
         SortByDepth(cameras);
+        if (cameras.Count == 0)
+        {
+            DrawSky(world, size, behindDepth: false);
+        }
+
         for (int i = 0; i < cameras.Count; i++)
         {
             if (i > 0)
@@ -83,7 +90,7 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
                 DepthClear.Run();
             }
 
-            DrawCamera(scene, world, cameras[i], cameras[i].ProjectionMatrix);
+            DrawCamera(scene, world, cameras[i], cameras[i].ProjectionMatrix, i == 0 ? size : null);
         }
 
         meshes.EndFrame();
@@ -108,10 +115,23 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
         }
     }
 
-    private static void DrawSky(RenderWorld world, Vector2 size)
+    /// <summary>
+    /// The sky's gradient from the top of the frame down to the horizon colour. Behind depth, it fills only
+    /// what the first camera's opaque meshes left empty (in a round the sea covers it all), so its pixels
+    /// cost nothing where it would be drawn over: Raylib draws the first shape after a flush at the far end
+    /// of the depth range, where the depth was cleared to.
+    /// </summary>
+    private static void DrawSky(RenderWorld world, Vector2 size, bool behindDepth)
     {
-        ClearBackground(world.HorizonColor.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        if (behindDepth)
+        {
+            Rlgl.EnableDepthTest();
+        }
+
         DrawRectangleGradientV(0, 0, (int)size.X, (int)(size.Y * 0.75f), world.SkyColor.ToRaylib(), world.HorizonColor.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>
@@ -122,10 +142,11 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
     {
         var world = RenderWorld.Of(scene);
         shadows = world.Quality.Shadows;
-        DrawCamera(scene, world, camera, projection);
+        DrawCamera(scene, world, camera, projection, null);
     }
 
-    private void DrawCamera(Scene scene, RenderWorld world, Camera camera, Matrix4x4 projection)
+    /// <param name="skySize">The frame's size when this is the first camera of the frame, which draws the sky behind its meshes.</param>
+    private void DrawCamera(Scene scene, RenderWorld world, Camera camera, Matrix4x4 projection, Vector2? skySize)
     {
         Rlgl.DrawRenderBatchActive();
         // Rlgl's matrix stack is shared between its modes; saving and restoring directly is simpler.
@@ -136,38 +157,26 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
 
-        var sun = world.Sun;
-        var lighting = new FrameLighting(
-            sun?.Direction ?? -Vector3.UnitY,
-            sun is null ? Vector3.Zero : (sun.Color * sun.Intensity).Rgb(),
-            world.Ambient.Rgb(),
-            camera.Transform.Position,
-            world.HorizonColor.Rgb(),
-            new Vector2(world.FogStart, MathF.Max(world.FogEnd, world.FogStart + 0.01f)),
-            scene.Clock.Time);
+        var lighting = FrameLighting.For(world, camera, scene.Clock.Time);
         lit.SetFrame(lighting);
         unlit.SetFrame(lighting);
         water.SetFrame(lighting);
 
         var eye = camera.Transform.Position;
         float farSquared = camera.FarClip * camera.FarClip;
-        seeThrough.Clear();
-        var renderers = world.MeshRenderers;
-        for (int r = 0; r < renderers.Count; r++)
+        drawList.Collect(world, camera, projection, Shaders.WaterWaveReach);
+        DrawMeshes(drawList.Opaque);
+        if (skySize is { } size)
         {
-            var renderer = renderers[r];
-            if (renderer.Mesh is null || !camera.Draws(renderer.SceneObject) || IsBeyond(renderer.WorldBounds, eye, farSquared))
-            {
-                continue;
-            }
-
-            if (IsSeeThrough(renderer))
-            {
-                seeThrough.Add((renderer, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
-                continue;
-            }
-
-            DrawRenderer(renderer);
+            // The sky in the screen's frame, with the screen's winding.
+            Rlgl.SetMatrixProjection(screenProjection);
+            Rlgl.SetMatrixModelView(screenModelView);
+            Rlgl.SetCullFace(CullBack);
+            DrawSky(world, size, behindDepth: true);
+            Rlgl.SetMatrixProjection(projection.ToRaylib());
+            Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
+            Rlgl.EnableDepthTest();
+            Rlgl.SetCullFace(CullFront);
         }
 
         Rlgl.DisableBackfaceCulling();
@@ -187,11 +196,7 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
-        seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (renderer, _) in seeThrough)
-        {
-            DrawRenderer(renderer);
-        }
+        DrawMeshes(drawList.SeeThrough);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -227,33 +232,16 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
         }
     }
 
-    /// <summary>Whether the nearest point of <paramref name="bounds"/> is farther from <paramref name="eye"/> than the far distance.</summary>
-    private static bool IsBeyond(Bounds bounds, Vector3 eye, float farSquared) =>
-        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > farSquared;
-
-    private static bool IsSeeThrough(MeshRenderer renderer)
+    private void DrawMeshes(IReadOnlyList<MeshDraw> draws)
     {
-        var materials = renderer.Materials;
-        for (int i = 0; i < materials.Count; i++)
+        meshDrawer.Begin();
+        for (int i = 0; i < draws.Count; i++)
         {
-            if (materials[i].Color.A < 0.999f)
-            {
-                return true;
-            }
+            var draw = draws[i];
+            meshDrawer.Draw(ProgramFor(draw.Material), meshes.Get(draw.Renderer.Mesh!, draw.SubMesh, draw.InsideHidden), draw.Material, draw.Model);
         }
 
-        return false;
-    }
-
-    private void DrawRenderer(MeshRenderer renderer)
-    {
-        var mesh = renderer.Mesh!;
-        var model = renderer.Transform.LocalToWorld;
-        var materials = renderer.Materials;
-        for (int i = 0; i < materials.Count; i++)
-        {
-            ProgramFor(materials[i]).Draw(meshes.Get(mesh, i), materials[i], model);
-        }
+        meshDrawer.End();
     }
 
     private ShaderProgram ProgramFor(Material material) => material.Shading switch
@@ -274,7 +262,7 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
         foreach (var blob in blobs)
         {
             var reach = new Vector3(blob.Radius, 0f, blob.Radius);
-            if (IsBeyond(new Bounds(blob.Center - reach, blob.Center + reach), eye, farSquared))
+            if (DrawList.IsBeyond(new Bounds(blob.Center - reach, blob.Center + reach), eye, farSquared))
             {
                 continue;
             }

@@ -1,15 +1,13 @@
-using System.Numerics;
 using Frostclash.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Frostclash.Engine.Raylib;
 
-/// <summary>One of the 3D shaders with the material that draws through it and its uniform locations.</summary>
+/// <summary>One of the 3D shaders and the locations of its uniforms: the frame's lighting, and what each draw sets.</summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
-    private readonly int sunDirection, sunColor, ambientColor, viewPosition, fogColor, fogRange, highlightColor, time;
-    private Material material;
+    private readonly int sunDirection, sunColor, ambientColor, viewPosition, fogColor, fogRange, time;
 
     public ShaderProgram(string name, string vertex, string fragment)
     {
@@ -25,13 +23,17 @@ internal sealed unsafe class ShaderProgram : IDisposable
         viewPosition = GetShaderLocation(Shader, "viewPosition");
         fogColor = GetShaderLocation(Shader, "fogColor");
         fogRange = GetShaderLocation(Shader, "fogRange");
-        highlightColor = GetShaderLocation(Shader, "highlightColor");
+        HighlightColor = GetShaderLocation(Shader, "highlightColor");
         time = GetShaderLocation(Shader, "time");
-        material = LoadMaterialDefault();
-        material.Shader = Shader;
     }
 
     public Shader Shader { get; }
+
+    /// <summary>The material's "_SunColor" highlight; -1 when the shader has none.</summary>
+    public int HighlightColor { get; }
+
+    /// <summary>Where Raylib bound one of its standard uniforms (mvp, matModel, colDiffuse…); -1 when the shader does not use it.</summary>
+    public int Location(ShaderLocationIndex index) => Shader.Locs[(int)index];
 
     public void SetFrame(in FrameLighting lighting)
     {
@@ -47,19 +49,5 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
     }
 
-    public void Draw(Raylib_cs.Mesh mesh, Rendering.Material surface, Matrix4x4 model)
-    {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = surface.Color.ToRaylib();
-        var highlight = surface.TryGetColor(Rendering.Material.SunColorProperty, out var sun) ? sun.ToVector4() : Vector4.Zero;
-        SetShaderValue(Shader, highlightColor, highlight, ShaderUniformDataType.Vec4);
-        DrawMesh(mesh, material, model.ToRaylib());
-    }
-
-    public void Dispose()
-    {
-        // The material's shader is ours; unload it once, through the shader.
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        UnloadMaterial(material);
-        UnloadShader(Shader);
-    }
+    public void Dispose() => UnloadShader(Shader);
 }

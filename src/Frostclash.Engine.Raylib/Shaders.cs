@@ -3,6 +3,9 @@ namespace Frostclash.Engine.Raylib;
 /// <summary>GLSL 330 sources of the 3D shaders. Raylib fills mvp, matModel, matView, matProjection, matNormal and colDiffuse.</summary>
 internal static class Shaders
 {
+    /// <summary>The most the water's waves lift or lower its surface: the sum of their heights below.</summary>
+    public const float WaterWaveReach = 0.14f + 0.11f + 0.05f;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;

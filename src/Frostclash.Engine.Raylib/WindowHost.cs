@@ -42,6 +42,9 @@ public sealed class WindowHost : IDisposable
     private readonly List<IUiPainter> painters = [];
     private readonly HashSet<IUiPainter> failedPainters = new(ReferenceEqualityComparer.Instance);
     private bool disposed;
+    // Handed to the frame loop once: a lambda made each frame would allocate its closure each frame.
+    private readonly Action drawFrame;
+    private FrameDrawing drawing;
 
     /// <summary>
     /// Opens the window for <paramref name="scene"/>; throws <see cref="WindowUnavailableException"/>, saying
@@ -96,6 +99,7 @@ public sealed class WindowHost : IDisposable
         renderer = new SceneRenderer(frame);
         cameraViews = new CameraViewTextures(scene, renderer, frame);
         surface = new RaylibUiSurface(font, textures, cameraViews);
+        drawFrame = DrawFrame;
         audio = new AudioPlayer();
         Log.Info($"Window {GetScreenWidth()}×{GetScreenHeight()} open");
     }
@@ -139,28 +143,10 @@ public sealed class WindowHost : IDisposable
         Scene.Input.ScreenSize = size;
         Scene.Input.WindowFocused = IsWindowFocused();
         ReportInput(size);
-        double seconds = GetFrameTime();
-        bool written = screenshotPath is null;
-        Loop.RunFrame(seconds, seconds, () =>
-        {
-            BeginDrawing();
-            frame.Begin(GetRenderWidth(), GetRenderHeight(), RenderWorld.Of(Scene).Quality.Antialiasing);
-            renderer.Draw(Scene, size);
-            Paint(size);
-            frame.End();
-            if (screenshotPath is not null)
-            {
-                written = WriteScreenshot(screenshotPath);
-            }
-            else if (HostRequests.Of(Scene).TryTakeScreenshot(out string asked))
-            {
-                WriteScreenshot(asked);
-            }
-
-            audio.Update(Scene);
-            EndDrawing();
-        });
-        return written;
+        double seconds = options.FixedFrameSeconds ?? GetFrameTime();
+        drawing = new FrameDrawing(size, screenshotPath, Written: screenshotPath is null);
+        Loop.RunFrame(seconds, seconds, drawFrame);
+        return drawing.Written;
     }
 
     public void Dispose()
@@ -183,6 +169,27 @@ public sealed class WindowHost : IDisposable
         }
 
         CloseWindow();
+    }
+
+    /// <summary>The frame loop's drawing step, with this frame's <see cref="drawing"/>.</summary>
+    private void DrawFrame()
+    {
+        BeginDrawing();
+        frame.Begin(GetRenderWidth(), GetRenderHeight(), RenderWorld.Of(Scene).Quality.Antialiasing);
+        renderer.Draw(Scene, drawing.Size);
+        Paint(drawing.Size);
+        frame.End();
+        if (drawing.ScreenshotPath is { } path)
+        {
+            drawing = drawing with { Written = WriteScreenshot(path) };
+        }
+        else if (HostRequests.Of(Scene).TryTakeScreenshot(out string asked))
+        {
+            WriteScreenshot(asked);
+        }
+
+        audio.Update(Scene);
+        EndDrawing();
     }
 
     /// <summary>The UI pass. A painter that fails is logged (once) and skipped, and the frame goes on.</summary>
@@ -264,4 +271,7 @@ public sealed class WindowHost : IDisposable
 
         return ok;
     }
+
+    /// <summary>What this frame's drawing needs: the window's size and the screenshot asked for, and whether it was written.</summary>
+    private readonly record struct FrameDrawing(Vector2 Size, string? ScreenshotPath, bool Written);
 }

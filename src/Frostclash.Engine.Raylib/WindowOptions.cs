@@ -20,6 +20,12 @@ public sealed record WindowOptions
     public bool WaitForFrameRate { get; init; } = true;
 
     /// <summary>
+    /// Game time every frame covers; null takes the real frame time. Fixed, a run draws the same frames however fast the
+    /// machine is: pictures to compare, benchmarks that play the same round.
+    /// </summary>
+    public double? FixedFrameSeconds { get; init; }
+
+    /// <summary>
     /// Where the window's size, place and full-screen choice are kept between runs (read at opening, written at
     /// closing); none opens at <see cref="Width"/> × <see cref="Height"/> and keeps nothing.
     /// </summary>

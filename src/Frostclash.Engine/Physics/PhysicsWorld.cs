@@ -182,8 +182,8 @@ public sealed class PhysicsWorld
             var velocityA = VelocityOf(contact.A);
             var velocityB = VelocityOf(contact.B);
             // The normal pushes B away from A: from A towards B. Each side gets it pointing at itself.
-            var forA = new Collision(contact.B, velocityA - velocityB, [new ContactPoint(contact.PointA, -contact.Normal)]);
-            var forB = new Collision(contact.A, velocityB - velocityA, [new ContactPoint(contact.PointB, contact.Normal)]);
+            var forA = new Collision(contact.B, velocityA - velocityB, new ContactPoints(new ContactPoint(contact.PointA, -contact.Normal)));
+            var forB = new Collision(contact.A, velocityB - velocityA, new ContactPoints(new ContactPoint(contact.PointB, contact.Normal)));
             Deliver(contact.A.SceneObject, forA, static (c, collision) => c.OnCollisionEnter(collision));
             Deliver(contact.B.SceneObject, forB, static (c, collision) => c.OnCollisionEnter(collision));
         }

@@ -17,6 +17,7 @@ public sealed class Mesh
     private readonly Vector3[] normals;
     private readonly Color[]? colors;
     private readonly int[][] subMeshes;
+    private int[][]? visibleTriangles;
 
     /// <param name="positions">Vertex positions.</param>
     /// <param name="subMeshes">Triangle lists, three indices a triangle; at least one.</param>
@@ -89,6 +90,12 @@ public sealed class Mesh
     public Bounds Bounds { get; }
 
     public ReadOnlySpan<int> GetTriangles(int subMesh) => subMeshes[subMesh];
+
+    /// <summary>
+    /// A sub-mesh's triangles that can be seen from outside the mesh: without those lying wholly inside
+    /// another closed part of it, which every sub-mesh drawn opaque hides. Worked out once, when first asked.
+    /// </summary>
+    public ReadOnlySpan<int> GetVisibleTriangles(int subMesh) => (visibleTriangles ??= EnclosedTriangles.Remove(this))[subMesh];
 
     public static Mesh Box(Vector3 size) => MeshPrimitives.Box(size);
     public static Mesh Sphere(float radius = 0.5f, int rings = 16, int segments = 24) => MeshPrimitives.Sphere(radius, rings, segments);

@@ -1,0 +1,70 @@
+using Frostclash.Battle;
+using Frostclash.Content;
+using Frostclash.Control;
+using Frostclash.Engine.Platform;
+using Frostclash.Engine.Raylib;
+using Frostclash.Engine.Scenes;
+using Frostclash.Flow;
+
+namespace Frostclash.Bench;
+
+/// <summary>
+/// A round in the window, as a player sees it: eight characters fighting (the player's on autopilot), the
+/// field wearing, trails, effects, name plates, edge markers and the kill counter, in a data directory of its
+/// own. Every character has lives to spare, so the claw keeps rescuing them and the round never ends under a
+/// measurement. Frames are a fixed 1/60 s of game time, so every run plays the same round however fast it
+/// draws. Needs a display: run it under xvfb-run (Mesa's software OpenGL).
+/// </summary>
+internal sealed class RoundInWindow : IDisposable
+{
+    private const int SpareLives = 1_000_000;
+
+    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-round-");
+
+    /// <param name="warmFrames">Frames played into the round before it is handed over: snowballs grown, the field worn a little.</param>
+    public RoundInWindow(int width, int height, int warmFrames = 600)
+    {
+        DataDirectory.Use(directory.FullName);
+        Scene = Scene.StartFresh(1);
+        MainScene.Build(Scene);
+        Host = new WindowHost(Scene, new WindowOptions { WaitForFrameRate = false, Width = width, Height = height, FixedFrameSeconds = 1 / 60.0 });
+        var player = GameRuleController.Instance.Player!;
+        player.input = player.SceneObject.AddComponent<Autopilot>();
+        RunUntil(() => StateManager.Instance.NowStateIs(StateManager.Title));
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+        RunUntil(() => StateManager.Instance.NowStateIs(StateManager.Game));
+        foreach (var character in GameRuleController.Instance.ActiveEnemies.Append(player))
+        {
+            character.LifeCount = SpareLives;
+        }
+
+        for (int i = 0; i < warmFrames; i++)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    public Scene Scene { get; }
+    public WindowHost Host { get; }
+
+    /// <summary>"540x960" as (540, 960).</summary>
+    public static (int Width, int Height) ParseSize(string size)
+    {
+        var parts = size.Split('x');
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        directory.Delete(recursive: true);
+    }
+
+    private void RunUntil(Func<bool> condition)
+    {
+        while (!condition())
+        {
+            Host.RunFrame();
+        }
+    }
+}

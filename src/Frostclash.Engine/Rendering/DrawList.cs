@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Frostclash.Engine.Rendering;
+
+/// <summary>
+/// What one camera draws of a scene's meshes, in the order to draw it. A renderer is left out when its
+/// object's layer is not in the camera's culling mask, when its bounds lie wholly beyond the far distance,
+/// or wholly outside the view. Opaque renderers come first: lit, then unlit, then water (which lies under
+/// everything else and covers the most, so depth testing spares it the pixels already drawn), each
+/// kind in the order its renderers were enabled, so that surfaces meeting at one depth cover each other as
+/// they always have. See-through renderers (any material with alpha below 1) follow, farthest first, so
+/// each blends over what lies behind it. A renderer's draws stay together, in its materials' order.
+/// Collecting again reuses the lists, so a frame allocates nothing once they have grown.
+/// </summary>
+public sealed class DrawList
+{
+    private const int LitRank = 0;
+    private const int UnlitRank = 1;
+    private const int WaterRank = 2;
+
+    private static readonly Comparison<Entry> ByKind = static (a, b) =>
+        a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Sequence.CompareTo(b.Sequence);
+
+    private static readonly Comparison<Entry> FarthestFirst = static (a, b) =>
+        a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Sequence.CompareTo(b.Sequence);
+
+    private readonly List<Entry> opaqueRenderers = [];
+    private readonly List<Entry> seeThroughRenderers = [];
+    private readonly List<MeshDraw> opaque = [];
+    private readonly List<MeshDraw> seeThrough = [];
+
+    public IReadOnlyList<MeshDraw> Opaque => opaque;
+    public IReadOnlyList<MeshDraw> SeeThrough => seeThrough;
+
+    /// <summary>Renderers with a mesh, on the camera's layers, that were left out as out of sight.</summary>
+    public int Culled { get; private set; }
+
+    /// <param name="projection">The projection the camera is drawn with now (a model view has its own aspect).</param>
+    /// <param name="waveReach">How far a host's water moves its surface up or down: water's bounds grow by it.</param>
+    public void Collect(RenderWorld world, Camera camera, Matrix4x4 projection, float waveReach = 0f)
+    {
+        opaqueRenderers.Clear();
+        seeThroughRenderers.Clear();
+        Culled = 0;
+        var eye = camera.Transform.Position;
+        float farSquared = camera.FarClip * camera.FarClip;
+        var frustum = new ViewFrustum(camera.ViewMatrix, projection);
+        var renderers = world.MeshRenderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            if (renderer.Mesh is null || !camera.Draws(renderer.SceneObject))
+            {
+                continue;
+            }
+
+            int rank = Rank(renderer.Materials, out bool isSeeThrough);
+            var model = renderer.Transform.LocalToWorld;
+            var bounds = renderer.Mesh.Bounds.Transformed(model);
+            if (rank == WaterRank)
+            {
+                bounds = new Bounds(bounds.Min - new Vector3(0f, waveReach, 0f), bounds.Max + new Vector3(0f, waveReach, 0f));
+            }
+
+            if (IsBeyond(bounds, eye, farSquared) || !frustum.MayContain(bounds))
+            {
+                Culled++;
+                continue;
+            }
+
+            var entry = new Entry(renderer, model, rank, Vector3.DistanceSquared(eye, model.Translation), r);
+            (isSeeThrough ? seeThroughRenderers : opaqueRenderers).Add(entry);
+        }
+
+        opaqueRenderers.Sort(ByKind);
+        seeThroughRenderers.Sort(FarthestFirst);
+        Expand(opaqueRenderers, opaque, opaque: true);
+        Expand(seeThroughRenderers, seeThrough, opaque: false);
+    }
+
+    /// <summary>Whether the nearest point of <paramref name="bounds"/> is farther from <paramref name="eye"/> than the far distance.</summary>
+    public static bool IsBeyond(Bounds bounds, Vector3 eye, float farSquared) =>
+        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > farSquared;
+
+    /// <summary>The latest kind among the renderer's materials, so that all its draws go together.</summary>
+    private static int Rank(IReadOnlyList<Material> materials, out bool isSeeThrough)
+    {
+        int rank = LitRank;
+        isSeeThrough = false;
+        for (int i = 0; i < materials.Count; i++)
+        {
+            var material = materials[i];
+            rank = Math.Max(rank, material.Shading switch
+            {
+                MaterialShading.Unlit => UnlitRank,
+                MaterialShading.Water => WaterRank,
+                _ => LitRank,
+            });
+            isSeeThrough |= material.Color.A < 0.999f;
+        }
+
+        return rank;
+    }
+
+    private static void Expand(List<Entry> renderers, List<MeshDraw> draws, bool opaque)
+    {
+        draws.Clear();
+        foreach (var entry in renderers)
+        {
+            var renderer = entry.Renderer;
+            var materials = renderer.Materials;
+            int count = renderer.Mesh!.SubMeshCount;
+            // A sub-mesh left without a material is not drawn, and what it would cover shows.
+            bool insideHidden = opaque && entry.Rank != WaterRank && materials.Count >= count;
+            for (int i = 0; i < materials.Count; i++)
+            {
+                draws.Add(new MeshDraw(renderer, Math.Min(i, count - 1), materials[i], entry.Model, insideHidden));
+            }
+        }
+    }
+
+    /// <param name="Distance">Squared, from the camera to the renderer's origin: what orders the see-through.</param>
+    private readonly record struct Entry(MeshRenderer Renderer, Matrix4x4 Model, int Rank, float Distance, int Sequence);
+}
