@@ -165,7 +165,7 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
         var eye = camera.Transform.Position;
         float farSquared = camera.FarClip * camera.FarClip;
         drawList.Collect(world, camera, projection, Shaders.WaterWaveReach);
-        DrawMeshes(drawList.Opaque);
+        DrawMeshes(drawList.Opaque, seaLast: true);
         if (skySize is { } size)
         {
             // The sky in the screen's frame, with the screen's winding.
@@ -196,7 +196,7 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
-        DrawMeshes(drawList.SeeThrough);
+        DrawMeshes(drawList.SeeThrough, seaLast: false);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -232,16 +232,29 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
         }
     }
 
-    private void DrawMeshes(IReadOnlyList<MeshDraw> draws)
+    /// <param name="seaLast">The sea comes after the meshes enabled after it: it loses where it meets them at one depth, as when drawn first.</param>
+    private void DrawMeshes(IReadOnlyList<MeshDraw> draws, bool seaLast)
     {
         meshDrawer.Begin();
+        bool keepingEarlier = false;
         for (int i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            meshDrawer.Draw(ProgramFor(draw.Material), meshes.Get(draw.Renderer.Mesh!, draw.SubMesh, draw.InsideHidden), draw.Material, draw.Model);
+            var program = ProgramFor(draw.Material);
+            if (seaLast && !keepingEarlier && program == water)
+            {
+                keepingEarlier = true;
+                DepthFunction.KeepEarlierAtTies();
+            }
+
+            meshDrawer.Draw(program, meshes.Get(draw.Renderer.Mesh!, draw.SubMesh, draw.InsideHidden), draw.Material, draw.Model);
         }
 
         meshDrawer.End();
+        if (keepingEarlier)
+        {
+            DepthFunction.KeepLaterAtTies();
+        }
     }
 
     private ShaderProgram ProgramFor(Material material) => material.Shading switch

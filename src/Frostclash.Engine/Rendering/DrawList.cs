@@ -5,18 +5,19 @@ namespace Frostclash.Engine.Rendering;
 /// <summary>
 /// What one camera draws of a scene's meshes, in the order to draw it. A renderer is left out when its
 /// object's layer is not in the camera's culling mask, when its bounds lie wholly beyond the far distance,
-/// or wholly outside the view. Opaque renderers come first: lit, then unlit, then water (which lies under
-/// everything else and covers the most, so depth testing spares it the pixels already drawn), each
-/// kind in the order its renderers were enabled, so that surfaces meeting at one depth cover each other as
-/// they always have. See-through renderers (any material with alpha below 1) follow, farthest first, so
-/// each blends over what lies behind it. A renderer's draws stay together, in its materials' order.
-/// Collecting again reuses the lists, so a frame allocates nothing once they have grown.
+/// or wholly outside the view. Opaque renderers come first, in the order they were enabled, so that
+/// surfaces meeting at one depth cover each other as they always have; only water goes to the end of them:
+/// it lies under everything else and covers the most, so depth testing then spares it the pixels already
+/// drawn (a host keeps the earlier surface where the water meets it at one depth, as when the water, which
+/// the game's scenes enable first, was drawn first). See-through renderers (any material with alpha below
+/// 1) follow, farthest first, so each blends over what lies behind it. A renderer's draws stay together,
+/// in its materials' order. Collecting again reuses the lists, so a frame allocates nothing once they have
+/// grown.
 /// </summary>
 public sealed class DrawList
 {
-    private const int LitRank = 0;
-    private const int UnlitRank = 1;
-    private const int WaterRank = 2;
+    private const int SurfaceRank = 0;
+    private const int WaterRank = 1;
 
     private static readonly Comparison<Entry> ByKind = static (a, b) =>
         a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Sequence.CompareTo(b.Sequence);
@@ -82,20 +83,19 @@ public sealed class DrawList
     public static bool IsBeyond(Bounds bounds, Vector3 eye, float farSquared) =>
         Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > farSquared;
 
-    /// <summary>The latest kind among the renderer's materials, so that all its draws go together.</summary>
+    /// <summary>Water if any of the renderer's materials is, so that all its draws go together.</summary>
     private static int Rank(IReadOnlyList<Material> materials, out bool isSeeThrough)
     {
-        int rank = LitRank;
+        int rank = SurfaceRank;
         isSeeThrough = false;
         for (int i = 0; i < materials.Count; i++)
         {
             var material = materials[i];
-            rank = Math.Max(rank, material.Shading switch
+            if (material.Shading == MaterialShading.Water)
             {
-                MaterialShading.Unlit => UnlitRank,
-                MaterialShading.Water => WaterRank,
-                _ => LitRank,
-            });
+                rank = WaterRank;
+            }
+
             isSeeThrough |= material.Color.A < 0.999f;
         }
 

@@ -15,8 +15,11 @@ namespace Frostclash.Engine.Rendering;
 /// </summary>
 internal static class EnclosedTriangles
 {
-    /// <summary>How far inside its faces a part's ellipsoid stays, as a fraction of its size: surfaces that touch both stay.</summary>
-    private const float Margin = 1e-3f;
+    /// <summary>
+    /// How far inside its faces a part's ellipsoid stays, as a fraction of the mesh's size: a triangle just
+    /// under a surface stays, since the depth buffer cannot always tell which of the two is in front.
+    /// </summary>
+    private const float Margin = 0.01f;
 
     /// <summary>Corners closer than this fraction of the mesh's size are one corner.</summary>
     private const float WeldFraction = 1e-5f;
@@ -35,7 +38,9 @@ internal static class EnclosedTriangles
 
         var triangles = Flatten(lists);
         var corner = Weld(positions, mesh.Bounds);
-        var enclosures = Enclosures(positions, corner, triangles, Parts(corner, triangles));
+        var size = mesh.Bounds.Size;
+        float margin = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * Margin;
+        var enclosures = Enclosures(positions, corner, triangles, Parts(corner, triangles), margin);
         if (enclosures.Count == 0)
         {
             return lists;
@@ -169,7 +174,7 @@ internal static class EnclosedTriangles
     }
 
     /// <summary>The ellipsoids inside the parts that enclose space.</summary>
-    private static List<Enclosure> Enclosures(ReadOnlySpan<Vector3> positions, int[] corner, int[] triangles, int[] part)
+    private static List<Enclosure> Enclosures(ReadOnlySpan<Vector3> positions, int[] corner, int[] triangles, int[] part, float margin)
     {
         int count = part.Length;
         var min = new Vector3[count];
@@ -237,9 +242,10 @@ internal static class EnclosedTriangles
         var enclosures = new List<Enclosure>();
         for (int p = 0; p < count; p++)
         {
-            if (seen[p] && !open[p] && scale[p] > 0f && float.IsFinite(scale[p]))
+            var radii = (max[p] - min[p]) * 0.5f * scale[p] - new Vector3(margin);
+            if (seen[p] && !open[p] && float.IsFinite(scale[p]) && radii.X > 0f && radii.Y > 0f && radii.Z > 0f)
             {
-                enclosures.Add(new Enclosure((min[p] + max[p]) * 0.5f, (max[p] - min[p]) * 0.5f * (scale[p] * (1f - Margin))));
+                enclosures.Add(new Enclosure((min[p] + max[p]) * 0.5f, radii));
             }
         }
 

@@ -91,11 +91,11 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Lit_meshes_come_first_in_their_order_then_unlit_then_water_and_see_through_last_farthest_first()
+    public void Opaque_meshes_come_in_their_order_but_water_after_them_and_see_through_last_farthest_first()
     {
         var sea = Add("sea", Mesh.Plane(20f, 20f), new Vector3(0f, -2f, 10f), MaterialShading.Water);
         var star = Add("star", Mesh.Sphere(), new Vector3(0f, 1f, 30f), MaterialShading.Unlit);
-        // Farther first, enabled first: lit meshes keep the order they were enabled in.
+        // Farther first, enabled first: opaque meshes keep the order they were enabled in, lit or not.
         var far = Add("far", Mesh.Sphere(), new Vector3(0f, 0f, 20f));
         var near = Add("near", Mesh.Sphere(), new Vector3(0f, 0f, 5f));
         var nearGlass = Add("near glass", Mesh.Sphere(), new Vector3(1f, 0f, 6f));
@@ -106,7 +106,7 @@ public class DrawListTests
 
         list.Collect(RenderWorld.Of(host.Scene), camera, camera.ProjectionMatrix);
 
-        Assert.Equal([far, near, star, sea], list.Opaque.Select(d => d.Renderer));
+        Assert.Equal([star, far, near, sea], list.Opaque.Select(d => d.Renderer));
         Assert.Equal([farGlass, nearGlass], list.SeeThrough.Select(d => d.Renderer));
     }
 
