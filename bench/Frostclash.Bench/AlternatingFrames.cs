@@ -11,10 +11,13 @@ namespace Frostclash.Bench;
 /// window: a machine busy with other work slows both alike, so the ratio holds where separate runs would
 /// not. Each pair's frames are timed from before the first to after the second's buffer swap.
 /// <code>
-/// xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Frostclash.Bench -- alternate round 540x960 600
+/// xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Frostclash.Bench -- alternate round 540x960 600 MEDIUM
 /// </code>
 /// The scene is <c>round</c> (a round of eight, <see cref="RoundInWindow"/>), <c>practice</c> (the practice
-/// arena) or <c>meshes</c> (40 meshes, 8 trails, 200 particles: <see cref="RenderingFrameBenchmarks"/>).
+/// arena) or <c>meshes</c> (40 meshes, 8 trails, 200 particles: <see cref="RenderingFrameBenchmarks"/>); the
+/// last word a render-quality tab of the settings (LOW, MEDIUM, HIGH), the game's own default without it. The
+/// bare pass draws into the window itself at its full size, unsmoothed, whatever the tab: at MEDIUM both draw
+/// the same pixels.
 /// </summary>
 internal static class AlternatingFrames
 {
@@ -25,7 +28,8 @@ internal static class AlternatingFrames
         string sceneName = args.Length > 0 ? args[0] : "round";
         var (width, height) = RoundInWindow.ParseSize(args.Length > 1 ? args[1] : "540x960");
         int pairs = args.Length > 2 ? int.Parse(args[2]) : 600;
-        using var subject = Open(sceneName, width, height);
+        string? qualityName = args.Length > 3 ? args[3] : null;
+        using var subject = Open(sceneName, width, height, RoundInWindow.ParseQuality(qualityName));
         using var bare = new BareRaylibPass();
         var world = RenderWorld.Of(subject.Host.Scene);
         var engine = new double[pairs];
@@ -50,17 +54,17 @@ internal static class AlternatingFrames
             ratios[i] = engine[i] / plain[i];
         }
 
-        Console.WriteLine($"{sceneName} {width}×{height}, {pairs} pairs, load {Load()}: window host {Median(engine):0.00} ms " +
+        Console.WriteLine($"{sceneName} {width}×{height} {qualityName ?? "default quality"}, {pairs} pairs, load {Load()}: window host {Median(engine):0.00} ms " +
                           $"(p90 {Percentile(engine, 0.9):0.00}), bare Raylib {Median(plain):0.00} ms (p90 {Percentile(plain, 0.9):0.00}), " +
                           $"ratio of medians {Median(engine) / Median(plain):0.000}, median ratio {Median(ratios):0.000}");
         return 0;
     }
 
-    private static Subject Open(string sceneName, int width, int height)
+    private static Subject Open(string sceneName, int width, int height, int? quality)
     {
         if (sceneName == "round")
         {
-            var round = new RoundInWindow(width, height);
+            var round = new RoundInWindow(width, height, quality);
             return new Subject(round.Host, round);
         }
 
@@ -79,6 +83,11 @@ internal static class AlternatingFrames
         }
 
         var host = new WindowHost(scene, new WindowOptions { WaitForFrameRate = false, Width = width, Height = height, FixedFrameSeconds = 1 / 60.0 });
+        if (quality is { } tab)
+        {
+            RenderWorld.Of(scene).Quality = QualityTabs.All[tab].Quality;
+        }
+
         for (int i = 0; i < 90; i++)
         {
             host.RunFrame();

@@ -5,6 +5,7 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
+using Frostclash.Progression;
 
 namespace Frostclash.Bench;
 
@@ -21,8 +22,9 @@ internal sealed class RoundInWindow : IDisposable
 
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-round-");
 
+    /// <param name="quality">The settings' render-quality tab (index into <see cref="QualityTabs.All"/>); null keeps the game's default.</param>
     /// <param name="warmFrames">Frames played into the round before it is handed over: snowballs grown, the field worn a little.</param>
-    public RoundInWindow(int width, int height, int warmFrames = 600)
+    public RoundInWindow(int width, int height, int? quality = null, int warmFrames = 600)
     {
         DataDirectory.Use(directory.FullName);
         Scene = Scene.StartFresh(1);
@@ -31,6 +33,11 @@ internal sealed class RoundInWindow : IDisposable
         var player = GameRuleController.Instance.Player!;
         player.input = player.SceneObject.AddComponent<Autopilot>();
         RunUntil(() => StateManager.Instance.NowStateIs(StateManager.Title));
+        if (quality is { } tab)
+        {
+            SettingManager.Instance.RPRenderQuality.Value = tab;
+        }
+
         StateManager.Instance.ShiftTo(StateManager.Matching);
         RunUntil(() => StateManager.Instance.NowStateIs(StateManager.Game));
         foreach (var character in GameRuleController.Instance.ActiveEnemies.Append(player))
@@ -46,6 +53,25 @@ internal sealed class RoundInWindow : IDisposable
 
     public Scene Scene { get; }
     public WindowHost Host { get; }
+
+    /// <summary>The index of the quality tab called <paramref name="name"/> (LOW, MEDIUM, HIGH), or null for none.</summary>
+    public static int? ParseQuality(string? name)
+    {
+        if (name is null)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < QualityTabs.All.Count; i++)
+        {
+            if (string.Equals(QualityTabs.All[i].Label, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentException($"No quality tab \"{name}\": {string.Join(", ", QualityTabs.All.Select(tab => tab.Label))}");
+    }
 
     /// <summary>"540x960" as (540, 960).</summary>
     public static (int Width, int Height) ParseSize(string size)

@@ -17,7 +17,7 @@ namespace Frostclash.Engine.Raylib;
 /// decides the shadows and the resolution: below full, the view is drawn into a smaller texture and
 /// stretched over the frame.
 /// </summary>
-internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     // The camera's eye space mirrors the world (see Camera.ViewMatrix), so the front faces turn clockwise.
     private const int CullFront = 0;
@@ -35,9 +35,17 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
     private int blobsMask;
     private readonly DrawList drawList = new();
     private readonly MeshDrawer meshDrawer = new();
-    private readonly TrailDrawer trailDrawer = new();
+    private readonly VertexStream stream = new();
+    private readonly TrailDrawer trailDrawer;
+    private readonly FrameTarget frame;
     private RenderTexture2D scaledView;
     private bool shadows = true;
+
+    public SceneRenderer(FrameTarget frame)
+    {
+        this.frame = frame;
+        trailDrawer = new TrailDrawer(stream);
+    }
 
     public void Draw(Scene scene, Vector2 screenSize)
     {
@@ -102,6 +110,7 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
         unlit.Dispose();
         water.Dispose();
         meshes.Dispose();
+        stream.Dispose();
         UnloadTexture(softDisc);
         UnloadScaledView();
     }
@@ -247,7 +256,7 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
                 DepthFunction.KeepEarlierAtTies();
             }
 
-            meshDrawer.Draw(program, meshes.Get(draw.Renderer.Mesh!, draw.SubMesh, draw.InsideHidden), draw.Material, draw.Model);
+            meshDrawer.Draw(program, meshes.Get(draw.Mesh, draw.SubMesh, draw.InsideHidden), draw.Material, draw.Model);
         }
 
         meshDrawer.End();
@@ -271,7 +280,7 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
             return;
         }
 
-        BeginTextured(DrawMode.Quads, softDisc.Id);
+        var shadow = new Rendering.Color(0f, 0f, 0.05f);
         foreach (var blob in blobs)
         {
             var reach = new Vector3(blob.Radius, 0f, blob.Radius);
@@ -280,30 +289,25 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
                 continue;
             }
 
-            Rlgl.Color4f(0f, 0f, 0.05f, Math.Clamp(strength * blob.Opacity, 0f, 1f));
+            stream.Reserve(4, softDisc.Id);
+            var color = shadow with { A = Math.Clamp(strength * blob.Opacity, 0f, 1f) };
             // Lifted a little, so the shadow does not flicker in and out of the surface it lies on.
             var c = blob.Center + new Vector3(0f, 0.02f, 0f);
             float r = blob.Radius;
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex3f(c.X - r, c.Y, c.Z - r);
-            Rlgl.TexCoord2f(0f, 1f);
-            Rlgl.Vertex3f(c.X - r, c.Y, c.Z + r);
-            Rlgl.TexCoord2f(1f, 1f);
-            Rlgl.Vertex3f(c.X + r, c.Y, c.Z + r);
-            Rlgl.TexCoord2f(1f, 0f);
-            Rlgl.Vertex3f(c.X + r, c.Y, c.Z - r);
+            stream.Quad(
+                stream.Vertex(new Vector3(c.X - r, c.Y, c.Z - r), color, new Vector2(0f, 0f)),
+                stream.Vertex(new Vector3(c.X - r, c.Y, c.Z + r), color, new Vector2(0f, 1f)),
+                stream.Vertex(new Vector3(c.X + r, c.Y, c.Z + r), color, new Vector2(1f, 1f)),
+                stream.Vertex(new Vector3(c.X + r, c.Y, c.Z - r), color, new Vector2(1f, 0f)));
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        stream.Draw(softDisc.Id);
     }
 
     private void DrawParticles(RenderWorld world, Camera camera)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        BeginTextured(DrawMode.Quads, softDisc.Id);
         var effects = world.ParticleEffects;
         for (int e = 0; e < effects.Count; e++)
         {
@@ -322,23 +326,17 @@ internal sealed class SceneRenderer(FrameTarget frame) : IDisposable
                 var a = right * half;
                 var b = up * half;
                 var p = particle.Position;
-                Rlgl.Color4f(color.R, color.G, color.B, color.A);
-                Rlgl.TexCoord2f(0f, 0f);
-                Vertex(p - a + b);
-                Rlgl.TexCoord2f(0f, 1f);
-                Vertex(p - a - b);
-                Rlgl.TexCoord2f(1f, 1f);
-                Vertex(p + a - b);
-                Rlgl.TexCoord2f(1f, 0f);
-                Vertex(p + a + b);
+                stream.Reserve(4, softDisc.Id);
+                stream.Quad(
+                    stream.Vertex(p - a + b, color, new Vector2(0f, 0f)),
+                    stream.Vertex(p - a - b, color, new Vector2(0f, 1f)),
+                    stream.Vertex(p + a - b, color, new Vector2(1f, 1f)),
+                    stream.Vertex(p + a + b, color, new Vector2(1f, 0f)));
             }
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        stream.Draw(softDisc.Id);
     }
-
-    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
     /// <summary>
     /// Starts a batch of one mode and texture. Rlgl forgets the texture when a draw call of another mode

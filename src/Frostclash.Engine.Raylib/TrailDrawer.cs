@@ -5,15 +5,18 @@ using Camera = Frostclash.Engine.Rendering.Camera;
 
 namespace Frostclash.Engine.Raylib;
 
-/// <summary>Draws trails as ribbons turned towards the camera, narrowing and fading with age.</summary>
-internal sealed class TrailDrawer
+/// <summary>
+/// Draws trails as ribbons turned towards the camera, narrowing and fading with age: two vertices at each
+/// point, shared by the segments on either side, every trail in one draw.
+/// </summary>
+internal sealed class TrailDrawer(VertexStream stream)
 {
     private readonly List<(Vector3 Position, double Age)> line = [];
 
     public void Draw(RenderWorld world, Camera camera, double now)
     {
         var eye = camera.Transform.Position;
-        SceneRenderer.BeginTextured(DrawMode.Quads, Rlgl.GetTextureIdDefault());
+        uint white = Rlgl.GetTextureIdDefault();
         var trails = world.Trails;
         for (int t = 0; t < trails.Count; t++)
         {
@@ -31,29 +34,26 @@ internal sealed class TrailDrawer
             }
 
             line.Add((trail.Head, 0));
-            for (int i = 0; i + 1 < line.Count; i++)
+            stream.Reserve(2 * line.Count, white);
+            int previous = -1;
+            for (int i = 0; i < line.Count; i++)
             {
-                Quad(trail, eye, i);
+                var (position, age) = line[i];
+                var side = Side(eye, i) * (trail.WidthAt(age) * 0.5f);
+                var color = trail.ColorAt(age);
+                // The two edges of the ribbon here: a segment runs from one pair to the next.
+                int left = stream.Vertex(position - side, color);
+                stream.Vertex(position + side, color);
+                if (previous >= 0)
+                {
+                    stream.Quad(previous, previous + 1, left + 1, left);
+                }
+
+                previous = left;
             }
         }
 
-        Rlgl.End();
-    }
-
-    private void Quad(TrailRenderer trail, Vector3 eye, int i)
-    {
-        var (p0, age0) = line[i];
-        var (p1, age1) = line[i + 1];
-        var side0 = Side(eye, i) * (trail.WidthAt(age0) * 0.5f);
-        var side1 = Side(eye, i + 1) * (trail.WidthAt(age1) * 0.5f);
-        var c0 = trail.ColorAt(age0);
-        var c1 = trail.ColorAt(age1);
-        Rlgl.Color4f(c0.R, c0.G, c0.B, c0.A);
-        Vertex(p0 - side0);
-        Vertex(p0 + side0);
-        Rlgl.Color4f(c1.R, c1.G, c1.B, c1.A);
-        Vertex(p1 + side1);
-        Vertex(p1 - side1);
+        stream.Draw(white);
     }
 
     /// <summary>Across the ribbon at point i: square to the line there and to the way to the eye.</summary>
@@ -64,6 +64,4 @@ internal sealed class TrailDrawer
         var side = Vector3.Cross(after - before, eye - line[i].Position);
         return side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.UnitX;
     }
-
-    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 }

@@ -5,7 +5,7 @@ namespace Frostclash.Engine.Rendering;
 /// <summary>
 /// What one camera draws of a scene's meshes, in the order to draw it. A renderer is left out when its
 /// object's layer is not in the camera's culling mask, when its bounds lie wholly beyond the far distance,
-/// or wholly outside the view. Opaque renderers come first, in the order they were enabled, so that
+/// or wholly outside the view; of a broad, flat mesh (<see cref="Mesh.Tiles"/>), so is each tile. Opaque renderers come first, in the order they were enabled, so that
 /// surfaces meeting at one depth cover each other as they always have; only water goes to the end of them:
 /// it lies under everything else and covers the most, so depth testing then spares it the pixels already
 /// drawn (a host keeps the earlier surface where the water meets it at one depth, as when the water, which
@@ -57,26 +57,42 @@ public sealed class DrawList
 
             int rank = Rank(renderer.Materials, out bool isSeeThrough);
             var model = renderer.Transform.LocalToWorld;
-            var bounds = renderer.Mesh.Bounds.Transformed(model);
-            if (rank == WaterRank)
-            {
-                bounds = new Bounds(bounds.Min - new Vector3(0f, waveReach, 0f), bounds.Max + new Vector3(0f, waveReach, 0f));
-            }
-
-            if (IsBeyond(bounds, eye, farSquared) || !frustum.MayContain(bounds))
+            float reach = rank == WaterRank ? waveReach : 0f;
+            if (!InView(renderer.Mesh, model, reach, eye, farSquared, frustum))
             {
                 Culled++;
                 continue;
             }
 
-            var entry = new Entry(renderer, model, rank, Vector3.DistanceSquared(eye, model.Translation), r);
-            (isSeeThrough ? seeThroughRenderers : opaqueRenderers).Add(entry);
+            float distance = Vector3.DistanceSquared(eye, model.Translation);
+            var list = isSeeThrough ? seeThroughRenderers : opaqueRenderers;
+            var tiles = renderer.Mesh.Tiles;
+            if (tiles.Count == 0)
+            {
+                list.Add(new Entry(renderer, renderer.Mesh, model, rank, distance, list.Count));
+                continue;
+            }
+
+            for (int t = 0; t < tiles.Count; t++)
+            {
+                if (InView(tiles[t], model, reach, eye, farSquared, frustum))
+                {
+                    list.Add(new Entry(renderer, tiles[t], model, rank, distance, list.Count));
+                }
+            }
         }
 
         opaqueRenderers.Sort(ByKind);
         seeThroughRenderers.Sort(FarthestFirst);
         Expand(opaqueRenderers, opaque, opaque: true);
         Expand(seeThroughRenderers, seeThrough, opaque: false);
+    }
+
+    private static bool InView(Mesh mesh, Matrix4x4 model, float reach, Vector3 eye, float farSquared, in ViewFrustum frustum)
+    {
+        var bounds = mesh.Bounds.Transformed(model);
+        bounds = new Bounds(bounds.Min - new Vector3(0f, reach, 0f), bounds.Max + new Vector3(0f, reach, 0f));
+        return !IsBeyond(bounds, eye, farSquared) && frustum.MayContain(bounds);
     }
 
     /// <summary>Whether the nearest point of <paramref name="bounds"/> is farther from <paramref name="eye"/> than the far distance.</summary>
@@ -109,16 +125,16 @@ public sealed class DrawList
         {
             var renderer = entry.Renderer;
             var materials = renderer.Materials;
-            int count = renderer.Mesh!.SubMeshCount;
+            int count = entry.Mesh.SubMeshCount;
             // A sub-mesh left without a material is not drawn, and what it would cover shows.
             bool insideHidden = opaque && entry.Rank != WaterRank && materials.Count >= count;
             for (int i = 0; i < materials.Count; i++)
             {
-                draws.Add(new MeshDraw(renderer, Math.Min(i, count - 1), materials[i], entry.Model, insideHidden));
+                draws.Add(new MeshDraw(renderer, entry.Mesh, Math.Min(i, count - 1), materials[i], entry.Model, insideHidden));
             }
         }
     }
 
     /// <param name="Distance">Squared, from the camera to the renderer's origin: what orders the see-through.</param>
-    private readonly record struct Entry(MeshRenderer Renderer, Matrix4x4 Model, int Rank, float Distance, int Sequence);
+    private readonly record struct Entry(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Model, int Rank, float Distance, int Sequence);
 }

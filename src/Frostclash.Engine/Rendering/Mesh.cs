@@ -18,6 +18,7 @@ public sealed class Mesh
     private readonly Color[]? colors;
     private readonly int[][] subMeshes;
     private int[][]? visibleTriangles;
+    private IReadOnlyList<Mesh>? tiles;
 
     /// <param name="positions">Vertex positions.</param>
     /// <param name="subMeshes">Triangle lists, three indices a triangle; at least one.</param>
@@ -96,6 +97,12 @@ public sealed class Mesh
     /// another closed part of it, which every sub-mesh drawn opaque hides. Worked out once, when first asked.
     /// </summary>
     public ReadOnlySpan<int> GetVisibleTriangles(int subMesh) => (visibleTriangles ??= EnclosedTriangles.Remove(this))[subMesh];
+
+    /// <summary>
+    /// A broad, flat mesh (a sea, a ground) split into a grid of tiles with the same sub-meshes, so that a
+    /// camera can leave out those it cannot see; none for any other mesh. Worked out once, when first asked.
+    /// </summary>
+    public IReadOnlyList<Mesh> Tiles => tiles ??= MeshTiling.Split(this);
 
     public static Mesh Box(Vector3 size) => MeshPrimitives.Box(size);
     public static Mesh Sphere(float radius = 0.5f, int rings = 16, int segments = 24) => MeshPrimitives.Sphere(radius, rings, segments);
