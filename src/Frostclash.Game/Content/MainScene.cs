@@ -58,9 +58,9 @@ public static class MainScene
             HowToPlayLayout.Build(scene);
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
             SkinScreens.Build(scene);
-            SettingLayout.Build(scene, [.. QualityTabs.All.Select(tab => tab.Label)], [.. QualityTabs.All.Select(tab => tab.Note)]);
+            var settings = SettingLayout.Build(scene, [.. QualityTabs.All.Select(tab => tab.Label)], [.. QualityTabs.All.Select(tab => tab.Note)]);
             RoundScreens.Build(scene, player, camera.camera);
-            PauseLayout.Build(scene, player);
+            PauseLayout.Build(scene, player, settings);
             RankScreens.Build(scene);
             ResultScreens.Build(scene, player);
             AchievementScreens.Build(scene);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
+using Frostclash.Screens.Setting;
 using Frostclash.Screens.Style;
 
 namespace Frostclash.Screens.Pause;
@@ -12,7 +13,7 @@ public static class PauseLayout
     public const string Heading = "PAUSED";
     public const string Hint = "P or Esc to go on";
 
-    public static PauseUI Build(Scene scene, BallHolderController player)
+    public static PauseUI Build(Scene scene, BallHolderController player, SettingUI? settings)
     {
         PauseUI pause = null!;
         scene.Build(() =>
@@ -27,17 +28,21 @@ public static class PauseLayout
             panel.AddText("Heading", Heading, TextStyle.Title, UiPalette.Ink, size: new Vector2(700f, 140f))
                 .Element.AnchoredPosition = new Vector2(0f, 290f);
             var resume = panel.AddButton("Resume Button", ButtonStyle.Wide, UiPalette.Sunset, "RESUME");
-            resume.Element.AnchoredPosition = new Vector2(0f, 80f);
+            resume.Element.AnchoredPosition = new Vector2(0f, 110f);
+            var settingsButton = panel.AddButton("Pause Settings Button", ButtonStyle.Medium, UiPalette.Glacier, "SETTINGS");
+            settingsButton.Element.AnchoredPosition = new Vector2(0f, -60f);
             var quit = panel.AddButton("Quit Button", ButtonStyle.Medium, UiPalette.Slate, "GIVE UP");
-            quit.Element.AnchoredPosition = new Vector2(0f, -140f);
+            quit.Element.AnchoredPosition = new Vector2(0f, -220f);
             panel.AddText("Hint", Hint, TextStyle.Caption, UiPalette.InkSoft, size: new Vector2(700f, 70f))
-                .Element.AnchoredPosition = new Vector2(0f, -330f);
+                .Element.AnchoredPosition = new Vector2(0f, -350f);
 
             panelRoot.NameButtons(resume, back: resume);
             pause = root.SceneObject.AddComponent<PauseUI>();
             pause.Panel = panelRoot.SceneObject.AddComponent<UiMotion>();
             pause.ResumeButton = resume;
             pause.QuitButton = quit;
+            pause.SettingsButton = settingsButton;
+            pause.Settings = settings;
             pause.PauseButton = button;
             pause.Player = player;
         });

@@ -3,6 +3,7 @@ using Frostclash.Engine.Input;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Screens.Buttons;
+using Frostclash.Screens.Setting;
 using Frostclash.Screens.Style;
 using R3;
 
@@ -11,7 +12,8 @@ namespace Frostclash.Screens.Pause;
 /// <summary>
 /// Freezes a round behind a panel: P, Escape, the pad's Start, the pause button or the window losing its focus stop game
 /// time (physics, the opponents, game-time routines and tweens) while the panel's own motions run on real
-/// time. Resume goes on where it stopped; quitting gives the round up, which the round then ends as a
+/// time. Resume goes on where it stopped; the settings open over the paused round and come back to the
+/// panel; quitting gives the round up, which the round then ends as a
 /// loss, so the state machine only ever takes its usual steps.
 /// </summary>
 public sealed class PauseUI : Component
@@ -22,6 +24,10 @@ public sealed class PauseUI : Component
     public UiMotion Panel { get; set; } = null!;
     public EffectButton ResumeButton { get; set; } = null!;
     public EffectButton QuitButton { get; set; } = null!;
+    public EffectButton SettingsButton { get; set; } = null!;
+
+    /// <summary>The settings screen the panel opens over the paused round.</summary>
+    public SettingUI? Settings { get; set; }
 
     /// <summary>The small button on the round's display that opens the panel.</summary>
     public EffectButton PauseButton { get; set; } = null!;
@@ -41,6 +47,7 @@ public sealed class PauseUI : Component
         IsPaused = true;
         pausedFrom = Scene.Clock.TimeScale;
         Scene.Clock.TimeScale = 0f;
+        PauseButton.SceneObject.SetActive(false);
         Panel.Show();
     }
 
@@ -51,9 +58,23 @@ public sealed class PauseUI : Component
             return;
         }
 
+        Settings?.CloseOver();
         IsPaused = false;
         Scene.Clock.TimeScale = pausedFrom;
+        PauseButton.SceneObject.SetActive(StateManager.Instance.NowStateIs(StateManager.Game));
         Panel.Hide();
+    }
+
+    /// <summary>The settings over the paused round; their way back comes back to the panel.</summary>
+    public void OpenSettings()
+    {
+        if (!IsPaused || Settings is null)
+        {
+            return;
+        }
+
+        Panel.Hide();
+        Settings.OpenOver(() => Panel.Show());
     }
 
     /// <summary>Gives the round up: the player's character is out, and the round goes on to its result.</summary>
@@ -69,6 +90,7 @@ public sealed class PauseUI : Component
         PauseButton.SceneObject.SetActive(false);
         ResumeButton.OnClick.Subscribe(_ => Resume()).AddTo(this);
         QuitButton.OnClick.Subscribe(_ => Quit()).AddTo(this);
+        SettingsButton.OnClick.Subscribe(_ => OpenSettings()).AddTo(this);
         PauseButton.OnClick.Subscribe(_ => Pause()).AddTo(this);
         StateManager.Game.OnStart.Subscribe(_ => PauseButton.SceneObject.SetActive(true)).AddTo(this);
         StateManager.Game.OnEnd.Subscribe(_ =>
@@ -91,7 +113,8 @@ public sealed class PauseUI : Component
         bool toggle = input.WasKeyPressed(Key.P) || input.WasPadButtonPressed(PadButton.Start);
         if (IsPaused)
         {
-            if (toggle)
+            // Over the settings the keys are theirs; their way back returns to the panel first.
+            if (toggle && Settings?.IsOpenOver != true)
             {
                 UiSounds.Click();
                 Resume();

@@ -16,6 +16,7 @@ namespace Frostclash.Screens.Setting;
 public sealed class SettingUI : Component
 {
     private UiMotion motion = null!;
+    private Action? backOver;
 
     // Designer-set.
     public Button BackButton = null!;
@@ -41,9 +42,41 @@ public sealed class SettingUI : Component
         settings.RPRenderQuality.Subscribe(ShowNote).AddTo(this);
     }
 
+    /// <summary>Whether the screen is open over something other than the title (see <see cref="OpenOver"/>).</summary>
+    public bool IsOpenOver => backOver is not null;
+
+    /// <summary>
+    /// Opens the screen over a round's pause panel, with no change of state: its way back closes it and calls
+    /// <paramref name="back"/>.
+    /// </summary>
+    public void OpenOver(Action back)
+    {
+        backOver = back;
+        motion.Show();
+    }
+
+    /// <summary>Closes a screen opened with <see cref="OpenOver"/> without calling its way back.</summary>
+    public void CloseOver()
+    {
+        if (backOver is null)
+        {
+            return;
+        }
+
+        backOver = null;
+        motion.Hide();
+    }
+
     private void Back()
     {
         UiSounds.Click();
+        if (backOver is { } back)
+        {
+            CloseOver();
+            back();
+            return;
+        }
+
         StateManager.Instance.ShiftTo(StateManager.Title);
     }
 

@@ -67,6 +67,35 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_open_over_the_paused_round_and_their_way_back_returns_to_the_panel()
+    {
+        game.PlayUntilGame();
+        PauseBy("P");
+        game.Host.RunFor(0.5);
+        float frozenAt = game.Scene.Clock.Time;
+
+        Tap(Pause.SettingsButton.Element);
+        game.Host.RunFor(0.5);
+        var settings = Pause.Settings!;
+        Assert.True(settings.IsOpenOver);
+        Assert.False(Pause.Panel.IsShown);
+        // P belongs to the settings' screen now: the round stays paused beneath it.
+        game.Host.PressKey(Key.P);
+        game.Host.Step();
+        Assert.True(Pause.IsPaused);
+
+        Tap(settings.BackButton.Element);
+        game.Host.RunFor(0.5);
+        Assert.False(settings.IsOpenOver);
+        Assert.True(Pause.Panel.IsShown);
+        Assert.True(RoundScreensScene.Is(StateManager.Game));
+        Assert.Equal(frozenAt, game.Scene.Clock.Time);
+
+        Tap(Pause.ResumeButton.Element);
+        Assert.False(Pause.IsPaused);
+    }
+
+    [Fact]
     public void Giving_up_ends_the_round_as_a_loss_with_no_one_credited_and_time_running()
     {
         game.PlayUntilGame();
