@@ -5,6 +5,7 @@ using Frostclash.Demonstration;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
 using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens.Pause;
 
@@ -15,7 +16,7 @@ namespace Frostclash.Bench;
 /// itself through the screens' own buttons, as <c>--autoplay</c> does) and then held there: game time stops,
 /// so the state machine stays on the screen while its motions on real time run out, and what is left is
 /// the frame a player looking at the screen gets. In play the round goes on, every character with lives to
-/// spare. The memory column should read nothing: a screen allocates nothing a frame once it is up. Needs a
+/// spare, after ten seconds of it. The memory column should read nothing: a screen allocates nothing a frame once it is up. Needs a
 /// display: run it under xvfb-run (Mesa's software OpenGL).
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
@@ -25,6 +26,9 @@ public class ScreenFrameBenchmarks
 {
     private const double FrameSeconds = 1 / 60.0;
     private const double SettleSeconds = 1.5;
+
+    /// <summary>In play, the round goes on this long first: pools filled, snowballs grown, a few falls behind.</summary>
+    private const double WarmPlaySeconds = 10;
     private const int SpareLives = 1_000_000;
 
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-screens-");
@@ -55,6 +59,7 @@ public class ScreenFrameBenchmarks
                     character.LifeCount = SpareLives;
                 }
 
+                RunFor(WarmPlaySeconds);
                 break;
             case "RoundEnd":
                 RunUntil(() => states.NowStateIs(StateManager.Success) || states.NowStateIs(StateManager.LosePlayer));
@@ -80,6 +85,8 @@ public class ScreenFrameBenchmarks
         }
 
         RunFor(SettleSeconds);
+        // A picture first shown now is painted once, not a frame's cost: every one still waiting is made here.
+        Sprite.MakeWaiting();
     }
 
     [GlobalCleanup]

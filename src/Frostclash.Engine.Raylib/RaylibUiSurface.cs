@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 using Raylib_cs;
@@ -17,6 +18,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
 {
     private readonly UiPaintState state = new();
     private readonly List<Vector2> fan = [];
+    private byte[] utf8 = new byte[256];
 
     public Vector2 Size { get; private set; }
 
@@ -140,17 +142,17 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
 
         using var _ = new Placement(this);
         var tint = Tint(color);
-        if (!text.Contains('\n'))
+        var rest = text.AsSpan();
+        for (int i = 0; ; i++)
         {
-            // The common one-line label draws without splitting.
-            DrawTextEx(font, text, new Vector2(topLeft.X, -topLeft.Y), size, Spacing(size), tint);
-            return;
-        }
+            int end = rest.IndexOf('\n');
+            DrawLine(end < 0 ? rest : rest[..end], new Vector2(topLeft.X, -topLeft.Y + i * size), size, tint);
+            if (end < 0)
+            {
+                return;
+            }
 
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
-        {
-            DrawTextEx(font, lines[i], new Vector2(topLeft.X, -topLeft.Y + i * size), size, Spacing(size), tint);
+            rest = rest[(end + 1)..];
         }
     }
 
@@ -161,19 +163,19 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
             return Vector2.Zero;
         }
 
-        if (!text.Contains('\n'))
-        {
-            return new Vector2(MeasureTextEx(font, text, size, Spacing(size)).X, size);
-        }
-
-        var lines = text.Split('\n');
         float width = 0f;
-        foreach (var line in lines)
+        var rest = text.AsSpan();
+        for (int lines = 1; ; lines++)
         {
-            width = MathF.Max(width, MeasureTextEx(font, line, size, Spacing(size)).X);
-        }
+            int end = rest.IndexOf('\n');
+            width = MathF.Max(width, LineWidth(end < 0 ? rest : rest[..end], size));
+            if (end < 0)
+            {
+                return new Vector2(width, lines * size);
+            }
 
-        return new Vector2(width, lines.Length * size);
+            rest = rest[(end + 1)..];
+        }
     }
 
     public void PushTransform(Matrix3x2 local) => state.PushTransform(local);
@@ -212,6 +214,38 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     }
 
     private static float Spacing(float size) => size * 0.02f;
+
+    private unsafe void DrawLine(ReadOnlySpan<char> line, Vector2 position, float size, Raylib_cs.Color tint)
+    {
+        fixed (byte* text = Utf8(line))
+        {
+            DrawTextEx(font, (sbyte*)text, position, size, Spacing(size), tint);
+        }
+    }
+
+    private unsafe float LineWidth(ReadOnlySpan<char> line, float size)
+    {
+        fixed (byte* text = Utf8(line))
+        {
+            return MeasureTextEx(font, (sbyte*)text, size, Spacing(size)).X;
+        }
+    }
+
+    /// <summary>
+    /// The line as Raylib reads text, UTF-8 closed by a zero, in a buffer kept for the next line: a line drawn
+    /// from a string would be copied into memory of its own each time.
+    /// </summary>
+    private byte[] Utf8(ReadOnlySpan<char> line)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (utf8.Length < needed)
+        {
+            utf8 = new byte[Math.Max(needed, 2 * utf8.Length)];
+        }
+
+        utf8[Encoding.UTF8.GetBytes(line, utf8)] = 0;
+        return utf8;
+    }
 
     /// <summary>The rectangle in the call's y-down frame.</summary>
     private static Rectangle Local(UiRect rect) => new(rect.X, -(rect.Y + rect.Height), rect.Width, rect.Height);

@@ -25,6 +25,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>The name Raylib-cs imports its native library by.</summary>
     private const string NativeLibraryName = "raylib";
 
+    /// <summary>Threads that make the pictures drawn in code while the game starts.</summary>
+    private static readonly int SpriteMakers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
     private readonly WindowOptions options;
     private readonly PointerReporter pointer = new();
     private readonly KeyReporter keys = new();
@@ -41,6 +44,8 @@ public sealed class WindowHost : IDisposable
     private readonly RememberedPlacement? placement;
     private readonly List<IUiPainter> painters = [];
     private readonly HashSet<IUiPainter> failedPainters = new(ReferenceEqualityComparer.Instance);
+    private readonly CancellationTokenSource stopMakingSprites = new();
+    private bool makingSprites;
     private bool disposed;
     // Handed to the frame loop once: a lambda made each frame would allocate its closure each frame.
     private readonly Action drawFrame;
@@ -133,6 +138,17 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: input, the frame loop, drawing. Returns whether the screenshot (if one was asked) was written.</summary>
     public bool RunFrame(string? screenshotPath = null)
     {
+        if (!makingSprites)
+        {
+            // The pictures made in code, on spare threads from the first frame on: the title's come first, and
+            // the screens shown later find theirs ready.
+            makingSprites = true;
+            for (int i = 0; i < SpriteMakers; i++)
+            {
+                Task.Run(() => Sprite.MakeWaiting(stopMakingSprites.Token));
+            }
+        }
+
         int target = Scene.Clock.TargetFrameRate;
         SetTargetFPS(!options.WaitForFrameRate ? 0 : target > 0 ? target : DefaultFrameRate);
         var size = new Vector2(GetScreenWidth(), GetScreenHeight());
@@ -157,6 +173,7 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
+        stopMakingSprites.Cancel();
         placement?.Save();
         audio.Dispose();
         cameraViews.Dispose();

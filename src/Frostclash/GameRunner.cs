@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
 using DizezUdoraz.Store.Rate;
 using Frostclash.Content;
+using Frostclash.Content.Skins;
 using Frostclash.Demonstration;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
@@ -49,7 +52,16 @@ public static class GameRunner
     private static int RunWindow(RunOptions options)
     {
         var scene = Scene.StartFresh(options.Seed);
-        Build(scene, options);
+        // The scene is built on a spare thread while this one opens the window: neither waits for the other.
+        // What the build needs that depends on no scene (the skins' figures, the system's cryptography for
+        // the saves) starts at once on others.
+        var building = Task.Run(() => Build(scene, options));
+        Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
+        Task.Run(static () =>
+        {
+            using var cipher = Aes.Create();
+            Rfc2898DeriveBytes.Pbkdf2("warm", new byte[8], 1, HashAlgorithmName.SHA1, 16);
+        });
         WindowHost window;
         try
         {
@@ -68,6 +80,8 @@ public static class GameRunner
 
         using (window)
         {
+            // A failure while building is the game's own, as if it had been built here.
+            building.GetAwaiter().GetResult();
             bool ok = window.Run();
             Log.Info($"Quit after {scene.Clock.FrameCount} frames");
             return !ok ? ExitCodes.RunFailed : HostRequests.Of(scene).QuitCode ?? ExitCodes.Clean;

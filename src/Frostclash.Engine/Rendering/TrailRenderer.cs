@@ -11,10 +11,23 @@ namespace Frostclash.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
+    /// <summary>Frames a second the room kept for points is reckoned at; faster frames may still add more.</summary>
+    private const int ExpectedFrameRate = 60;
+
+    private const int MaxReservedPoints = 4096;
+
     private readonly List<TrailPoint> points = [];
 
     /// <summary>Seconds a point stays visible.</summary>
-    public float Time { get; set; } = 5f;
+    public float Time
+    {
+        get;
+        set
+        {
+            field = value;
+            ReserveRoom();
+        }
+    } = 5f;
 
     public float StartWidth { get; set; } = 0.1f;
     public float EndWidth { get; set; }
@@ -42,6 +55,7 @@ public sealed class TrailRenderer : Component
     {
         // A pooled trail comes back somewhere else: it must not draw a streak from where it was.
         points.Clear();
+        ReserveRoom();
         RenderWorld.Of(Scene).Add(this);
     }
 
@@ -63,6 +77,9 @@ public sealed class TrailRenderer : Component
             points.Add(new TrailPoint(Head, now));
         }
     }
+
+    /// <summary>Room for a point a frame over <see cref="Time"/>, so that a trail never grows its list while it draws.</summary>
+    private void ReserveRoom() => points.EnsureCapacity(Math.Clamp((int)MathF.Ceiling(Time * ExpectedFrameRate) + 1, 0, MaxReservedPoints));
 
     private float AgeFraction(double age) => Time > 0f ? (float)Math.Clamp(age / Time, 0.0, 1.0) : 1f;
 }

@@ -93,6 +93,9 @@ public static class SimulationRunner
 
             outcomes.Add(RoundPlayer.Play(ticket));
             progress.Show(outcomes.Count);
+            // Collected first, so that the figure is what the run keeps, not what it has yet to let go.
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Round {outcomes.Count} of {tickets.Count} played; {GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0):0.0} MB in use"));
         }
 
         return outcomes;

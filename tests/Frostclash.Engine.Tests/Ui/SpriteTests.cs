@@ -36,4 +36,28 @@ public class SpriteTests
         Assert.Equal(0, sprite.Rgba[0 + 3]);
         Assert.Throws<ArgumentException>(() => Sprite.Generate("empty", 0, 4, (_, _) => Color.White));
     }
+
+    [Fact]
+    public async Task A_generated_sprite_is_painted_once_when_first_needed_or_ahead_on_another_thread()
+    {
+        int painted = 0;
+        var ahead = Sprite.Generate("ahead", 4, 2, (_, _) => Count(ref painted));
+        int onDemand = 0;
+        var later = Sprite.Generate("later", 3, 3, (_, _) => Count(ref onDemand));
+        Assert.Equal(0, painted + onDemand);
+
+        // Asked for first, the later one is made here; the waiting one on a spare thread.
+        Assert.Equal(9 * 4, later.Rgba!.Length);
+        await Task.Run(() => Sprite.MakeWaiting());
+
+        Assert.Equal((8, 9), (painted, onDemand));
+        Assert.Equal(8 * 4, ahead.Rgba!.Length);
+        Assert.Equal((8, 9), (painted, onDemand));
+    }
+
+    private static Color Count(ref int calls)
+    {
+        Interlocked.Increment(ref calls);
+        return Color.White;
+    }
 }
