@@ -43,9 +43,10 @@ internal sealed class GpuTextures : IDisposable
             return false;
         }
 
+        // Mipmaps made here, not by the GPU: under Mesa the first mipmap pass of a colour texture takes ~80 ms.
+        ImageMipmaps(ref image);
         texture = LoadTextureFromImage(image);
         UnloadImage(image);
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         textures[sprite] = texture;
         return true;

@@ -76,16 +76,20 @@ public sealed class WindowHost : IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow);
         placement = options.PlacementFile is { } file ? new RememberedPlacement(file) : null;
         var (width, height) = placement?.OpeningSize(options.Width, options.Height) ?? (options.Width, options.Height);
+        // The glyphs are rendered while the window opens; only the atlas's upload needs the window.
+        var preparingFont = Task.Run(GameFont.Prepare);
         InitWindow(width, height, options.Title);
         if (!IsWindowReady())
         {
+            preparingFont.ContinueWith(static prepared => prepared.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             throw new WindowUnavailableException(
                 "No window could be opened: the display answers but gives no OpenGL 3.3 window (check the graphics drivers, or run with --headless).");
         }
 
         try
         {
-            font = GameFont.Load();
+            using var prepared = preparingFont.GetAwaiter().GetResult();
+            font = GameFont.Load(prepared);
         }
         catch
         {

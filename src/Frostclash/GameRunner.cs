@@ -7,6 +7,7 @@ using Frostclash.Demonstration;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using R3;
@@ -55,7 +56,11 @@ public static class GameRunner
         // The scene is built on a spare thread while this one opens the window: neither waits for the other.
         // What the build needs that depends on no scene (the skins' figures, the system's cryptography for
         // the saves) starts at once on others.
-        var building = Task.Run(() => Build(scene, options));
+        var building = Task.Run(() =>
+        {
+            Build(scene, options);
+            DrawList.FindVisibleTrianglesAhead(RenderWorld.Of(scene));
+        });
         Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
         Task.Run(static () =>
         {

@@ -88,6 +88,32 @@ public sealed class DrawList
         Expand(seeThroughRenderers, seeThrough, opaque: false);
     }
 
+    /// <summary>
+    /// Works out, on a spare thread, the visible triangles of every mesh the world's opaque renderers draw
+    /// with their insides hidden, which the first frame that shows them would otherwise stop to find. The
+    /// renderers are listed here and now, so call it between frames; the work goes on beside them.
+    /// </summary>
+    public static Task FindVisibleTrianglesAhead(RenderWorld world)
+    {
+        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var renderer in world.MeshRenderers)
+        {
+            if (renderer.Mesh is { } mesh && mesh.Tiles.Count == 0 && Rank(renderer.Materials, out bool isSeeThrough) == SurfaceRank
+                && !isSeeThrough && renderer.Materials.Count >= mesh.SubMeshCount)
+            {
+                meshes.Add(mesh);
+            }
+        }
+
+        return Task.Run(() =>
+        {
+            foreach (var mesh in meshes)
+            {
+                _ = mesh.GetVisibleTriangles(0);
+            }
+        });
+    }
+
     private static bool InView(Mesh mesh, Matrix4x4 model, float reach, Vector3 eye, float farSquared, in ViewFrustum frustum)
     {
         var bounds = mesh.Bounds.Transformed(model);
