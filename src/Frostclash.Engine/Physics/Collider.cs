@@ -15,6 +15,7 @@ public abstract class Collider : Component
 
     private bool isTrigger;
     private Vector3 center;
+    private RigidBodyShape? lastShape;
 
     /// <summary>Unique for the run, in creation order: a stable way to name a pair of colliders.</summary>
     internal long Id { get; } = Interlocked.Increment(ref lastId);
@@ -38,15 +39,25 @@ public abstract class Collider : Component
     /// <summary>The Jitter shape for this collider at the given world scale, centred on the body; null when it has no volume.</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale);
 
+    /// <summary>
+    /// The shape for this collider at <paramref name="scale"/>, with its offset: the one made last time, fitted
+    /// to the scale, when it is on no body now (the collider was disabled and comes back), else a new one.
+    /// </summary>
     internal RigidBodyShape? CreateOffsetShape(Vector3 scale)
     {
+        if (lastShape is { RigidBody: null } kept && TryResize(kept, scale))
+        {
+            return kept;
+        }
+
         if (CreateShape(scale) is not { } shape)
         {
             return null;
         }
 
         var offset = Center * scale;
-        return offset == Vector3.Zero ? shape : new TransformedShape(shape, offset.ToJitter());
+        lastShape = offset == Vector3.Zero ? shape : new TransformedShape(shape, offset.ToJitter());
+        return lastShape;
     }
 
     protected internal sealed override void OnEnable() => Scene.Physics.AddCollider(this);
@@ -80,6 +91,8 @@ public abstract class Collider : Component
     private protected void Change<T>(ref T field, T value)
     {
         field = value;
+        // A shape of the old volume may not be fitted to the new one (a hull of other points).
+        lastShape = null;
         if (IsLive)
         {
             Scene.Physics.ShapeChanged(this);

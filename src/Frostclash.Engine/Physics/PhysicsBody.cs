@@ -175,6 +175,18 @@ internal sealed class PhysicsBody
         Jitter.Orientation = syncedRotation.ToJitter();
     }
 
+    /// <summary>Out of play with its object: no shapes (so nothing meets it), and static, which also stills it.</summary>
+    public void Park() => Jitter.MotionType = MotionType.Static;
+
+    /// <summary>Back in play with its object, as a new body would be: where the object stands, no move under way.</summary>
+    public void Unpark()
+    {
+        moving = false;
+        moveVelocity = moveAngularVelocity = velocityBeforeMove = angularVelocityBeforeMove = Vector3.Zero;
+        VelocityIntoStep = Vector3.Zero;
+        Place();
+    }
+
     /// <summary>A placement that is not a move: no speed comes of it.</summary>
     public void Place()
     {

@@ -15,10 +15,17 @@ namespace Frostclash.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    private const int ParkedSweepSteps = 50;
+
     private readonly World world;
     private readonly float stepSeconds;
     private readonly Dictionary<SceneObject, PhysicsBody> bodies = [];
     private readonly List<PhysicsBody> bodyList = [];
+    // Bodies of deactivated objects, shapeless and still, kept for when the object comes back (a pooled
+    // snowball is put away and rented many times a round): making a Jitter body each time costs a kilobyte.
+    private readonly Dictionary<SceneObject, PhysicsBody> parked = [];
+    private readonly List<SceneObject> destroyedParked = [];
+    private int stepsSinceParkedSweep;
     private readonly ContactRecorder recorder;
     private readonly List<Component> receivers = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -78,6 +85,7 @@ public sealed class PhysicsWorld
 
     internal void Step()
     {
+        ForgetDestroyedParked();
         if (bodyList.Count == 0)
         {
             // Nothing to move or touch; Jitter's step has a fixed cost of its own.
@@ -140,16 +148,28 @@ public sealed class PhysicsWorld
         RemoveIfEmpty(body);
     }
 
+    /// <summary>Bodies in the world, and kept for deactivated objects.</summary>
+    public (int Live, int Parked) BodyCount => (bodyList.Count, parked.Count);
+
     private PhysicsBody BodyOf(SceneObject sceneObject)
     {
-        if (!bodies.TryGetValue(sceneObject, out var body))
+        if (bodies.TryGetValue(sceneObject, out var body))
         {
-            body = new PhysicsBody(sceneObject, world.CreateRigidBody(), stepSeconds);
-            body.ApplySettings();
-            bodies[sceneObject] = body;
-            bodyList.Add(body);
+            return body;
         }
 
+        if (parked.Remove(sceneObject, out body))
+        {
+            body.Unpark();
+        }
+        else
+        {
+            body = new PhysicsBody(sceneObject, world.CreateRigidBody(), stepSeconds);
+        }
+
+        body.ApplySettings();
+        bodies[sceneObject] = body;
+        bodyList.Add(body);
         return body;
     }
 
@@ -162,7 +182,39 @@ public sealed class PhysicsWorld
 
         bodies.Remove(body.Owner);
         bodyList.Remove(body);
-        world.Remove(body.Jitter);
+        if (body.Owner.IsDestroyed)
+        {
+            world.Remove(body.Jitter);
+            return;
+        }
+
+        body.Park();
+        parked[body.Owner] = body;
+    }
+
+    /// <summary>Now and then, lets go of the kept bodies of objects destroyed while they were inactive.</summary>
+    private void ForgetDestroyedParked()
+    {
+        if (parked.Count == 0 || ++stepsSinceParkedSweep < ParkedSweepSteps)
+        {
+            return;
+        }
+
+        stepsSinceParkedSweep = 0;
+        destroyedParked.Clear();
+        foreach (var (owner, _) in parked)
+        {
+            if (owner.IsDestroyed)
+            {
+                destroyedParked.Add(owner);
+            }
+        }
+
+        foreach (var owner in destroyedParked)
+        {
+            parked.Remove(owner, out var body);
+            world.Remove(body!.Jitter);
+        }
     }
 
     private void DispatchContacts()

@@ -384,6 +384,50 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void A_ball_put_away_and_brought_back_elsewhere_flies_and_lands_like_a_new_one()
+    {
+        Floor();
+        var (used, usedBody) = Ball(new Vector3(-4, 3, 0), name: "used");
+        Steps(60);
+        usedBody.Velocity = new Vector3(3, 2, 1);
+        Steps(5);
+        used.SetActive(false);
+        Steps(10);
+        Assert.Equal((Live: 1, Parked: 1), host.Scene.Physics.BodyCount);
+
+        // The used ball comes back where a new one starts, and both are thrown alike; the new one is well
+        // apart, so that neither touches the other.
+        used.Transform.Position = new Vector3(-2, 1, -3);
+        used.Transform.LocalScale = new Vector3(1.5f);
+        used.SetActive(true);
+        var (fresh, freshBody) = Ball(new Vector3(2, 1, -3), name: "fresh");
+        fresh.Transform.LocalScale = new Vector3(1.5f);
+        Assert.Equal((Live: 3, Parked: 0), host.Scene.Physics.BodyCount);
+        usedBody.Velocity = freshBody.Velocity = new Vector3(0, 4, 2);
+        for (int step = 0; step < 80; step++)
+        {
+            Steps(1);
+            var offset = fresh.Transform.Position - used.Transform.Position;
+            Assert.True(Vector3.Distance(offset, new Vector3(4, 0, 0)) < 1e-3f, $"step {step}: {used.Transform.Position} against {fresh.Transform.Position}");
+        }
+
+        Assert.InRange(used.Transform.Position.Y, 0.7f, 0.76f);
+    }
+
+    [Fact]
+    public void A_ball_destroyed_while_put_away_leaves_the_world()
+    {
+        var (ball, _) = Ball(new Vector3(0, 3, 0));
+        Steps(2);
+        ball.SetActive(false);
+        Steps(2);
+        ball.Destroy();
+        Steps(60);
+
+        Assert.Equal((Live: 0, Parked: 0), host.Scene.Physics.BodyCount);
+    }
+
+    [Fact]
     public void The_same_inputs_give_the_same_motion()
     {
         static Vector3 Run()
