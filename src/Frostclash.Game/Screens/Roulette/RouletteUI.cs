@@ -295,10 +295,12 @@ public sealed partial class RouletteUI : Component
         }
     }
 
-    /// <summary>Enter presses the spin button, or the way out, whichever shows.</summary>
+    /// <summary>Enter or the pad's A presses the spin button, or the way out, whichever shows.</summary>
     protected override void OnInput()
     {
-        if (!motion.IsShown || !Scene.Input.WasKeyPressed(Key.Enter) || Scene.Input.KeyboardTaken)
+        var input = Scene.Input;
+        bool pressed = (input.WasKeyPressed(Key.Enter) && !input.KeyboardTaken) || (input.WasPadButtonPressed(PadButton.A) && !input.PadTaken);
+        if (!motion.IsShown || !pressed)
         {
             return;
         }

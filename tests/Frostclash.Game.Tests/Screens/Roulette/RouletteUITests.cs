@@ -1,5 +1,7 @@
 using System.Numerics;
 using Frostclash.Content.Ui;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
@@ -206,6 +208,30 @@ public sealed class RouletteUITests : IDisposable
 
         Assert.Contains($"roulette add exp : {roundExp}x2", log.Messages(LogSeverity.Info));
         Assert.Contains(log.Messages(LogSeverity.Info), line => line.StartsWith("roulette add life : ", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Action<HeadlessHost>> PressesOfTheShownButton => new()
+    {
+        { "Enter", host => host.PressKey(Key.Enter) },
+        { "the pad's A", host => host.PressPadButton(PadButton.A) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PressesOfTheShownButton))]
+    public void A_key_or_the_pad_spins_the_wheel_and_then_leaves_it(string press, Action<HeadlessHost> pressButton)
+    {
+        Stage.OpenWheel();
+        Stage.Host.RunFor(1.5);
+        Assert.True(Wheel.StartSpinButton!.SceneObject.ActiveSelf);
+
+        pressButton(Stage.Host);
+        Stage.Host.Step();
+        Assert.True(Wheel.IsSpinning, $"{press} did not spin");
+        Assert.True(Stage.Host.StepUntil(() => Wheel.EndButton!.SceneObject.ActiveSelf, maxFrames: 800));
+
+        pressButton(Stage.Host);
+        Stage.Host.Step();
+        Assert.Equal(StateManager.Title, StateManager.current);
     }
 
     [Fact]
