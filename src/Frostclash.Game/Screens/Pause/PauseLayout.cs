@@ -24,17 +24,17 @@ public static class PauseLayout
 
             var panelRoot = root.CreateChild("Panel Layer").Stretch();
             panelRoot.AddDim();
-            var panel = panelRoot.AddPanel("Panel", new Vector2(760f, 860f), UiPalette.FrostPanel);
+            var panel = panelRoot.AddPanel("Panel", new Vector2(760f, 1060f), UiPalette.FrostPanel);
             panel.AddText("Heading", Heading, TextStyle.Title, UiPalette.Ink, size: new Vector2(700f, 140f))
-                .Element.AnchoredPosition = new Vector2(0f, 290f);
+                .Element.AnchoredPosition = new Vector2(0f, 395f);
             var resume = panel.AddButton("Resume Button", ButtonStyle.Wide, UiPalette.Sunset, "RESUME");
-            resume.Element.AnchoredPosition = new Vector2(0f, 110f);
+            resume.Element.AnchoredPosition = new Vector2(0f, 195f);
             var settingsButton = panel.AddButton("Pause Settings Button", ButtonStyle.Medium, UiPalette.Glacier, "SETTINGS");
-            settingsButton.Element.AnchoredPosition = new Vector2(0f, -60f);
+            settingsButton.Element.AnchoredPosition = new Vector2(0f, -15f);
             var quit = panel.AddButton("Quit Button", ButtonStyle.Medium, UiPalette.Slate, "GIVE UP");
             quit.Element.AnchoredPosition = new Vector2(0f, -220f);
             panel.AddText("Hint", Hint, TextStyle.Caption, UiPalette.InkSoft, size: new Vector2(700f, 70f))
-                .Element.AnchoredPosition = new Vector2(0f, -350f);
+                .Element.AnchoredPosition = new Vector2(0f, -420f);
 
             panelRoot.NameButtons(resume, back: resume);
             pause = root.SceneObject.AddComponent<PauseUI>();

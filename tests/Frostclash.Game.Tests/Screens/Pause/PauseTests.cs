@@ -1,6 +1,7 @@
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
+using Frostclash.Game.Tests.Screens.Result;
 using Frostclash.Screens.Pause;
 
 namespace Frostclash.Game.Tests.Screens.Pause;
@@ -64,6 +65,23 @@ public sealed class PauseTests : IDisposable
         Assert.False(Pause.IsPaused);
         Assert.Equal(1f, game.Scene.Clock.TimeScale);
         Assert.True(RoundScreensScene.Is(StateManager.Game));
+    }
+
+    [Fact]
+    public void The_panel_s_heading_buttons_and_hint_lie_inside_it_and_clear_of_each_other()
+    {
+        game.PlayUntilGame();
+        PauseBy("P");
+        game.Host.RunFor(1);
+
+        var panelObject = Pause.Panel.Transform.Find("Panel")!;
+        var panel = UiElement.Of(panelObject.SceneObject).ScreenBounds;
+        (string, UiRect) Part(string name) => (name, UiElement.Of(panelObject.Find(name)!.SceneObject).ScreenBounds);
+        ResultLayoutTests.AssertApartAndInside(
+            [Part("Heading"), (nameof(Pause.ResumeButton), Pause.ResumeButton.Element.ScreenBounds),
+                (nameof(Pause.SettingsButton), Pause.SettingsButton.Element.ScreenBounds),
+                (nameof(Pause.QuitButton), Pause.QuitButton.Element.ScreenBounds), Part("Hint")],
+            panel);
     }
 
     [Fact]
