@@ -1,12 +1,8 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Frostclash.Content;
 using Frostclash.Engine.Hosting;
-using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Services;
 using Frostclash.Services.Ads;
-using Frostclash.Testing;
 
 namespace Frostclash.Bench;
 
@@ -19,10 +15,8 @@ namespace Frostclash.Bench;
 [MemoryDiagnoser]
 public class AdvertBenchmarks
 {
-    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-bench-advert-");
+    private HeadlessGame game = null!;
     private HeadlessHost host = null!;
-    private RecordingSurface surface = null!;
-    private Action paint = null!;
 
     [Params(AdFormat.Interstitial, AdFormat.Rewarded)]
     public AdFormat Format { get; set; }
@@ -30,11 +24,9 @@ public class AdvertBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        DataDirectory.Use(data.FullName);
-        host = new HeadlessHost(seed: 1);
-        host.Input.ScreenSize = new Vector2(540f, 960f);
-        var scene = host.Scene;
-        MainScene.Build(scene);
+        game = new HeadlessGame("advert");
+        host = game.Host;
+        var scene = game.Scene;
         var network = scene.FindFirst<StandInAdNetwork>() ?? throw new InvalidOperationException("No advert network in the scene");
         // Adverts that play for the whole measurement.
         network.Behaviour = new StandInAdBehaviour(0.1, 0.2, 0.3, 0, 0, InterstitialSeconds: 1e6, InterstitialSkipSeconds: 1, RewardedSeconds: 1e6);
@@ -50,8 +42,6 @@ public class AdvertBenchmarks
             ads.ShowInterstitial();
         }
 
-        surface = new RecordingSurface(host.Input.ScreenSize);
-        paint = () => surface.Repaint(scene);
         for (int i = 0; i < 120; i++)
         {
             Frame();
@@ -64,11 +54,11 @@ public class AdvertBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => data.Delete(recursive: true);
+    public void Cleanup() => game.Dispose();
 
     [Benchmark]
-    public void Paint() => paint();
+    public void Paint() => game.Paint();
 
     [Benchmark]
-    public void Frame() => host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+    public void Frame() => game.Frame();
 }

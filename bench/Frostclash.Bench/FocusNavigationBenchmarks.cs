@@ -1,9 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Frostclash.Content;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Input;
-using Frostclash.Engine.Platform;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Testing;
@@ -19,23 +16,17 @@ namespace Frostclash.Bench;
 [MemoryDiagnoser]
 public class FocusNavigationBenchmarks
 {
-    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-bench-focus-");
+    private HeadlessGame game = null!;
     private HeadlessHost host = null!;
-    private RecordingSurface surface = null!;
-    private Action paint = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        DataDirectory.Use(data.FullName);
-        host = new HeadlessHost(seed: 1);
-        host.Input.ScreenSize = new Vector2(540f, 960f);
-        var scene = host.Scene;
-        MainScene.Build(scene);
+        game = new HeadlessGame("focus");
+        host = game.Host;
+        var scene = game.Scene;
         host.StepUntil(() => StateManager.current == StateManager.Title);
         host.RunFor(1);
-        surface = new RecordingSurface(host.Input.ScreenSize);
-        paint = () => surface.Repaint(scene);
         for (int i = 0; i < 120; i++)
         {
             Tab();
@@ -44,23 +35,23 @@ public class FocusNavigationBenchmarks
 
         var events = scene.FindFirst<EventSystem>()!;
         if (!events.FocusRingShown || events.FocusedControl is null ||
-            !surface.Commands.Any(c => c.Kind == RecordingSurface.Kind.ImageRegion && c.Sprite?.Name == "Focus Ring"))
+            !game.Surface.Commands.Any(c => c.Kind == RecordingSurface.Kind.ImageRegion && c.Sprite?.Name == "Focus Ring"))
         {
             throw new InvalidOperationException("The focus ring is not painted on the title");
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup() => data.Delete(recursive: true);
+    public void Cleanup() => game.Dispose();
 
     [Benchmark]
-    public void Frame() => host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+    public void Frame() => game.Frame();
 
     [Benchmark]
     public void Tab()
     {
         host.Input.KeyDown(Key.Tab);
         host.Input.KeyUp(Key.Tab);
-        host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+        game.Frame();
     }
 }

@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Frostclash.Content;
-using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
-using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Screens.Matching;
 
@@ -18,8 +15,7 @@ namespace Frostclash.Bench;
 [MemoryDiagnoser]
 public class MatchingFrameBenchmarks
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-matching-");
-    private WindowHost? host;
+    private GameInWindow? game;
 
     /// <summary>False stays on the title: the same scene without the panel.</summary>
     [Params(true, false)]
@@ -28,14 +24,8 @@ public class MatchingFrameBenchmarks
     [GlobalSetup]
     public void Open()
     {
-        DataDirectory.Use(directory.FullName);
-        var scene = Scene.StartFresh(1);
-        MainScene.Build(scene);
-        host = new WindowHost(scene, new WindowOptions { WaitForFrameRate = false });
-        while (!StateManager.Instance.NowStateIs(StateManager.Title))
-        {
-            host.RunFrame();
-        }
+        game = new GameInWindow("matching", new WindowOptions { WaitForFrameRate = false });
+        game.RunUntil(StateManager.Title);
 
         if (!Matching)
         {
@@ -43,27 +33,18 @@ public class MatchingFrameBenchmarks
         }
 
         StateManager.Instance.ShiftTo(StateManager.Matching);
-        var panel = scene.FindFirst<MatchingUI>()!;
-        while (panel.matchingPlayerUIs.Count(slot => slot.SceneObject.ActiveSelf) < panel.joinedIndex || panel.joinedIndex == 0)
-        {
-            host.RunFrame();
-        }
+        var panel = game.Scene.FindFirst<MatchingUI>()!;
+        game.RunUntil(() => panel.joinedIndex > 0 && panel.matchingPlayerUIs.Count(slot => slot.SceneObject.ActiveSelf) >= panel.joinedIndex,
+            "a full matching panel");
 
         // Every slot open: hold the panel there instead of moving on to the countdown.
         panel.StopAllRoutines();
-        for (int i = 0; i < 30; i++)
-        {
-            host.RunFrame();
-        }
+        game.RunFrames(30);
     }
 
     [GlobalCleanup]
-    public void Close()
-    {
-        host?.Dispose();
-        directory.Delete(recursive: true);
-    }
+    public void Close() => game?.Dispose();
 
     [Benchmark]
-    public void Frame() => host!.RunFrame();
+    public void Frame() => game!.Host.RunFrame();
 }

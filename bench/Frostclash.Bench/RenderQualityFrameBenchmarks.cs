@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Frostclash.Battle;
-using Frostclash.Content;
-using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
-using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Progression;
 
@@ -19,8 +16,7 @@ namespace Frostclash.Bench;
 [MemoryDiagnoser]
 public class RenderQualityFrameBenchmarks
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-quality-");
-    private WindowHost? host;
+    private GameInWindow? game;
 
     [Params(0, 1, 2)]
     public int Quality { get; set; }
@@ -28,36 +24,18 @@ public class RenderQualityFrameBenchmarks
     [GlobalSetup]
     public void Open()
     {
-        DataDirectory.Use(directory.FullName);
-        var scene = Scene.StartFresh(1);
-        MainScene.Build(scene);
-        host = new WindowHost(scene, new WindowOptions { WaitForFrameRate = false });
-        while (!StateManager.Instance.NowStateIs(StateManager.Title))
-        {
-            host.RunFrame();
-        }
-
+        game = new GameInWindow("quality", new WindowOptions { WaitForFrameRate = false });
+        game.RunUntil(StateManager.Title);
         SettingManager.Instance.RPRenderQuality.Value = Quality;
-        scene.FindObject("Player")!.GetComponent<BallHolderController>()!.LifeCount = 10_000;
+        game.Scene.FindObject("Player")!.GetComponent<BallHolderController>()!.LifeCount = 10_000;
         StateManager.Instance.ShiftTo(StateManager.Matching);
-        while (!StateManager.Instance.NowStateIs(StateManager.Game))
-        {
-            host.RunFrame();
-        }
-
-        for (int i = 0; i < 120; i++)
-        {
-            host.RunFrame();
-        }
+        game.RunUntil(StateManager.Game);
+        game.RunFrames(120);
     }
 
     [GlobalCleanup]
-    public void Close()
-    {
-        host?.Dispose();
-        directory.Delete(recursive: true);
-    }
+    public void Close() => game?.Dispose();
 
     [Benchmark]
-    public void RoundFrame() => host!.RunFrame();
+    public void RoundFrame() => game!.Host.RunFrame();
 }

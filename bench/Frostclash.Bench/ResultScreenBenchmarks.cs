@@ -1,9 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Frostclash.Battle;
-using Frostclash.Content;
 using Frostclash.Engine.Hosting;
-using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Progression;
 using Frostclash.Screens.Result;
@@ -22,19 +19,15 @@ namespace Frostclash.Bench;
 [MemoryDiagnoser]
 public class ResultScreenBenchmarks
 {
-    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-bench-result-");
+    private HeadlessGame game = null!;
     private HeadlessHost host = null!;
-    private RecordingSurface surface = null!;
-    private Action paint = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        DataDirectory.Use(data.FullName);
-        host = new HeadlessHost(seed: 1);
-        host.Input.ScreenSize = new Vector2(540f, 960f);
-        var scene = host.Scene;
-        MainScene.Build(scene);
+        game = new HeadlessGame("result");
+        host = game.Host;
+        var scene = game.Scene;
         host.StepUntil(() => StateManager.current == StateManager.Title);
         StateManager.Instance.ShiftTo(StateManager.Matching);
         host.StepUntil(() => StateManager.current == StateManager.Game);
@@ -54,15 +47,13 @@ public class ResultScreenBenchmarks
         host.StepUntil(() => StateManager.current == StateManager.Result);
         host.RunFor(8);
 
-        surface = new RecordingSurface(host.Input.ScreenSize);
-        paint = () => surface.Repaint(scene);
         for (int i = 0; i < 120; i++)
         {
             Frame();
         }
 
         var result = scene.FindFirst<ResultUI>() ?? throw new InvalidOperationException("The result is not showing");
-        int texts = surface.Commands.Count(c => c.Kind == RecordingSurface.Kind.Text);
+        int texts = game.Surface.Commands.Count(c => c.Kind == RecordingSurface.Kind.Text);
         if (result.orders.Any(row => row.playerName?.Text is null or "") || result.ContinueButton?.SceneObject.ActiveSelf != true || texts < 40)
         {
             throw new InvalidOperationException($"The result screen is not all there: {texts} texts painted");
@@ -70,11 +61,11 @@ public class ResultScreenBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => data.Delete(recursive: true);
+    public void Cleanup() => game.Dispose();
 
     [Benchmark]
-    public void Paint() => paint();
+    public void Paint() => game.Paint();
 
     [Benchmark]
-    public void Frame() => host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+    public void Frame() => game.Frame();
 }

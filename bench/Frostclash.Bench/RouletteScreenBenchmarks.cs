@@ -1,15 +1,11 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Frostclash.Battle;
-using Frostclash.Content;
 using Frostclash.Engine.Hosting;
-using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Progression;
 using Frostclash.Screens.RankDisplay;
 using Frostclash.Screens.Roulette;
 using Frostclash.Services;
-using Frostclash.Testing;
 
 namespace Frostclash.Bench;
 
@@ -26,19 +22,16 @@ public class RouletteScreenBenchmarks
 {
     private const int FramesPerIteration = 240;
 
-    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-bench-roulette-");
+    private HeadlessGame game = null!;
     private HeadlessHost host = null!;
     private RouletteUI wheel = null!;
-    private Action paint = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        DataDirectory.Use(data.FullName);
-        host = new HeadlessHost(seed: 1);
-        host.Input.ScreenSize = new Vector2(540f, 960f);
-        var scene = host.Scene;
-        MainScene.Build(scene);
+        game = new HeadlessGame("roulette");
+        host = game.Host;
+        var scene = game.Scene;
         host.StepUntil(() => StateManager.current == StateManager.Title);
         StateManager.Instance.ShiftTo(StateManager.Matching);
         host.StepUntil(() => StateManager.current == StateManager.Game);
@@ -56,8 +49,6 @@ public class RouletteScreenBenchmarks
         EventDispatcher.Instance.PostEvent(EventID.OnReceiveRewardVideo, ShowAd_Mediation.instance!, TypeVideoAd.GetLifeMenu);
         wheel = scene.FindFirst<RouletteUI>() ?? throw new InvalidOperationException("The wheel is not showing");
 
-        var surface = new RecordingSurface(host.Input.ScreenSize);
-        paint = () => surface.Repaint(scene);
         host.StepUntil(() => wheel.StartSpinButton!.SceneObject.ActiveSelf);
         wheel.StartSpinRoulette();
         // The spin, the announcement and the gauge filling up with any experience won.
@@ -73,7 +64,7 @@ public class RouletteScreenBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => data.Delete(recursive: true);
+    public void Cleanup() => game.Dispose();
 
     [Benchmark]
     public void Announced() => Frame();
@@ -104,5 +95,5 @@ public class RouletteScreenBenchmarks
         }
     }
 
-    private void Frame() => host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+    private void Frame() => game.Frame();
 }

@@ -1,7 +1,6 @@
 using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Control;
-using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
@@ -20,39 +19,33 @@ internal sealed class RoundInWindow : IDisposable
 {
     private const int SpareLives = 1_000_000;
 
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-round-");
+    private readonly GameInWindow game;
 
     /// <param name="quality">The settings' render-quality tab (index into <see cref="QualityTabs.All"/>); null keeps the game's default.</param>
     /// <param name="warmFrames">Frames played into the round before it is handed over: snowballs grown, the field worn a little.</param>
     public RoundInWindow(int width, int height, int? quality = null, int warmFrames = 600)
     {
-        DataDirectory.Use(directory.FullName);
-        Scene = Scene.StartFresh(1);
-        MainScene.Build(Scene);
-        Host = new WindowHost(Scene, new WindowOptions { WaitForFrameRate = false, Width = width, Height = height, FixedFrameSeconds = 1 / 60.0 });
+        game = new GameInWindow("round", new WindowOptions { WaitForFrameRate = false, Width = width, Height = height, FixedFrameSeconds = 1 / 60.0 });
         var player = GameRuleController.Instance.Player!;
         player.input = player.SceneObject.AddComponent<Autopilot>();
-        RunUntil(() => StateManager.Instance.NowStateIs(StateManager.Title));
+        game.RunUntil(StateManager.Title);
         if (quality is { } tab)
         {
             SettingManager.Instance.RPRenderQuality.Value = tab;
         }
 
         StateManager.Instance.ShiftTo(StateManager.Matching);
-        RunUntil(() => StateManager.Instance.NowStateIs(StateManager.Game));
+        game.RunUntil(StateManager.Game);
         foreach (var character in GameRuleController.Instance.ActiveEnemies.Append(player))
         {
             character.LifeCount = SpareLives;
         }
 
-        for (int i = 0; i < warmFrames; i++)
-        {
-            Host.RunFrame();
-        }
+        game.RunFrames(warmFrames);
     }
 
-    public Scene Scene { get; }
-    public WindowHost Host { get; }
+    public Scene Scene => game.Scene;
+    public WindowHost Host => game.Host;
 
     /// <summary>The index of the quality tab called <paramref name="name"/> (LOW, MEDIUM, HIGH), or null for none.</summary>
     public static int? ParseQuality(string? name)
@@ -80,17 +73,5 @@ internal sealed class RoundInWindow : IDisposable
         return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        directory.Delete(recursive: true);
-    }
-
-    private void RunUntil(Func<bool> condition)
-    {
-        while (!condition())
-        {
-            Host.RunFrame();
-        }
-    }
+    public void Dispose() => game.Dispose();
 }

@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Frostclash.Battle;
-using Frostclash.Content;
 using Frostclash.Demonstration;
-using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
-using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens.Pause;
@@ -31,8 +28,7 @@ public class ScreenFrameBenchmarks
     private const double WarmPlaySeconds = 10;
     private const int SpareLives = 1_000_000;
 
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-screens-");
-    private WindowHost? host;
+    private GameInWindow? game;
 
     [Params("Title", "SkinUI", "SettingUI", "Matching", "CountDown", "Game", "Pause", "RoundEnd", "Result", "RouletteUI")]
     public string Screen { get; set; } = "Title";
@@ -40,11 +36,10 @@ public class ScreenFrameBenchmarks
     [GlobalSetup]
     public void Open()
     {
-        DataDirectory.Use(directory.FullName);
-        var scene = Scene.StartFresh(3);
-        MainScene.Build(scene);
-        var autoplay = scene.CreateObject(nameof(Autoplay)).AddComponent<Autoplay>();
-        host = new WindowHost(scene, new WindowOptions { WaitForFrameRate = false, FixedFrameSeconds = FrameSeconds });
+        Autoplay autoplay = null!;
+        game = new GameInWindow("screens", new WindowOptions { WaitForFrameRate = false, FixedFrameSeconds = FrameSeconds }, seed: 3,
+            beforeWindow: built => autoplay = built.CreateObject(nameof(Autoplay)).AddComponent<Autoplay>());
+        var scene = game.Scene;
         var states = StateManager.Instance;
         switch (Screen)
         {
@@ -62,7 +57,7 @@ public class ScreenFrameBenchmarks
                 RunFor(WarmPlaySeconds);
                 break;
             case "RoundEnd":
-                RunUntil(() => states.NowStateIs(StateManager.Success) || states.NowStateIs(StateManager.LosePlayer));
+                game.RunUntil(() => states.NowStateIs(StateManager.Success) || states.NowStateIs(StateManager.LosePlayer), "the round's end");
                 break;
             case "RouletteUI":
                 Reach(StateManager.Result);
@@ -90,41 +85,17 @@ public class ScreenFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Close()
-    {
-        host?.Dispose();
-        directory.Delete(recursive: true);
-    }
+    public void Close() => game?.Dispose();
 
     [Benchmark]
-    public void Frame() => host!.RunFrame();
+    public void Frame() => game!.Host.RunFrame();
 
     /// <summary>Plays until <paramref name="state"/> has begun, then on while its screen comes in.</summary>
     private void Reach(StateManager.State state)
     {
-        RunUntil(() => StateManager.Instance.NowStateIs(state));
+        game!.RunUntil(state);
         RunFor(SettleSeconds);
     }
 
-    private void RunFor(double seconds)
-    {
-        for (int i = 0; i < seconds / FrameSeconds; i++)
-        {
-            host!.RunFrame();
-        }
-    }
-
-    private void RunUntil(Func<bool> condition)
-    {
-        // A screen the game never reaches would hold the benchmark for ever: ten minutes of game is plenty.
-        for (int i = 0; !condition(); i++)
-        {
-            if (i > 36_000)
-            {
-                throw new InvalidOperationException($"The game never reached {Screen}");
-            }
-
-            host!.RunFrame();
-        }
-    }
+    private void RunFor(double seconds) => game!.RunFrames((int)Math.Ceiling(seconds / FrameSeconds));
 }

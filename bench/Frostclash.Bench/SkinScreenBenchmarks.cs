@@ -1,8 +1,5 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Frostclash.Content;
 using Frostclash.Engine.Hosting;
-using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Screens.SkinSelection;
 using Frostclash.Testing;
@@ -18,10 +15,8 @@ namespace Frostclash.Bench;
 [MemoryDiagnoser]
 public class SkinScreenBenchmarks
 {
-    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-bench-skin-screen-");
+    private HeadlessGame game = null!;
     private HeadlessHost host = null!;
-    private RecordingSurface surface = null!;
-    private Action paint = null!;
     private SkinUI screen = null!;
     private int step = 1;
 
@@ -31,23 +26,18 @@ public class SkinScreenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        DataDirectory.Use(data.FullName);
-        host = new HeadlessHost(seed: 1);
-        host.Input.ScreenSize = new Vector2(540f, 960f);
-        var scene = host.Scene;
-        MainScene.Build(scene);
+        game = new HeadlessGame("skin-screen");
+        host = game.Host;
         host.StepUntil(() => StateManager.current == StateManager.Title);
         StateManager.Instance.ShiftTo(StateManager.SkinUI);
         screen = SkinUI.Instance;
         screen.scrollSnap!.JumpToPage(1);
-        surface = new RecordingSurface(host.Input.ScreenSize);
-        paint = () => surface.Repaint(scene);
         for (int i = 0; i < 600; i++)
         {
             Frame();
         }
 
-        int views = surface.Commands.Count(c => c.Kind == RecordingSurface.Kind.CameraView);
+        int views = game.Surface.Commands.Count(c => c.Kind == RecordingSurface.Kind.CameraView);
         if (!screen.SceneObject.ActiveSelf || views < 2)
         {
             throw new InvalidOperationException($"The skin screen is not open: {views} model views painted");
@@ -55,7 +45,7 @@ public class SkinScreenBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => data.Delete(recursive: true);
+    public void Cleanup() => game.Dispose();
 
     [Benchmark]
     public void Frame()
@@ -70,6 +60,6 @@ public class SkinScreenBenchmarks
             strip.ScrollToPage(strip.CurrentPage + step);
         }
 
-        host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+        game.Frame();
     }
 }

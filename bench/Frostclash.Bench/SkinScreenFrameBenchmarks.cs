@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Frostclash.Content;
-using Frostclash.Engine.Platform;
 using Frostclash.Engine.Raylib;
-using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
 using Frostclash.Screens.SkinSelection;
 
@@ -20,8 +17,7 @@ namespace Frostclash.Bench;
 [MemoryDiagnoser]
 public class SkinScreenFrameBenchmarks
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-skins-");
-    private WindowHost? host;
+    private GameInWindow? game;
     private SkinUI? screen;
     private int step = 1;
 
@@ -38,14 +34,8 @@ public class SkinScreenFrameBenchmarks
     [GlobalSetup]
     public void Open()
     {
-        DataDirectory.Use(directory.FullName);
-        var scene = Scene.StartFresh(1);
-        MainScene.Build(scene);
-        host = new WindowHost(scene, new WindowOptions { WaitForFrameRate = false });
-        while (!StateManager.Instance.NowStateIs(StateManager.Title))
-        {
-            host.RunFrame();
-        }
+        game = new GameInWindow("skins", new WindowOptions { WaitForFrameRate = false });
+        game.RunUntil(StateManager.Title);
 
         if (Shown == View.Title)
         {
@@ -56,18 +46,11 @@ public class SkinScreenFrameBenchmarks
         screen = SkinUI.Instance;
         // Open, on the second page, so that a neighbour shows on either side.
         screen.scrollSnap!.JumpToPage(1);
-        for (int i = 0; i < 60; i++)
-        {
-            host.RunFrame();
-        }
+        game.RunFrames(60);
     }
 
     [GlobalCleanup]
-    public void Close()
-    {
-        host?.Dispose();
-        directory.Delete(recursive: true);
-    }
+    public void Close() => game?.Dispose();
 
     [Benchmark]
     public void Frame()
@@ -82,6 +65,6 @@ public class SkinScreenFrameBenchmarks
             strip.ScrollToPage(strip.CurrentPage + step);
         }
 
-        host!.RunFrame();
+        game!.Host.RunFrame();
     }
 }
