@@ -24,10 +24,16 @@ public sealed partial class BallHolderController
 
     /// <summary>
     /// Starts a making routine. Earlier ones keep waiting; each gives up when it finds a snowball already
-    /// held, so the character never holds two.
+    /// held, so the character never holds two. A character out of play (its snowball breaking after it was
+    /// knocked out) makes none.
     /// </summary>
-    public void MakeSnowBall(float size = 0f, float delayTime = NewSnowballDelay) =>
-        snowballMakingReserve = StartRoutine(Making(size, delayTime));
+    public void MakeSnowBall(float size = 0f, float delayTime = NewSnowballDelay)
+    {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            snowballMakingReserve = StartRoutine(Making(size, delayTime));
+        }
+    }
 
     /// <summary>True when a throw is not possible: no snowball, or one too small.</summary>
     public bool CanShoot() => heldBall is null || heldBall.Size < SmallestThrowableSize;

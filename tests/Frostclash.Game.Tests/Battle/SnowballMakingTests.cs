@@ -1,6 +1,8 @@
 using System.Numerics;
 using Frostclash.Battle;
+using Frostclash.Engine.Platform;
 using Frostclash.Flow;
+using Frostclash.Testing;
 
 namespace Frostclash.Tests.Battle;
 
@@ -58,6 +60,24 @@ public class SnowballMakingTests
         Assert.True(arena.Host.StepUntil(() => holder.isStanding, maxFrames: 200, frameSeconds: 0.02));
         arena.Steps(2);
         Assert.NotNull(holder.heldBall);
+    }
+
+    [Fact]
+    public void A_character_out_of_play_whose_snowball_breaks_starts_no_new_one_and_logs_nothing()
+    {
+        arena.EnterGame();
+        var holder = arena.AddHolder(Vector3.Zero);
+        holder.SetSnowBall();
+        arena.Host.RunFor(0.6, frameSeconds: 0.05);
+        var ball = holder.heldBall!;
+        using var log = new LogCapture();
+
+        holder.SceneObject.SetActive(false);
+        ball.Crash();
+        arena.Host.RunFor(1.0);
+
+        Assert.Null(holder.heldBall);
+        Assert.Empty(log.Messages(LogSeverity.Warning));
     }
 
     [Fact]
