@@ -72,6 +72,9 @@ public static class RatePrompt
             star.onPointerExit += dialog.OnPointerExitAtStar;
             star.onPointerUp += dialog.OnPointerUpAtStar;
             star.onPointerUp += static _ => UiSounds.Click();
+            // A control for the keys and the pad: the ring goes round the star, and Enter or A presses it, which
+            // the star hears as a press and release on it (the star, added first, takes them).
+            element.SceneObject.AddComponent<Button>();
             dialog.stars.Add(star);
         }
 
@@ -81,7 +84,8 @@ public static class RatePrompt
         var later = panel.AddButton("Later Button", ButtonStyle.Medium, UiPalette.Glacier, "LATER");
         later.Element.AnchoredPosition = new Vector2(0f, -230f);
         later.OnClick.Subscribe(dialog, static (_, d) => Postpone(d)).AddTo(dialog);
-        // While it shows, the keys are its own: Enter and Escape put it off; nothing reaches the screens under it.
+        // While it shows, the keys are its own: Enter on LATER and Escape put it off, the arrows reach the stars;
+        // nothing reaches the screens under it.
         screen.NameButtons(main: later, back: later);
     }
 

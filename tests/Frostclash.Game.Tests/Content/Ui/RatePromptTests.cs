@@ -50,6 +50,32 @@ public sealed class RatePromptTests : IDisposable
         Assert.False(RateManager.Instance.ShowRateDialog());
     }
 
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void The_arrows_or_the_d_pad_reach_a_star_and_Enter_or_A_rates_with_it(string by)
+    {
+        RateManager.Instance.ShowRateDialog();
+        game.Host.Step();
+
+        // From LATER, the star straight above it (the third), then one to the right.
+        var presses = by == "keys"
+            ? new Action[] { () => game.Host.PressKey(Key.Up), () => game.Host.PressKey(Key.Right), () => game.Host.PressKey(Key.Enter) }
+            : [() => game.Host.PressPadButton(PadButton.DPadUp), () => game.Host.PressPadButton(PadButton.DPadRight), () => game.Host.PressPadButton(PadButton.A)];
+        foreach (var press in presses)
+        {
+            press();
+            game.Host.Step();
+        }
+
+        game.Host.Step();
+
+        Assert.Equal(4, RateManager.Instance.RateScore);
+        Assert.Equal("market://details?id=com.frostclash.snowball", Assert.Single(Links.Opened).Url);
+        Assert.Null(game.Host.Scene.FindFirst<RateDialog>());
+        Assert.Equal(StateManager.Title, StateManager.current);
+    }
+
     [Fact]
     public void A_press_on_the_panel_between_its_controls_changes_nothing()
     {
