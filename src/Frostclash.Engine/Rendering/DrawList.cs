@@ -98,8 +98,8 @@ public sealed class DrawList
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         foreach (var renderer in world.MeshRenderers)
         {
-            if (renderer.Mesh is { } mesh && mesh.Tiles.Count == 0 && Rank(renderer.Materials, out bool isSeeThrough) == SurfaceRank
-                && !isSeeThrough && renderer.Materials.Count >= mesh.SubMeshCount)
+            if (renderer.Mesh is { } mesh && mesh.Tiles.Count == 0 &&
+                HidesInside(Rank(renderer.Materials, out bool isSeeThrough), opaque: !isSeeThrough, renderer.Materials.Count, mesh))
             {
                 meshes.Add(mesh);
             }
@@ -152,14 +152,20 @@ public sealed class DrawList
             var renderer = entry.Renderer;
             var materials = renderer.Materials;
             int count = entry.Mesh.SubMeshCount;
-            // A sub-mesh left without a material is not drawn, and what it would cover shows.
-            bool insideHidden = opaque && entry.Rank != WaterRank && materials.Count >= count;
+            bool insideHidden = HidesInside(entry.Rank, opaque, materials.Count, entry.Mesh);
             for (int i = 0; i < materials.Count; i++)
             {
                 draws.Add(new MeshDraw(renderer, entry.Mesh, Math.Min(i, count - 1), materials[i], entry.Model, insideHidden));
             }
         }
     }
+
+    /// <summary>
+    /// Whether a renderer's draws may leave out what its mesh's closed parts enclose: opaque, not water, and
+    /// every sub-mesh drawn (a sub-mesh left without a material is not drawn, and what it would cover shows).
+    /// </summary>
+    private static bool HidesInside(int rank, bool opaque, int materialCount, Mesh mesh) =>
+        opaque && rank != WaterRank && materialCount >= mesh.SubMeshCount;
 
     /// <param name="Distance">Squared, from the camera to the renderer's origin: what orders the see-through.</param>
     private readonly record struct Entry(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Model, int Rank, float Distance, int Sequence);

@@ -62,6 +62,17 @@ public sealed class RateDialog : Component
         SceneObject.Destroy();
     }
 
+    /// <summary>Takes <paramref name="star"/> as the next star of the row: its presses and slides reach this dialog.</summary>
+    public void AddStar(RateStar star)
+    {
+        star.index = stars.Count;
+        star.onPointerDown += OnPointerDownAtStar;
+        star.onPointerEnter += OnPointerEnterAtStar;
+        star.onPointerExit += OnPointerExitAtStar;
+        star.onPointerUp += OnPointerUpAtStar;
+        stars.Add(star);
+    }
+
     /// <summary>Sets the score, kept within 1–5, and lights the stars up to it.</summary>
     public void SetRateScore(int rate, bool animate = true)
     {

@@ -66,16 +66,11 @@ public static class RatePrompt
             element.AnchoredPosition = new Vector2((i - (StarCount - 1) * 0.5f) * StarPitch, 0f);
             var star = element.SceneObject.AddComponent<RateStar>();
             star.sprite = element.SceneObject.AddComponent<Image>();
-            star.index = i;
-            star.onPointerDown += dialog.OnPointerDownAtStar;
-            star.onPointerEnter += dialog.OnPointerEnterAtStar;
-            star.onPointerExit += dialog.OnPointerExitAtStar;
-            star.onPointerUp += dialog.OnPointerUpAtStar;
+            dialog.AddStar(star);
             star.onPointerUp += static _ => UiSounds.Click();
             // A control for the keys and the pad: the ring goes round the star, and Enter or A presses it, which
             // the star hears as a press and release on it (the star, added first, takes them).
             element.SceneObject.AddComponent<Button>();
-            dialog.stars.Add(star);
         }
 
         var hint = panel.AddText("Hint", Hint, TextStyle.Caption, UiPalette.InkSoft, size: new Vector2(780f, 60f));

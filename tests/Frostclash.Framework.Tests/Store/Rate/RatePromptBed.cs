@@ -52,12 +52,7 @@ internal sealed class RatePromptBed : IDisposable
             element.AnchoredPosition = new Vector2((i - 2) * 120f, -200f);
             var star = element.SceneObject.AddComponent<RateStar>();
             star.sprite = element.SceneObject.AddComponent<Image>();
-            star.index = i;
-            star.onPointerDown += dialog.OnPointerDownAtStar;
-            star.onPointerEnter += dialog.OnPointerEnterAtStar;
-            star.onPointerExit += dialog.OnPointerExitAtStar;
-            star.onPointerUp += dialog.OnPointerUpAtStar;
-            dialog.stars.Add(star);
+            dialog.AddStar(star);
         }
     });
 
