@@ -7,7 +7,7 @@ namespace Frostclash.Engine.Raylib;
 /// <summary>One of the 3D shaders and the locations of its uniforms: the frame's lighting, and what each draw sets.</summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
-    private readonly int sunDirection, sunColor, ambientColor, viewPosition, fogColor, fogRange, time;
+    private readonly int sunDirection, sunColor, ambientColor, rimColor, paintLift, viewPosition, fogColor, fogRange, time;
 
     public ShaderProgram(string name, string vertex, string fragment)
     {
@@ -20,6 +20,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
         sunDirection = GetShaderLocation(Shader, "sunDirection");
         sunColor = GetShaderLocation(Shader, "sunColor");
         ambientColor = GetShaderLocation(Shader, "ambientColor");
+        rimColor = GetShaderLocation(Shader, "rimColor");
+        paintLift = GetShaderLocation(Shader, "paintLift");
         viewPosition = GetShaderLocation(Shader, "viewPosition");
         fogColor = GetShaderLocation(Shader, "fogColor");
         fogRange = GetShaderLocation(Shader, "fogRange");
@@ -40,6 +42,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetShaderValue(Shader, sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, ambientColor, lighting.Ambient, ShaderUniformDataType.Vec3);
+        if (rimColor >= 0)
+        {
+            SetShaderValue(Shader, rimColor, lighting.RimColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, paintLift, lighting.PaintLift, ShaderUniformDataType.Float);
+        }
         SetShaderValue(Shader, viewPosition, lighting.ViewPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);

@@ -59,15 +59,32 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// Lit surfaces, with two aids for a dim light (both nothing while their uniforms are zero): strong
+    /// colours keep at least paintLift of themselves, so an orange stays orange under blue moonlight while
+    /// snow and ice (greys, pale blues) darken as they should; and a rim light along the edges that turn
+    /// away from the eye, which draws dark figures apart from the dark ground and sea.
+    /// </summary>
     public const string LitFragment = Common + """
 
+        uniform vec3 rimColor;
+        uniform float paintLift;
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
         void main()
         {
             vec3 albedo = colDiffuse.rgb * fragColor.rgb;
-            vec3 color = light(albedo, normalize(fragNormal), fragPosition, 32.0);
+            vec3 n = normalize(fragNormal);
+            vec3 color = light(albedo, n, fragPosition, 32.0);
+            // Left alone by day, to the bit.
+            if (paintLift > 0.0)
+            {
+                float chroma = max(albedo.r, max(albedo.g, albedo.b)) - min(albedo.r, min(albedo.g, albedo.b));
+                color = mix(color, max(color, albedo * paintLift), smoothstep(0.3, 0.5, chroma));
+            }
+            float edge = 1.0 - max(dot(n, normalize(viewPosition - fragPosition)), 0.0);
+            color += rimColor * (edge * edge * edge);
             finalColor = vec4(applyFog(color, fragPosition), clamp(colDiffuse.a * fragColor.a, 0.0, 1.0));
         }
         """;

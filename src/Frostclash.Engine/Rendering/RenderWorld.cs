@@ -32,6 +32,19 @@ public sealed class RenderWorld
     /// <summary>Sky colour at the horizon, which is also the colour of the fog.</summary>
     public Color HorizonColor { get; set; } = new(0.84f, 0.9f, 0.96f);
 
+    /// <summary>
+    /// Light along the rounded edges of what the camera sees, strongest where a surface turns away from it:
+    /// at night a rim of moonlight keeps dark figures apart from the dark around them. Black for none.
+    /// </summary>
+    public Color RimLight { get; set; } = Color.Black;
+
+    /// <summary>
+    /// The least share of its own colour a strongly coloured surface shows under any light, 0 for none: at
+    /// night the characters' paints keep their hue instead of sinking to brown and grey, while greys and
+    /// whites (snow, ice) take the dim light as it is.
+    /// </summary>
+    public float PaintLift { get; set; }
+
     /// <summary>Distance from the camera (world units) at which fog begins, and where it hides everything.</summary>
     public float FogStart { get; set; } = 40f;
 

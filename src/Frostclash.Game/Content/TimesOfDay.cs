@@ -42,5 +42,9 @@ public static class TimesOfDay
         SkyColor = new Color(0.01f, 0.02f, 0.07f),
         HorizonColor = new Color(0.06f, 0.1f, 0.22f),
         SunAngles = new Vector3(40f, -15f, 0f),
+        // A moonlit rim round every figure, so a navy penguin still stands apart from the night sea; and the
+        // paints hold their colour, so an orange robot is not a brown one.
+        RimLight = new Color(0.3f, 0.38f, 0.6f),
+        PaintLift = 0.75f,
     };
 }

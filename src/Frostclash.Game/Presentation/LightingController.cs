@@ -37,6 +37,12 @@ public sealed class LightingController : SceneSingleton<LightingController>
 
         public Color HorizonColor { get; set; }
 
+        /// <summary>Light along the edges the camera sees the figures turn away at; black for none.</summary>
+        public Color RimLight { get; set; } = Color.Black;
+
+        /// <summary>The least share of its own colour a strong paint keeps (0 for none): see <see cref="RenderWorld.PaintLift"/>.</summary>
+        public float PaintLift { get; set; }
+
         /// <summary>Where the sun (or the moon) shines from: Euler angles in degrees of the light's object.</summary>
         public Vector3 SunAngles { get; set; }
     }
@@ -98,6 +104,8 @@ public sealed class LightingController : SceneSingleton<LightingController>
         world.Ambient = setting.Ambient;
         world.SkyColor = setting.SkyColor;
         world.HorizonColor = setting.HorizonColor;
+        world.RimLight = setting.RimLight;
+        world.PaintLift = setting.PaintLift;
         LPWater.SetColor(Material.SunColorProperty, setting.SunColor);
         LPWater.SetColor(Material.ColorProperty, setting.SeaColor);
         foreach (var each in (ReadOnlySpan<LightSetting>)[Day, Evening, Night])

@@ -19,7 +19,7 @@ public static class RoundScreens
     {
         var display = Canvas.Create(scene, DisplayCanvas, CanvasOrder.Hud);
         InGameLayout.Build(display.Root, player, camera);
-        CountDownLayout.Build(display.Root);
+        CountDownLayout.Build(display.Root, camera);
         var matching = Canvas.Create(scene, MatchingCanvas, CanvasOrder.Screens);
         MatchingLayout.Build(matching.Root, player);
     }

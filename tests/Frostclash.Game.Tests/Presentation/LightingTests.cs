@@ -103,6 +103,27 @@ public sealed class LightingTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_night_rims_the_figures_with_moonlight_and_holds_their_paint()
+    {
+        foreach (var time in new[] { LightTime.Day, LightTime.Evening, LightTime.Night })
+        {
+            lighting.ChangeLighting(time);
+            AssertLit(time);
+            var world = RenderWorld.Of(host.Scene);
+            if (time == LightTime.Night)
+            {
+                // A cool rim, and paints held at least as bright as most of the moon's light would leave them.
+                Assert.True(world.RimLight.B > world.RimLight.R && world.RimLight.B > 0.3f, $"night rim {world.RimLight}");
+                Assert.InRange(world.PaintLift, 0.5f, 1f);
+            }
+            else
+            {
+                Assert.Equal((Color.Black, 0f), (world.RimLight, world.PaintLift));
+            }
+        }
+    }
+
+    [Fact]
     public void A_time_of_day_out_of_range_is_day()
     {
         lighting.ChangeLighting(LightTime.Night);
@@ -140,6 +161,8 @@ public sealed class LightingTests : IDisposable
         Assert.Equal(setting.SunColor, lighting.LPWater.GetColor(Material.SunColorProperty));
         Assert.Equal(setting.SeaColor, lighting.LPWater.Color);
         Assert.Equal(setting.HorizonColor, world.HorizonColor);
+        Assert.Equal(setting.RimLight, world.RimLight);
+        Assert.Equal(setting.PaintLift, world.PaintLift);
         Assert.Equal(
             [time == LightTime.Day, time == LightTime.Evening, time == LightTime.Night],
             new[] { lighting.Day, lighting.Evening, lighting.Night }.Select(s => s.MiscObjecs!.ActiveSelf));

@@ -5,14 +5,21 @@ using Frostclash.Engine.Ui;
 namespace Frostclash.Screens.CountDown;
 
 /// <summary>
-/// The steering hint's finger, tracing a sideways figure of eight. The phase moves on by a fixed step each
-/// frame, not each second, so the finger runs with the frame rate.
+/// The steering hint's finger, tracing a sideways figure of eight, with a few marks dropping behind it along
+/// the figure so that it reads as a drag. The phase moves on by a fixed step each frame, not each second, so
+/// the finger runs with the frame rate.
 /// </summary>
 public sealed class TutorialMovement : Component
 {
     private const float FullTurn = 6.2831855f;
 
     public UiElement? Finger { get; set; }
+
+    /// <summary>Marks on the figure behind the finger, nearest first, each <see cref="TrailSpacing"/> of phase further back.</summary>
+    public IReadOnlyList<UiElement> Trail { get; set; } = [];
+
+    /// <summary>Radians of phase between the finger and its first mark, and between marks.</summary>
+    public float TrailSpacing { get; set; } = 0.15f;
 
     /// <summary>Radians of phase a frame.</summary>
     public float animationSpeed { get; set; } = 0.01f;
@@ -25,6 +32,13 @@ public sealed class TutorialMovement : Component
 
     public float t { get; private set; }
 
+    /// <summary>The point of the figure at <paramref name="phase"/>, in canvas units from its middle.</summary>
+    public Vector2 FigurePoint(float phase)
+    {
+        float sin = MathF.Sin(phase);
+        return new Vector2(sin * MathF.Abs(sin) * width, MathF.Sin(2f * phase) * height);
+    }
+
     protected override void OnFrame()
     {
         t += animationSpeed;
@@ -35,8 +49,12 @@ public sealed class TutorialMovement : Component
 
         if (Finger is { } finger)
         {
-            float sin = MathF.Sin(t);
-            finger.AnchoredPosition = new Vector2(sin * MathF.Abs(sin) * width, MathF.Sin(2f * t) * height);
+            finger.AnchoredPosition = FigurePoint(t);
+        }
+
+        for (int i = 0; i < Trail.Count; i++)
+        {
+            Trail[i].AnchoredPosition = FigurePoint(t - TrailSpacing * (i + 1));
         }
     }
 }

@@ -18,6 +18,9 @@ public static class InGameLayout
     /// <summary>The arrows' glyphs narrowed across and drawn out along the way they point.</summary>
     private static readonly Vector2 Elongated = new(0.62f, 1.5f);
 
+    /// <summary>The steering ring's middle, in canvas units from the bottom middle; the steering hint is laid round it too.</summary>
+    public static readonly Vector2 SteeringCentre = new(0f, 330f);
+
     public static InGameUI Build(UiElement parent, BallHolderController player, Camera camera)
     {
         var root = parent.CreateChild("In-game display").Stretch();
@@ -33,7 +36,7 @@ public static class InGameLayout
         popUp.Alignment = TextAlignment.MiddleLeft;
         Rim(popUp, 5f);
 
-        SteeringArrow(panel, player.input);
+        FadeOverCharacters.Add(SteeringArrow(panel, player.input).SceneObject, camera);
 
         var display = root.SceneObject.AddComponent<InGameUI>();
         display.panel = panel.SceneObject;
@@ -49,7 +52,7 @@ public static class InGameLayout
     /// <summary>A faint ring low in the middle of the screen, with an arrow that points and slides the way the player steers.</summary>
     public static SwipeControllerView SteeringArrow(UiElement panel, ISnowBallInput? input)
     {
-        var pad = panel.CreateChild("Steering").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(280f, 280f), new Vector2(0f, 330f));
+        var pad = panel.CreateChild("Steering").Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(280f, 280f), SteeringCentre);
         PanelStyle.AddFace(pad, "Ring", UiPalette.Frost with { A = 0.22f }, 140f);
         PanelStyle.AddFace(pad.CreateChild("Inside").Stretch(14f, 14f, 14f, 14f), "Hole", UiPalette.Ink with { A = 0.16f }, 126f);
 

@@ -62,6 +62,15 @@ public static class Icons
         return a * a * a - x * x * y * y * y <= 0f;
     });
 
+    /// <summary>A hand pointing up, its fingertip at <see cref="HandFingertip"/>: the steering hint's drag.</summary>
+    public static Sprite Hand { get; } = Draw("hand", static p => HandDistance(p) <= 0f);
+
+    /// <summary>The hand grown by a rim all round, to lie under it in a darker colour so that it reads on snow.</summary>
+    public static Sprite HandRim { get; } = Draw("hand rim", static p => HandDistance(p) <= 0.035f);
+
+    /// <summary>Where the hand's fingertip touches, as a pivot: a fraction of the picture from its bottom-left.</summary>
+    public static Vector2 HandFingertip { get; } = new(0.4f, 0.9f);
+
     /// <summary>A sprite whose pixel is white where <paramref name="inside"/> holds of its point (0 to 1, from the top-left).</summary>
     private static Sprite Draw(string name, Func<Vector2, bool> inside) =>
         Sprite.Generate(name, Size, Size, (x, y) =>
@@ -94,6 +103,38 @@ public static class Icons
         }
 
         return corners;
+    }
+
+    /// <summary>
+    /// How far <paramref name="p"/> lies outside the pointing hand (negative inside), in fractions of the
+    /// picture: the index finger straight up, the other three curled over the palm, the thumb out at the side,
+    /// a cuff at the wrist.
+    /// </summary>
+    private static float HandDistance(Vector2 p)
+    {
+        float index = Stroke(p, new(0.4f, 0.14f), new(0.4f, 0.52f), 0.075f);
+        float middle = Stroke(p, new(0.55f, 0.44f), new(0.55f, 0.56f), 0.07f);
+        float ring = Stroke(p, new(0.68f, 0.47f), new(0.68f, 0.58f), 0.065f);
+        float little = Stroke(p, new(0.79f, 0.52f), new(0.79f, 0.6f), 0.055f);
+        float thumb = Stroke(p, new(0.35f, 0.68f), new(0.21f, 0.53f), 0.065f);
+        float palm = RoundedBox(p, new(0.57f, 0.66f), new(0.23f, 0.14f), 0.08f);
+        float cuff = RoundedBox(p, new(0.58f, 0.88f), new(0.18f, 0.07f), 0.03f);
+        return MathF.Min(MathF.Min(MathF.Min(index, middle), MathF.Min(ring, little)), MathF.Min(MathF.Min(thumb, palm), cuff));
+    }
+
+    /// <summary>Distance from a stroke of round ends, <paramref name="radius"/> thick either side, from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static float Stroke(Vector2 p, Vector2 a, Vector2 b, float radius)
+    {
+        var along = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, along) / along.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + along * t) - radius;
+    }
+
+    /// <summary>Distance from a box of rounded corners, by its centre and half size.</summary>
+    private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
     /// <summary>Whether <paramref name="point"/> lies inside the polygon (counted by crossings).</summary>

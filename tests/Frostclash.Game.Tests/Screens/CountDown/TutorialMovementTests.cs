@@ -36,4 +36,31 @@ public sealed class TutorialMovementTests
         Assert.InRange(tutorial.t, 0f, 6.2831855f);
         Assert.True(path[^1].Length() < 20f, "back near the middle after a whole turn");
     }
+
+    [Fact]
+    public void The_marks_trail_the_finger_along_its_figure_each_where_the_finger_was_a_spacing_of_phase_before()
+    {
+        var finger = ui.Root.CreateChild("Finger", new Vector2(80f, 80f));
+        var marks = Enumerable.Range(0, 3).Select(i => ui.Root.CreateChild($"Mark {i}", new Vector2(20f, 20f))).ToArray();
+        var tutorial = finger.SceneObject.AddComponent<TutorialMovement>();
+        tutorial.Finger = finger;
+        tutorial.Trail = marks;
+        tutorial.TrailSpacing = 0.1f;
+        var fingerPath = new List<Vector2>();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            ui.Host.Step();
+            fingerPath.Add(finger.AnchoredPosition);
+            // 0.1 of phase is ten frames at 0.01 a frame: mark i is where the finger stood 10 × (i + 1) frames ago.
+            for (int i = 0; i < marks.Length; i++)
+            {
+                int then = frame - 10 * (i + 1);
+                if (then >= 0)
+                {
+                    Assert.True(Vector2.Distance(fingerPath[then], marks[i].AnchoredPosition) < 0.01f,
+                        $"frame {frame}: mark {i} at {marks[i].AnchoredPosition}, the finger was at {fingerPath[then]}");
+                }
+            }
+        }
+    }
 }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Frostclash.Battle;
+using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Ui;
+
+namespace Frostclash.Screens.InGame;
+
+/// <summary>
+/// Fades a steering aid (the ring, the hint's plate, the hint's hand) while a character of the round stands
+/// under it on the screen, and brings it back once none does, so an aid never hides who is where. The fade
+/// eases on real time, so a character walking across does not make the aid flicker.
+/// </summary>
+public sealed class FadeOverCharacters : Component
+{
+    /// <summary>How much of the aid still shows over a character: enough to find it again, not enough to hide anyone.</summary>
+    public const float FadedAlpha = 0.25f;
+
+    /// <summary>Seconds in which the alpha goes about two thirds of the way to where it heads.</summary>
+    public const float EaseSeconds = 0.08f;
+
+    /// <summary>How much of a character the screen shows, in world units at scale 1: head height and half the width.</summary>
+    private const float FigureHeight = 1.8f;
+
+    private const float FigureHalfWidth = 0.5f;
+
+    private UiGroup? group;
+
+    /// <summary>The camera the characters are seen through.</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>What the aid's alpha is now, 1 when it is clear of every character.</summary>
+    public float Alpha => group?.Alpha ?? 1f;
+
+    /// <summary>Whether a character stood under the aid at the last look.</summary>
+    public bool OverCharacter { get; private set; }
+
+    private UiElement Element => UiElement.Of(SceneObject);
+
+    /// <summary>Makes <paramref name="aid"/> fade over the characters seen through <paramref name="camera"/>.</summary>
+    public static FadeOverCharacters Add(UiElement aid, Camera camera) => Add(aid.SceneObject, camera);
+
+    public static FadeOverCharacters Add(SceneObject aid, Camera camera)
+    {
+        var fade = aid.AddComponent<FadeOverCharacters>();
+        fade.Camera = camera;
+        return fade;
+    }
+
+    /// <summary>Whether <paramref name="character"/>, from its feet to its head and as wide as it looks, covers any of <paramref name="bounds"/>.</summary>
+    public static bool Covers(Camera camera, BallHolderController character, UiRect bounds)
+    {
+        var transform = character.Transform;
+        float scale = transform.LocalScale.X;
+        var feet = camera.WorldToScreenPoint(transform.Position);
+        var head = camera.WorldToScreenPoint(transform.Position + Vector3.UnitY * (FigureHeight * scale));
+        if (feet.Z <= 0f || head.Z <= 0f)
+        {
+            return false;
+        }
+
+        var right = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
+        var side = camera.WorldToScreenPoint(transform.Position + right * (FigureHalfWidth * scale));
+        float radius = Vector2.Distance(new Vector2(side.X, side.Y), new Vector2(feet.X, feet.Y));
+        // The figure as a stroke from feet to head, as thick as the figure: near enough to the box is under it.
+        const int Samples = 5;
+        for (int i = 0; i < Samples; i++)
+        {
+            var point = Vector3.Lerp(feet, head, i / (Samples - 1f));
+            var onBox = Vector2.Clamp(new Vector2(point.X, point.Y), bounds.Min, bounds.Min + bounds.Size);
+            if (Vector2.Distance(onBox, new Vector2(point.X, point.Y)) <= radius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    protected override void OnFirstRun()
+    {
+        group = SceneObject.GetComponent<UiGroup>() ?? SceneObject.AddComponent<UiGroup>();
+    }
+
+    protected override void OnEnable()
+    {
+        // Shown afresh (a new countdown): start from what is under it now, not from the last round's fade.
+        if (group is not null)
+        {
+            group.Alpha = 1f;
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (group is null)
+        {
+            return;
+        }
+
+        OverCharacter = AnyCharacterUnder(Element.ScreenBounds);
+        float goal = OverCharacter ? FadedAlpha : 1f;
+        float step = 1f - MathF.Exp(-Scene.Clock.RealDeltaTime / EaseSeconds);
+        group.Alpha += (goal - group.Alpha) * step;
+    }
+
+    private bool AnyCharacterUnder(UiRect bounds)
+    {
+        if (Camera is not { } camera || !camera.IsAlive() || bounds.IsEmpty || !GameRuleController.IsInstantiated())
+        {
+            return false;
+        }
+
+        var rules = GameRuleController.Instance;
+
+        if (IsUnder(rules.Player))
+        {
+            return true;
+        }
+
+        var enemies = rules.ActiveEnemies;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (IsUnder(enemies[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+
+        bool IsUnder(BallHolderController? character) =>
+            character.IsAlive() && !character.isDead && character.SceneObject.ActiveInHierarchy && Covers(camera, character, bounds);
+    }
+}
