@@ -51,6 +51,7 @@ public static class MainScene
             player.SceneObject.AddComponent<PlayerStateController>();
             CrownTemplate.Build(scene, player.Transform);
             score.player = player;
+            scene.CreateObject(nameof(KeptLives)).AddComponent<KeptLives>().player = player;
             RoundContent.AddRules(scene, player);
 
             camera.Player = player;
