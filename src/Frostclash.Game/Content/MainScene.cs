@@ -66,6 +66,7 @@ public static class MainScene
             ResultScreens.Build(scene, player);
             AchievementScreens.Build(scene);
             ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
+            LinkProblemNotice.Build(scene);
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
