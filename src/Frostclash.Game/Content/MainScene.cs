@@ -88,6 +88,7 @@ public static class MainScene
             scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
             var settings = scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
             settings.renderQualities.AddRange(QualityTabs.All.Select(tab => tab.Quality));
+            scene.CreateObject(nameof(FirstQualityProbe)).AddComponent<FirstQualityProbe>().settings = settings;
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
             scene.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
