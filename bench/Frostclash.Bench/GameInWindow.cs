@@ -26,7 +26,8 @@ internal sealed class GameInWindow : IDisposable
         Scene = Scene.StartFresh(seed);
         MainScene.Build(Scene);
         beforeWindow?.Invoke(Scene);
-        Host = new WindowHost(Scene, options);
+        // A measurement draws at the quality it sets (LOW unless it sets one), whatever this machine would choose.
+        Host = new WindowHost(Scene, options with { TakesFrameMeasurements = false });
     }
 
     public Scene Scene { get; }

@@ -21,6 +21,10 @@ internal static unsafe class GlFramebuffers
     public const int ColorBufferBit = 0x4000;
     public const int Nearest = 0x2600;
 
+    /// <summary>The system's OpenGL library, which exports OpenGL 1.1's calls everywhere (and, but on Windows, the rest).</summary>
+    public static string SystemLibrary =>
+        OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+
     private static bool looked;
     private static delegate* unmanaged<int, uint*, void> genFramebuffers;
     private static delegate* unmanaged<int, uint*, void> deleteFramebuffers;
@@ -99,7 +103,7 @@ internal static unsafe class GlFramebuffers
     {
         if (OperatingSystem.IsWindows())
         {
-            var opengl = NativeLibrary.Load("opengl32.dll");
+            var opengl = NativeLibrary.Load(SystemLibrary);
             var wglGetProcAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(opengl, "wglGetProcAddress");
             return name =>
             {
@@ -113,7 +117,7 @@ internal static unsafe class GlFramebuffers
             };
         }
 
-        var library = NativeLibrary.Load(OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1");
+        var library = NativeLibrary.Load(SystemLibrary);
         return name => NativeLibrary.GetExport(library, name);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Frostclash.Engine.Hosting;
@@ -196,6 +197,11 @@ public sealed class WindowHost : IDisposable
     private void DrawFrame()
     {
         BeginDrawing();
+        if (HostRequests.Of(Scene).TryTakeFrameMeasurement(out var measurement))
+        {
+            Measure(measurement);
+        }
+
         frame.Begin(GetRenderWidth(), GetRenderHeight(), RenderWorld.Of(Scene).Quality.Antialiasing);
         renderer.Draw(Scene, drawing.Size);
         Paint(drawing.Size);
@@ -211,6 +217,54 @@ public sealed class WindowHost : IDisposable
 
         audio.Update(Scene);
         EndDrawing();
+    }
+
+    /// <summary>
+    /// Draws this frame at each quality asked for, timed to the end of its drawing, into the frame that is then
+    /// drawn over again as usual before it is shown: the player never sees these drawings.
+    /// </summary>
+    private void Measure(FrameMeasurement measurement)
+    {
+        if (!options.TakesFrameMeasurements)
+        {
+            Log.Info("No frames are timed in a run of a set number of frames: the render quality stays as it is");
+            return;
+        }
+
+        var world = RenderWorld.Of(Scene);
+        var kept = world.Quality;
+        long started = Stopwatch.GetTimestamp();
+        var times = new List<double>();
+        for (int i = 0; i < measurement.Qualities.Count; i++)
+        {
+            world.Quality = measurement.Qualities[i];
+            times.Clear();
+            for (int frameIndex = 0; frameIndex < FrameMeasurement.WarmUpFrames + FrameMeasurement.TimedFrames; frameIndex++)
+            {
+                GlFinish.Wait();
+                long start = Stopwatch.GetTimestamp();
+                frame.Begin(GetRenderWidth(), GetRenderHeight(), world.Quality.Antialiasing);
+                renderer.Draw(Scene, drawing.Size);
+                Paint(drawing.Size);
+                frame.End();
+                GlFinish.Wait();
+                if (frameIndex >= FrameMeasurement.WarmUpFrames)
+                {
+                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+            }
+
+            world.Quality = kept;
+            bool goOn = measurement.Measured(i, times);
+            // What the game chose from the times is drawn from this frame on.
+            kept = world.Quality;
+            if (!goOn)
+            {
+                break;
+            }
+        }
+
+        Log.Info($"Timing the frames took {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
     }
 
     /// <summary>The UI pass. A painter that fails is logged (once) and skipped, and the frame goes on.</summary>

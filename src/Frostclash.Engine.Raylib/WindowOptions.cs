@@ -26,6 +26,12 @@ public sealed record WindowOptions
     public double? FixedFrameSeconds { get; init; }
 
     /// <summary>
+    /// Whether the window times frames when the game asks (<see cref="Hosting.FrameMeasurement"/>); off, a run
+    /// draws as the game has it, whatever the machine (pictures to compare).
+    /// </summary>
+    public bool TakesFrameMeasurements { get; init; } = true;
+
+    /// <summary>
     /// Where the window's size, place and full-screen choice are kept between runs (read at opening, written at
     /// closing); none opens at <see cref="Width"/> × <see cref="Height"/> and keeps nothing.
     /// </summary>

@@ -70,11 +70,13 @@ public static class GameRunner
         WindowHost window;
         try
         {
-            // A run of a set number of frames is a picture or a measurement: it opens as new and keeps nothing.
+            // A run of a set number of frames is a picture or a measurement: it opens as new and keeps nothing,
+            // and draws at the quality the game has, not one timed on this machine.
             string? placement = options.Frames is null ? Path.Combine(DataDirectory.Path, WindowPlacement.FileName) : null;
             window = new WindowHost(scene, new WindowOptions
             {
                 Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, PlacementFile = placement,
+                TakesFrameMeasurements = options.Frames is null,
             });
         }
         catch (WindowUnavailableException e)

@@ -5,8 +5,8 @@ namespace Frostclash.Engine.Hosting;
 
 /// <summary>
 /// What the game asks of whichever host runs its scene: a picture of the next drawn frame, a rumble of the
-/// gamepad, or the end of the run with an exit code. A host without a window has nothing to picture and says
-/// so in the log, and no pad to rumble.
+/// gamepad, frames timed at some render qualities, or the end of the run with an exit code. A host without a
+/// window has nothing to picture and says so in the log, no pad to rumble and no frames to time.
 /// </summary>
 public sealed class HostRequests
 {
@@ -14,6 +14,7 @@ public sealed class HostRequests
 
     private readonly Queue<string> screenshots = new();
     private PadRumble? rumble;
+    private FrameMeasurement? measurement;
 
     public static HostRequests Of(Scene scene) => Requests.GetValue(scene, static _ => new HostRequests());
 
@@ -28,6 +29,17 @@ public sealed class HostRequests
 
     /// <summary>The oldest picture still to be taken, if any; the host takes one a frame.</summary>
     public bool TryTakeScreenshot(out string path) => screenshots.TryDequeue(out path!);
+
+    /// <summary>Times frames drawn off the screen at some render qualities (<see cref="FrameMeasurement"/>); a newer request replaces one not yet taken.</summary>
+    public void MeasureFrames(FrameMeasurement asked) => measurement = asked;
+
+    /// <summary>The frame measurement asked for, if any, once; a host that can draw takes it before it draws a frame.</summary>
+    public bool TryTakeFrameMeasurement(out FrameMeasurement asked)
+    {
+        asked = measurement!;
+        measurement = null;
+        return asked is not null;
+    }
 
     /// <summary>Rumbles the pad, if there is one, from the next frame; a newer rumble replaces one not yet begun.</summary>
     public void Rumble(PadRumble asked) => rumble = asked;

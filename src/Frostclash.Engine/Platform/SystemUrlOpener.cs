@@ -7,7 +7,8 @@ namespace Frostclash.Engine.Platform;
 /// Opens links through the system's own handler: xdg-open on Linux and the BSDs, open on macOS, explorer on
 /// Windows. The link is the program's one argument, passed straight to it and never through a shell, so
 /// nothing in it is ever run as a command. The handler runs on its own; the game does not wait for it, and
-/// whether it managed is learnt from how it exits (then the fallback link is tried).
+/// whether it managed is learnt from how it exits (then the fallback link is tried). A link nothing opened is
+/// told to <see cref="UrlOpenFailures"/>, for the player to hear of it.
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
@@ -16,13 +17,17 @@ public sealed class SystemUrlOpener : IUrlOpener
     /// <summary>The program that is given the link.</summary>
     public string Handler { get; }
 
+    /// <summary>
+    /// Opens <paramref name="url"/>, or <paramref name="fallbackUrl"/> where that fails; where nothing opens,
+    /// the link the player could still use (the fallback, else the link) goes to <see cref="UrlOpenFailures"/>.
+    /// </summary>
     public void Open(string url, string? fallbackUrl = null) =>
-        Launch(url, onFailure: fallbackUrl is null ? null : () => Launch(fallbackUrl, onFailure: null));
+        Launch(url, fallbackUrl ?? url, onFailure: fallbackUrl is null ? null : () => Launch(fallbackUrl, fallbackUrl, onFailure: null));
 
     private static string DefaultHandler() =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    private void Launch(string url, Action? onFailure)
+    private void Launch(string url, string told, Action? onFailure)
     {
         var process = new Process
         {
@@ -37,7 +42,14 @@ public sealed class SystemUrlOpener : IUrlOpener
             if (code != 0)
             {
                 Log.Warning($"{Handler} could not open {url} (exit code {code})");
-                onFailure?.Invoke();
+                if (onFailure is null)
+                {
+                    UrlOpenFailures.Report(told);
+                }
+                else
+                {
+                    onFailure();
+                }
             }
         };
 
@@ -49,6 +61,8 @@ public sealed class SystemUrlOpener : IUrlOpener
         {
             process.Dispose();
             Log.Warning($"Links cannot be opened here: {Handler} did not start ({e.Message})");
+            // The fallback would go to the same handler: it is not tried.
+            UrlOpenFailures.Report(told);
         }
     }
 }

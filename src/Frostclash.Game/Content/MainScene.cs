@@ -51,6 +51,7 @@ public static class MainScene
             player.SceneObject.AddComponent<PlayerStateController>();
             CrownTemplate.Build(scene, player.Transform);
             score.player = player;
+            scene.CreateObject(nameof(KeptLives)).AddComponent<KeptLives>().player = player;
             RoundContent.AddRules(scene, player);
 
             camera.Player = player;
@@ -65,6 +66,7 @@ public static class MainScene
             ResultScreens.Build(scene, player);
             AchievementScreens.Build(scene);
             ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
+            LinkProblemNotice.Build(scene);
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
         });
@@ -86,6 +88,7 @@ public static class MainScene
             scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
             var settings = scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
             settings.renderQualities.AddRange(QualityTabs.All.Select(tab => tab.Quality));
+            scene.CreateObject(nameof(FirstQualityProbe)).AddComponent<FirstQualityProbe>().settings = settings;
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
             scene.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();

@@ -11,7 +11,8 @@ namespace Frostclash.Progression;
 /// feature switches other parts of the game read. Read once at creation; the vibration switch is handed to
 /// the vibration service and written back at once and at every change. The render quality is the index of a
 /// tab in <see cref="renderQualities"/>: handed to the host's drawing at once and at every change, and written
-/// only when the player chooses, so a first start stores no choice.
+/// only when the player chooses (or the first start's timing chooses for them, <see cref="ChooseFirstQuality"/>),
+/// so a headless first start stores no choice.
 /// </summary>
 public sealed class SettingManager : SceneSingleton<SettingManager>
 {
@@ -49,6 +50,25 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
     {
         public const string vibration = "Exp";
         public const string renderQuality = "Rank";
+    }
+
+    /// <summary>Whether the player's render quality is stored (chosen on the settings screen, or measured at the first start).</summary>
+    public bool HasStoredQuality => store.HasKey(Keys.renderQuality);
+
+    /// <summary>Takes <paramref name="tab"/> as the player's render quality, and stores it, unless one is stored already.</summary>
+    public void ChooseFirstQuality(int tab)
+    {
+        if (HasStoredQuality)
+        {
+            return;
+        }
+
+        RPRenderQuality.Value = tab;
+        // The first tab is the value held already, a change of nothing: it is stored all the same.
+        if (!HasStoredQuality)
+        {
+            store.Set(Keys.renderQuality, RPRenderQuality.Value);
+        }
     }
 
     /// <summary>Removes every stored setting; for a designer to bind to a control.</summary>

@@ -77,6 +77,8 @@ public sealed class ProgressSettler : IDisposable
     {
         var host = new HeadlessHost(seed);
         MainScene.Build(host.Scene);
+        // The rounds were played with no lives: settled with none, and the player's own left as they are.
+        KeptLives.LeaveAlone(host.Scene);
         Expect(host, () => Now(StateManager.Title), "the title never came up");
         host.RunFor(RoundPlayer.TitleLookSeconds);
         return host;

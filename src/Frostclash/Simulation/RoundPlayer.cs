@@ -40,6 +40,8 @@ public static class RoundPlayer
     public static RoundOutcome Play(RoundTicket ticket, HeadlessHost host)
     {
         MainScene.Build(host.Scene);
+        // A simulated round plays as every other, whatever lives the player keeps for their own rounds.
+        KeptLives.LeaveAlone(host.Scene);
         var player = GameRuleController.Instance.Player ??
                      throw new SimulationFailedException("The game's scene has no player's character to put on autopilot.");
         player.input = player.SceneObject.AddComponent<Autopilot>();

@@ -41,9 +41,15 @@ public sealed class ScreenFocusTests : IDisposable
         title = new TitleArena();
         var scene = title.Host.Scene;
         Assert.Equal("Start Button", FocusedName(scene));
-        title.Host.PressKey(Key.Escape); // the title has no way back
+        // The title has no way back: Escape asks whether to quit, and Escape again says no.
+        title.Host.PressKey(Key.Escape);
+        title.Host.Step(2);
+        Assert.Equal("Quit Dialog", Events(scene).FocusedScope!.SceneObject.Name);
+        title.Host.PressKey(Key.Escape);
         title.Host.Step();
+        title.Host.RunFor(0.5);
         Assert.Equal(StateManager.Title, StateManager.current);
+        Assert.Equal("Start Button", FocusedName(scene));
 
         title.Tap("Setting Button");
         title.StepUntil(StateManager.SettingUI);

@@ -112,6 +112,10 @@ public sealed partial class EventSystem
         ReadPress(KeyPress.Confirm, input, Key.Enter, PadButton.A, FocusedControl);
         var back = scope.BackButton is { } button && IsReachableControl(button.Element) ? button.Element : null;
         ReadPress(KeyPress.Back, input, Key.Escape, PadButton.B, back);
+        if (back is null && scope.BackAction is { } action && (input.WasKeyPressed(Key.Escape) || input.WasPadButtonPressed(PadButton.B)))
+        {
+            action();
+        }
     }
 
     /// <summary>The way an arrow key or the D-pad was pressed this frame, screen up being +y; zero when none was.</summary>

@@ -7,7 +7,7 @@ namespace Frostclash.Engine.Ui;
 /// Marks the root of a screen (or a popup) for moving between its controls with the keys and the pad: while
 /// it is open and the topmost such screen (canvases by order, then later in the tree over earlier), Tab and
 /// the arrows move the focus among the controls under it, Enter presses the focused one and Escape presses
-/// <see cref="BackButton"/>. Each time it opens, the focus starts on <see cref="MainButton"/> and stays with
+/// <see cref="BackButton"/> (or runs <see cref="BackAction"/>). Each time it opens, the focus starts on <see cref="MainButton"/> and stays with
 /// it, also when it shows a little later, until the player moves the focus. Covered by another screen and
 /// uncovered again, it gets back the control that had the focus.
 /// </summary>
@@ -20,6 +20,12 @@ public sealed class FocusScope : Component
 
     /// <summary>The way back, pressed by Escape (and the pad's B); none on a screen with no way back.</summary>
     public Button? BackButton { get; set; }
+
+    /// <summary>
+    /// What Escape (and B) do on a screen whose way back is no button of its own (the title, which asks whether
+    /// to quit); used only while <see cref="BackButton"/> is none or cannot be reached.
+    /// </summary>
+    public Action? BackAction { get; set; }
 
     public FocusRing Ring { get; set; } = FocusRing.Default;
 

@@ -6,8 +6,8 @@ using Frostclash.Engine.Ui;
 namespace DizezUdoraz.Store.Rate;
 
 /// <summary>
-/// The rating dialog: five stars the player presses and drags across to choose a score (the stars up to the
-/// one under the pointer light up), rated on release; or put off for later. It exists only while shown:
+/// The rating dialog: five stars, none lit until the player chooses, that the player presses and drags across
+/// to choose a score (the stars up to the one under the pointer light up), rated on release; or put off for later. It exists only while shown:
 /// hiding destroys it.
 /// </summary>
 public sealed class RateDialog : Component
@@ -139,10 +139,17 @@ public sealed class RateDialog : Component
     {
     }
 
-    /// <summary>Starts at one star lit; the canvas's reference follows the window's shape.</summary>
+    /// <summary>
+    /// Starts with no star lit (a lit first star would read as a score of one before the player has given any);
+    /// the canvas's reference follows the window's shape.
+    /// </summary>
     protected override void OnCreate()
     {
-        SetRateScore(MinRateScore, animate: false);
+        foreach (var star in stars)
+        {
+            star.Deactivate(inactiveSprite, inactiveColor);
+        }
+
         var screen = Scene.Input.ScreenSize;
         canvas.ReferenceResolution = screen.X < screen.Y ? PortraitReference : LandscapeReference;
     }

@@ -13,7 +13,7 @@ namespace Frostclash.Content.Ui;
 /// The reward wheel's screen on a canvas of its own, just over the result's (a spin won on the result opens
 /// it there): the screen dimmed below the rank gauge, which stays bright to fill up with won experience; the
 /// heading; the wheel with its rim, hub and pointer at twelve o'clock; the announcement with its light; and
-/// the spin, spin-again and continue buttons along the bottom.
+/// the spin and back buttons, then the spin-again and continue buttons, along the bottom.
 /// </summary>
 public static class RouletteScreens
 {
@@ -49,7 +49,9 @@ public static class RouletteScreens
         BuildWheel(screen, wheel);
         BuildAnnouncement(screen, wheel);
 
-        wheel.StartSpinButton = AddButton(screen, "Spin Button", ButtonStyle.Wide, UiPalette.Meadow, "SPIN", 0f);
+        // Before the spin, as after it: spinning on the left, the way out on the right.
+        wheel.StartSpinButton = AddButton(screen, "Spin Button", ButtonStyle.Medium, UiPalette.Meadow, "SPIN", -250f);
+        wheel.BackButton = AddButton(screen, "Back Button", ButtonStyle.Medium, UiPalette.Glacier, "BACK", 250f);
         wheel.ReSpinButton = AddButton(screen, "Spin Again Button", ButtonStyle.Medium, UiPalette.Meadow, "SPIN ▶", -250f);
         wheel.EndButton = AddButton(screen, "Continue Button", ButtonStyle.Medium, UiPalette.Sunset, "CONTINUE", 250f);
         return wheel;

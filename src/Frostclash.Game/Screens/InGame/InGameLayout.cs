@@ -11,7 +11,8 @@ namespace Frostclash.Screens.InGame;
 
 /// <summary>
 /// The in-game display as laid out: the kill counter in the top-left corner with the knock-out pop-up
-/// beside it, the steering arrow low in the middle, and the templates of the name labels and the markers.
+/// beside it and the lives left under it, the steering arrow low in the middle, and the templates of the
+/// name labels and the markers.
 /// </summary>
 public static class InGameLayout
 {
@@ -28,6 +29,9 @@ public static class InGameLayout
 
         var counter = panel.CreateChild("Kill counter").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(280f, 96f), new Vector2(36f, -36f));
         counter.AddPlate("Plate", "", counter.SizeDelta, out var kills, TextStyle.Body);
+        var lives = panel.CreateChild("Lives").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(400f, LivesHearts.HeartSize),
+            new Vector2(50f, -148f));
+        LivesHearts.Build(lives, player);
 
         var popUpBox = panel.CreateChild("Knock-out").Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(220f, 110f), new Vector2(340f, -30f));
         var popUp = popUpBox.SceneObject.AddComponent<Label>();

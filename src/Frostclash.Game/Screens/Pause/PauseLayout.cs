@@ -7,7 +7,10 @@ using Frostclash.Screens.Style;
 
 namespace Frostclash.Screens.Pause;
 
-/// <summary>The pause button at the round display's top right, and the panel it opens over a dimmed round.</summary>
+/// <summary>
+/// The pause button at the round display's top right, the panel it opens over a dimmed round, and the question
+/// over the panel before the round is given up.
+/// </summary>
 public static class PauseLayout
 {
     public const string Heading = "PAUSED";
@@ -37,10 +40,12 @@ public static class PauseLayout
                 .Element.AnchoredPosition = new Vector2(0f, -420f);
 
             panelRoot.NameButtons(resume, back: resume);
+            var giveUp = ConfirmDialog.Build(root, "Give Up Dialog", PauseUI.GiveUpQuestion);
             pause = root.SceneObject.AddComponent<PauseUI>();
             pause.Panel = panelRoot.SceneObject.AddComponent<UiMotion>();
             pause.ResumeButton = resume;
             pause.QuitButton = quit;
+            pause.GiveUpDialog = giveUp;
             pause.SettingsButton = settingsButton;
             pause.Settings = settings;
             pause.PauseButton = button;

@@ -13,11 +13,13 @@ namespace Frostclash.Screens.Pause;
 /// Freezes a round behind a panel: P, Escape, the pad's Start, the pause button or the window losing its focus stop game
 /// time (physics, the opponents, game-time routines and tweens) while the panel's own motions run on real
 /// time. Resume goes on where it stopped; the settings open over the paused round and come back to the
-/// panel; quitting gives the round up, which the round then ends as a
-/// loss, so the state machine only ever takes its usual steps.
+/// panel; quitting, once the player has said yes to the question, gives the round up, which the round then
+/// ends as a loss, so the state machine only ever takes its usual steps.
 /// </summary>
 public sealed class PauseUI : Component
 {
+    public const string GiveUpQuestion = "Give up this round?";
+
     private float pausedFrom = 1f;
     private bool wasFocused = true;
 
@@ -25,6 +27,9 @@ public sealed class PauseUI : Component
     public EffectButton ResumeButton { get; set; } = null!;
     public EffectButton QuitButton { get; set; } = null!;
     public EffectButton SettingsButton { get; set; } = null!;
+
+    /// <summary>Asks before the round is given up: yes gives it up, no comes back to the panel.</summary>
+    public ConfirmDialog? GiveUpDialog { get; set; }
 
     /// <summary>The settings screen the panel opens over the paused round.</summary>
     public SettingUI? Settings { get; set; }
@@ -59,6 +64,7 @@ public sealed class PauseUI : Component
         }
 
         Settings?.CloseOver();
+        GiveUpDialog?.Close();
         IsPaused = false;
         Scene.Clock.TimeScale = pausedFrom;
         PauseButton.SceneObject.SetActive(StateManager.Instance.NowStateIs(StateManager.Game));
@@ -77,6 +83,24 @@ public sealed class PauseUI : Component
         Settings.OpenOver(() => Panel.Show());
     }
 
+    /// <summary>GIVE UP: asks first, where there is a question to ask; else gives up at once.</summary>
+    public void AskToQuit()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        if (GiveUpDialog is { } dialog)
+        {
+            dialog.Open();
+        }
+        else
+        {
+            Quit();
+        }
+    }
+
     /// <summary>Gives the round up: the player's character is out, and the round goes on to its result.</summary>
     public void Quit()
     {
@@ -89,7 +113,8 @@ public sealed class PauseUI : Component
         Panel.HideNow();
         PauseButton.SceneObject.SetActive(false);
         ResumeButton.OnClick.Subscribe(_ => Resume()).AddTo(this);
-        QuitButton.OnClick.Subscribe(_ => Quit()).AddTo(this);
+        QuitButton.OnClick.Subscribe(_ => AskToQuit()).AddTo(this);
+        GiveUpDialog?.OnYes.Subscribe(_ => Quit()).AddTo(this);
         SettingsButton.OnClick.Subscribe(_ => OpenSettings()).AddTo(this);
         PauseButton.OnClick.Subscribe(_ => Pause()).AddTo(this);
         StateManager.Game.OnStart.Subscribe(_ => PauseButton.SceneObject.SetActive(true)).AddTo(this);

@@ -62,6 +62,7 @@ public sealed partial class RouletteUI : Component
     private Tween? settle;
     private Routine? startButtonRoutine;
     private Vector2 startButtonRest;
+    private Vector2 backButtonRest;
     private UiMotion motion = null!;
 
     public RouletteUI()
@@ -75,6 +76,9 @@ public sealed partial class RouletteUI : Component
     public Button? StartSpinButton { get; set; }
     public Button? ReSpinButton { get; set; }
     public Button? EndButton { get; set; }
+
+    /// <summary>Leaves the wheel before its spin, as <see cref="EndButton"/> does after it; no spin is used.</summary>
+    public Button? BackButton { get; set; }
 
     /// <summary>The turning wheel: the slices and the dividers are laid under it.</summary>
     public UiElement? rouletteRotaterBase { get; set; }
@@ -133,6 +137,7 @@ public sealed partial class RouletteUI : Component
         EndButton?.SceneObject.SetActive(false);
         RewardViewBase?.SceneObject.SetActive(false);
         StartSpinButton?.SceneObject.SetActive(false);
+        BackButton?.SceneObject.SetActive(false);
         SpinRoulette();
     }
 
@@ -187,22 +192,22 @@ public sealed partial class RouletteUI : Component
         StartSpinRoulette();
     }
 
-    /// <summary>Lets the start button rise into place a moment after the wheel opens.</summary>
+    /// <summary>Lets the start button, and the way back beside it, rise into place a moment after the wheel opens.</summary>
     public IEnumerable<Wait> ShowStartButtonAnimation()
     {
         yield return Wait.ForRealSeconds(StartButtonSeconds);
-        if (StartSpinButton is null)
+        var back = Rise(BackButton, backButtonRest);
+        if (Rise(StartSpinButton, startButtonRest) is { } rise)
         {
-            yield break;
+            yield return Wait.For(rise);
+        }
+        else if (back is not null)
+        {
+            yield return Wait.For(back);
         }
 
-        var element = UiElement.Of(StartSpinButton.SceneObject);
-        StartSpinButton.SceneObject.SetActive(true);
-        element.AnchoredPosition = startButtonRest - new Vector2(0f, StartButtonDrop);
-        var rise = Scene.Tweens.To(() => element.AnchoredPosition, p => element.AnchoredPosition = p, startButtonRest, StartButtonRiseSeconds)
-            .SetEase(Ease.OutBack).SetRealTime().SetLink(SceneObject);
-        yield return Wait.For(rise);
-        element.AnchoredPosition = startButtonRest;
+        PlaceAtRest(StartSpinButton, startButtonRest);
+        PlaceAtRest(BackButton, backButtonRest);
     }
 
     /// <summary>Announces <paramref name="reward"/>, then offers another spin and, a second later, the way out.</summary>
@@ -251,6 +256,11 @@ public sealed partial class RouletteUI : Component
             startButtonRest = UiElement.Of(StartSpinButton.SceneObject).AnchoredPosition;
         }
 
+        if (BackButton is not null)
+        {
+            backButtonRest = UiElement.Of(BackButton.SceneObject).AnchoredPosition;
+        }
+
         var state = StateManager.RouletteUI;
         state.OnStart.Subscribe(this, static (_, wheel) => wheel.Open()).AddTo(this);
         state.OnEnd.Subscribe(this, static (_, wheel) => wheel.PutAway()).AddTo(this);
@@ -260,6 +270,7 @@ public sealed partial class RouletteUI : Component
 
         StartSpinButton?.OnClick.Subscribe(this, static (_, wheel) => wheel.OnClickStartSpinButton()).AddTo(this);
         EndButton?.OnClick.Subscribe(this, static (_, wheel) => wheel.OnClickEndButton()).AddTo(this);
+        BackButton?.OnClick.Subscribe(this, static (_, wheel) => wheel.OnClickEndButton()).AddTo(this);
         ReSpinButton?.OnClick.Subscribe(this, static (_, wheel) => wheel.OnClickReSpinButton()).AddTo(this);
 
         float before = 0f;
@@ -295,21 +306,30 @@ public sealed partial class RouletteUI : Component
         }
     }
 
-    /// <summary>Enter or the pad's A presses the spin button, or the way out, whichever shows.</summary>
+    /// <summary>
+    /// Enter or the pad's A presses the spin button, or the way out, whichever shows; Escape or B leaves by the
+    /// way out that shows (back before the spin, continue after it).
+    /// </summary>
     protected override void OnInput()
     {
         var input = Scene.Input;
-        bool pressed = (input.WasKeyPressed(Key.Enter) && !input.KeyboardTaken) || (input.WasPadButtonPressed(PadButton.A) && !input.PadTaken);
-        if (!motion.IsShown || !pressed)
+        if (!motion.IsShown)
         {
             return;
         }
 
-        if (StartSpinButton is { SceneObject.ActiveSelf: true })
+        bool keys = !input.KeyboardTaken, pad = !input.PadTaken;
+        bool pressed = (keys && input.WasKeyPressed(Key.Enter)) || (pad && input.WasPadButtonPressed(PadButton.A));
+        bool back = (keys && input.WasKeyPressed(Key.Escape)) || (pad && input.WasPadButtonPressed(PadButton.B));
+        if (pressed && StartSpinButton is { SceneObject.ActiveSelf: true })
         {
             OnClickStartSpinButton();
         }
-        else if (EndButton is { SceneObject.ActiveSelf: true })
+        else if ((pressed || back) && EndButton is { SceneObject.ActiveSelf: true })
+        {
+            OnClickEndButton();
+        }
+        else if (back && BackButton is { SceneObject.ActiveSelf: true })
         {
             OnClickEndButton();
         }
@@ -340,6 +360,7 @@ public sealed partial class RouletteUI : Component
     private void Open()
     {
         motion.Show();
+        BackButton?.SceneObject.SetActive(false);
         EndButton?.SceneObject.SetActive(false);
         ReSpinButton?.SceneObject.SetActive(false);
         StartSpinButton?.SceneObject.SetActive(false);
@@ -393,6 +414,29 @@ public sealed partial class RouletteUI : Component
         if (RewardViewLight is { } light)
         {
             light.LocalRotation *= Rotation.AngleAxis(Scene.Clock.FixedDeltaTime * LightTurnSpeed, Vector3.UnitZ);
+        }
+    }
+
+    /// <summary>Shows <paramref name="button"/> a little below its place and lets it rise to <paramref name="rest"/>.</summary>
+    private Tween? Rise(Button? button, Vector2 rest)
+    {
+        if (button is null)
+        {
+            return null;
+        }
+
+        var element = UiElement.Of(button.SceneObject);
+        button.SceneObject.SetActive(true);
+        element.AnchoredPosition = rest - new Vector2(0f, StartButtonDrop);
+        return Scene.Tweens.To(() => element.AnchoredPosition, p => element.AnchoredPosition = p, rest, StartButtonRiseSeconds)
+            .SetEase(Ease.OutBack).SetRealTime().SetLink(SceneObject);
+    }
+
+    private static void PlaceAtRest(Button? button, Vector2 rest)
+    {
+        if (button is not null)
+        {
+            UiElement.Of(button.SceneObject).AnchoredPosition = rest;
         }
     }
 

@@ -21,6 +21,9 @@ public static class CanvasOrder
     /// <summary>Dialogs that ask the player something over whatever shows: the rating prompt.</summary>
     public const int Dialogs = 38;
 
+    /// <summary>A short line that tells the player something did not work (a link that could not open), over the dialogs.</summary>
+    public const int Notices = 39;
+
     /// <summary>The cover shown before the first screen.</summary>
     public const int Cover = 40;
 

@@ -10,7 +10,8 @@ namespace Frostclash.Screens.Title;
 /// <summary>
 /// The title screen as the designer lays it out on the 1080×1920 reference: the game's name and the name
 /// field at the top, the skin, settings and rate buttons down the right edge, the video for lives (or the
-/// lives held) on the left, the start button at the bottom, and the save line above everything. Edges are
+/// lives held) on the left, the start button at the bottom, the save line above everything, and the question
+/// whether to quit on a canvas of its own over the screens. Edges are
 /// anchored to the window's edges, so a wide window spreads them apart without cutting anything off.
 /// </summary>
 public static class TitleLayout
@@ -52,7 +53,8 @@ public static class TitleLayout
             var start = screen.AddButton("Start Button", ButtonStyle.Wide, UiPalette.Sunset, "PLAY");
             start.Element.Place(Bottom, Bottom, start.Element.SizeDelta, new Vector2(0f, 190f));
             start.OnClick.Subscribe(_ => title.OnClickStartButton()).AddTo(title);
-            screen.NameButtons(main: start);
+            // The title has no way back: Escape (or B) asks whether to quit instead.
+            screen.NameButtons(main: start).BackAction = title.AskToQuit;
             var hint = screen.AddPlate("Enter Hint", "or press Enter", new Vector2(330f, 60f), out _);
             hint.Place(Bottom, Bottom, hint.SizeDelta, new Vector2(0f, 80f));
 
@@ -63,6 +65,9 @@ public static class TitleLayout
             problem.Element.Stretch(left: 36f, right: 36f);
             title.SaveProblemText = problem;
             title.SaveProblemPlate.SceneObject.SetActive(false);
+
+            var dialogs = Canvas.Create(scene, "Quit Canvas", CanvasOrder.Dialogs).Root;
+            title.QuitDialog = ConfirmDialog.Build(dialogs, "Quit Dialog", TitleUI.QuitQuestion);
 
             var cover = Canvas.Create(scene, "Cover Canvas", CanvasOrder.Cover).Root.AddDim("Blind", UiPalette.Sky);
             title.Blind = cover.SceneObject.AddComponent<UiMotion>();

@@ -3,6 +3,7 @@ using DizezUdoraz;
 using DizezUdoraz.Storages;
 using DizezUdoraz.Store;
 using Frostclash.Battle;
+using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Tweening;
@@ -20,7 +21,8 @@ namespace Frostclash.Screens.Title;
 /// The title screen, between rounds: the player's name to edit (kept under "PlayerName" in "DefaultKVS"),
 /// buttons to start a round (where the keys' focus starts, so Enter alone starts one), open the skins and the
 /// settings, rate the game, and watch a video for two extra lives while the player has none; a badge of the
-/// lives held; and one line that says when progress cannot be saved. It comes in at every start of the title, its controls leave as matching
+/// lives held; one line that says when progress cannot be saved; and, on Escape, the question whether to
+/// quit. It comes in at every start of the title, its controls leave as matching
 /// begins, and the title scene goes at the countdown.
 /// </summary>
 public sealed class TitleUI : SceneSingleton<TitleUI>
@@ -36,6 +38,8 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
     public const float DropSeconds = 1.2f;
 
     public const string LivesFormat = "♥ ×{0}";
+
+    public const string QuitQuestion = "Quit?";
 
     private KeyValueStore dataStore = null!;
     private UiMotion? motion;
@@ -73,6 +77,9 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
     /// <summary>The line that tells the player progress is not being saved.</summary>
     public UiElement? SaveProblemPlate;
     public Label? SaveProblemText;
+
+    /// <summary>Asks whether to quit the game; Escape on the title opens it.</summary>
+    public ConfirmDialog? QuitDialog;
 
     public StorePage storePage = StorePage.Shipped;
     public IUrlOpener urlOpener = new SystemUrlOpener();
@@ -112,6 +119,15 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
         Analytics.ReportEvent(ClickRateUsEvent);
     }
 
+    /// <summary>Asks whether to quit, while the title shows; a yes ends the game cleanly.</summary>
+    public void AskToQuit()
+    {
+        if (StateManager.Instance.NowStateIs(StateManager.Title))
+        {
+            QuitDialog?.Open();
+        }
+    }
+
     /// <summary>The name was edited: the player is called so from now on, and after a restart.</summary>
     public void OnChangedName()
     {
@@ -140,6 +156,8 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
             StateManager.Instance.ShiftTo(StateManager.SettingUI);
         }).AddTo(this);
         PreviousRewardButton?.OnClick.Subscribe(_ => OnClickPreviousReward()).AddTo(this);
+        QuitDialog?.OnYes.Subscribe(_ => HostRequests.Of(Scene).Quit(0)).AddTo(this);
+        StateManager.Title.OnEnd.Subscribe(_ => QuitDialog?.Close()).AddTo(this);
         if (ExtendLifeViewer is not null)
         {
             lifeViewerRest = ExtendLifeViewer.AnchoredPosition;

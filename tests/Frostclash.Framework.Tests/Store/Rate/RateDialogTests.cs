@@ -23,7 +23,9 @@ public sealed class RateDialogTests : IDisposable
     [Fact]
     public void Pressing_the_third_star_and_sliding_to_the_fifth_lights_the_way_and_rates_five()
     {
-        Assert.Equal(1, Lit());
+        // Nothing is chosen before the player chooses: no star shows lit.
+        Assert.Equal(0, Lit());
+        Assert.All(Dialog.stars, star => Assert.Same(Dialog.inactiveSprite, star.sprite.Sprite));
         var lit = new List<int>();
         bed.Host.Input.PointerDown(bed.Star(3));
         bed.Host.Step();
@@ -80,7 +82,7 @@ public sealed class RateDialogTests : IDisposable
         bed.Host.Input.PointerMove(bed.Star(5));
         bed.Host.Step();
 
-        Assert.Equal(1, Lit());
+        Assert.Equal(0, Lit());
         Assert.Equal(RateManager.RateState.Unrated, bed.Manager.data.State);
     }
 

@@ -62,8 +62,11 @@ public sealed class RatePromptTests : IDisposable
         var presses = by == "keys"
             ? new Action[] { () => game.Host.PressKey(Key.Up), () => game.Host.PressKey(Key.Right), () => game.Host.PressKey(Key.Enter) }
             : [() => game.Host.PressPadButton(PadButton.DPadUp), () => game.Host.PressPadButton(PadButton.DPadRight), () => game.Host.PressPadButton(PadButton.A)];
+        var dialog = game.Host.Scene.FindFirst<RateDialog>()!;
         foreach (var press in presses)
         {
+            // The ring going over the stars chooses nothing: none is lit before the press.
+            Assert.DoesNotContain(dialog.stars, star => star.isActive);
             press();
             game.Host.Step();
         }

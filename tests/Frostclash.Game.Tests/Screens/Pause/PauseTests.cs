@@ -14,6 +14,8 @@ public sealed class PauseTests : IDisposable
 
     private PauseUI Pause { get; }
 
+    private EventSystem Events => game.Scene.FindFirst<EventSystem>()!;
+
     public void Dispose() => game.Dispose();
 
     public static TheoryData<string> WaysToPause => ["P", "Escape", "focus lost", "pause button"];
@@ -114,7 +116,7 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
-    public void Giving_up_ends_the_round_as_a_loss_with_no_one_credited_and_time_running()
+    public void Giving_up_asks_first_and_a_yes_ends_the_round_as_a_loss_with_no_one_credited_and_time_running()
     {
         game.PlayUntilGame();
         game.Host.RunFor(1);
@@ -123,6 +125,13 @@ public sealed class PauseTests : IDisposable
         game.Host.RunFor(0.5);
 
         Tap(Pause.QuitButton.Element);
+        var dialog = Pause.GiveUpDialog!;
+        Assert.True(dialog.IsOpen);
+        Assert.True(Pause.IsPaused);
+        Assert.False(game.Player.isDead);
+        game.Host.RunFor(0.5);
+        Assert.Equal(PauseUI.GiveUpQuestion, dialog.Question.Text);
+        Tap(dialog.YesButton.Element);
 
         Assert.False(Pause.IsPaused);
         Assert.Equal(1f, game.Scene.Clock.TimeScale);
@@ -130,6 +139,70 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(killsBefore, game.Rules.ActiveEnemies.Select(e => e.killCount));
         Assert.True(game.Host.StepUntil(() => RoundScreensScene.Is(StateManager.Result), maxFrames: 120));
         Assert.False(Pause.PauseButton.SceneObject.ActiveSelf);
+    }
+
+    public static TheoryData<string> WaysToSayNo => ["NO", "Escape", "pad B", "beside the panel"];
+
+    [Theory]
+    [MemberData(nameof(WaysToSayNo))]
+    public void A_no_to_giving_up_comes_back_to_the_panel_still_paused_with_the_keys_on_give_up(string way)
+    {
+        game.PlayUntilGame();
+        PauseBy("P");
+        game.Host.RunFor(0.5);
+        // By the keys: down from RESUME past SETTINGS to GIVE UP, and Enter.
+        game.Host.PressKey(Key.Down);
+        game.Host.Step();
+        game.Host.PressKey(Key.Down);
+        game.Host.Step();
+        game.Host.PressKey(Key.Enter);
+        game.Host.Step();
+        var dialog = Pause.GiveUpDialog!;
+        Assert.True(dialog.IsOpen);
+        game.Host.RunFor(0.5);
+        Assert.Same(dialog.YesButton.Element, Events.FocusedControl);
+
+        switch (way)
+        {
+            case "NO":
+                Tap(dialog.NoButton.Element);
+                break;
+            case "Escape":
+                game.Host.PressKey(Key.Escape);
+                game.Host.Step();
+                break;
+            case "pad B":
+                game.Host.PressPadButton(PadButton.B);
+                game.Host.Step();
+                break;
+            default:
+                game.Host.Tap(new System.Numerics.Vector2(30f, game.Host.Input.ScreenSize.Y - 300f));
+                game.Host.Step();
+                break;
+        }
+
+        game.Host.RunFor(0.5);
+        Assert.False(dialog.IsOpen);
+        Assert.True(Pause.IsPaused);
+        Assert.True(Pause.Panel.IsShown);
+        Assert.False(game.Player.isDead);
+        Assert.Same(Pause.QuitButton.Element, Events.FocusedControl);
+    }
+
+    [Fact]
+    public void Going_on_with_P_while_the_question_is_open_closes_it_too()
+    {
+        game.PlayUntilGame();
+        PauseBy("P");
+        game.Host.RunFor(0.5);
+        Tap(Pause.QuitButton.Element);
+        Assert.True(Pause.GiveUpDialog!.IsOpen);
+
+        game.Host.PressKey(Key.P);
+        game.Host.Step();
+        Assert.False(Pause.IsPaused);
+        Assert.False(Pause.GiveUpDialog.IsOpen);
+        Assert.False(game.Player.isDead);
     }
 
     [Fact]

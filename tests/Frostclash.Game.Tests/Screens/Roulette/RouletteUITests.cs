@@ -234,6 +234,66 @@ public sealed class RouletteUITests : IDisposable
         Assert.Equal(StateManager.Title, StateManager.current);
     }
 
+    public static TheoryData<string, Action<HeadlessHost>> WaysBack => new()
+    {
+        { "BACK", null! },
+        { "Escape", host => host.PressKey(Key.Escape) },
+        { "the pad's B", host => host.PressPadButton(PadButton.B) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public void Before_its_spin_the_wheel_can_be_left_for_the_title_with_nothing_spun_or_given(string way, Action<HeadlessHost>? press)
+    {
+        Stage.OpenWheel();
+        Assert.False(Wheel.BackButton!.SceneObject.ActiveSelf);
+        Stage.Host.RunFor(1.5);
+        Assert.True(Wheel.BackButton.SceneObject.ActiveSelf);
+        Assert.True(Wheel.StartSpinButton!.SceneObject.ActiveSelf);
+        int exp = Stage.Round.Score.Exp, lives = Stage.Player.LifeCount;
+        float angle = Wheel.rouletteRotaterBase!.Transform.LocalEulerAngles.Z;
+
+        if (press is null)
+        {
+            Stage.Host.Tap(Wheel.BackButton.Element.ScreenBounds.Center);
+        }
+        else
+        {
+            press(Stage.Host);
+        }
+
+        Stage.Host.Step();
+        Assert.True(StateManager.current == StateManager.Title, $"{way} did not leave the wheel");
+        Stage.Host.RunFor(0.5);
+        Assert.False(Wheel.SceneObject.ActiveSelf);
+        Assert.Null(Wheel.wonReward);
+        Assert.Equal((exp, lives), (Stage.Round.Score.Exp, Stage.Player.LifeCount));
+        Assert.Equal(angle, Wheel.rouletteRotaterBase.Transform.LocalEulerAngles.Z);
+    }
+
+    [Fact]
+    public void Once_it_spins_the_way_back_goes_and_Escape_then_leaves_by_continue()
+    {
+        Stage.OpenWheel();
+        Stage.Host.RunFor(1.5);
+        Stage.Host.PressKey(Key.Enter);
+        Stage.Host.Step();
+        Assert.True(Wheel.IsSpinning);
+        Assert.False(Wheel.BackButton!.SceneObject.ActiveSelf);
+
+        // Escape during the spin leaves nothing: there is no way out showing yet.
+        Stage.Host.PressKey(Key.Escape);
+        Stage.Host.Step();
+        Assert.True(Wheel.IsSpinning);
+        Assert.Equal(StateManager.RouletteUI, StateManager.current);
+
+        Assert.True(Stage.Host.StepUntil(() => Wheel.EndButton!.SceneObject.ActiveSelf, maxFrames: 800));
+        Assert.False(Wheel.BackButton.SceneObject.ActiveSelf);
+        Stage.Host.PressKey(Key.Escape);
+        Stage.Host.Step();
+        Assert.Equal(StateManager.Title, StateManager.current);
+    }
+
     [Fact]
     public void Continue_leads_to_the_title_with_the_wheel_put_away_and_its_reward_given_once()
     {

@@ -1,5 +1,6 @@
 using DizezUdoraz.Storages;
 using DizezUdoraz.Store;
+using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Ui;
@@ -53,6 +54,95 @@ public sealed class TitleUITests : IDisposable
         Assert.Equal("Pingu", game.Title.PlayerNameField.Text);
         Assert.Equal("Pingu", game.Title.Player.PlayerName);
         Assert.Equal("Pingu", StoredName);
+    }
+
+    public static TheoryData<string, Key?, PadButton?> WaysToAnswer => new()
+    {
+        { "the keys", Key.Escape, null },
+        { "the pad", null, PadButton.B },
+        { "the pointer", null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToAnswer))]
+    public void Escape_on_the_title_asks_whether_to_quit_no_stays_and_yes_quits_cleanly(string way, Key? key, PadButton? pad)
+    {
+        var dialog = game.Title.QuitDialog!;
+        var requests = HostRequests.Of(game.Host.Scene);
+        void Back()
+        {
+            if (pad is { } button)
+            {
+                game.Host.PressPadButton(button);
+            }
+            else
+            {
+                game.Host.PressKey(Key.Escape);
+            }
+
+            game.Host.Step();
+        }
+
+        Back();
+        Assert.True(dialog.IsOpen, $"{way}: no question");
+        Assert.Equal(TitleUI.QuitQuestion, dialog.Question.Text);
+        game.Host.RunFor(0.5);
+        var events = game.Host.Scene.FindFirst<EventSystem>()!;
+        Assert.Same(dialog.YesButton.Element, events.FocusedControl);
+
+        // No: the keys' back, or the NO button; the title is as it was and nothing quits.
+        if (key is null && pad is null)
+        {
+            game.Tap("No Button");
+        }
+        else
+        {
+            Back();
+        }
+
+        game.Host.RunFor(0.5);
+        Assert.False(dialog.IsOpen);
+        Assert.Null(requests.QuitCode);
+        Assert.Equal(StateManager.Title, StateManager.current);
+
+        Back();
+        game.Host.RunFor(0.5);
+        if (pad is not null)
+        {
+            game.Host.PressPadButton(PadButton.A);
+            game.Host.Step();
+        }
+        else if (key is not null)
+        {
+            game.Host.PressKey(Key.Enter);
+            game.Host.Step();
+        }
+        else
+        {
+            game.Tap("Yes Button");
+        }
+
+        Assert.Equal(0, requests.QuitCode);
+        Assert.Equal(StateManager.Title, StateManager.current);
+    }
+
+    [Fact]
+    public void Escape_while_the_name_is_typed_or_over_the_settings_asks_nothing()
+    {
+        game.Tap("Name Field");
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.False(game.Title.QuitDialog!.IsOpen);
+
+        game.Tap("Game Name"); // a press elsewhere ends the typing
+        game.Tap("Setting Button");
+        game.Host.RunFor(0.5);
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.False(game.Title.QuitDialog.IsOpen);
+        game.StepUntil(StateManager.Title);
+        Assert.False(game.Title.QuitDialog.IsOpen);
+        Assert.Null(HostRequests.Of(game.Host.Scene).QuitCode);
     }
 
     [Fact]

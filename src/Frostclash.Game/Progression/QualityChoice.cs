@@ -1,0 +1,44 @@
+namespace Frostclash.Progression;
+
+/// <summary>
+/// The rule that picks the first start's render quality from frames timed on the player's machine: the best
+/// tab whose frames fit 60 a second with room to spare for the rest of a frame (the game's own work, the
+/// picture's way to the screen). Tabs are tried from the best down; the first tab is the floor, taken
+/// untimed when none above it holds.
+/// </summary>
+public static class QualityChoice
+{
+    /// <summary>What a frame's drawing may cost, of the 16.7 ms a frame has at 60 a second.</summary>
+    public const double BudgetMilliseconds = 14.0;
+
+    /// <summary>Whether frames that took <paramref name="milliseconds"/> hold 60 a second: their median is within the budget.</summary>
+    public static bool Holds(IReadOnlyList<double> milliseconds)
+    {
+        if (milliseconds.Count == 0)
+        {
+            return false;
+        }
+
+        var sorted = milliseconds.Order().ToArray();
+        int middle = sorted.Length / 2;
+        double median = sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+        return median <= BudgetMilliseconds;
+    }
+
+    /// <summary>
+    /// The tab to start on, from the frame times of each tab (index = tab; none where it was not timed): the
+    /// best one that holds, else the first.
+    /// </summary>
+    public static int Choose(IReadOnlyList<IReadOnlyList<double>?> millisecondsByTab)
+    {
+        for (int tab = millisecondsByTab.Count - 1; tab > 0; tab--)
+        {
+            if (millisecondsByTab[tab] is { } times && Holds(times))
+            {
+                return tab;
+            }
+        }
+
+        return 0;
+    }
+}
