@@ -22,6 +22,9 @@ public sealed class NamePlateLayout
     /// <summary>Seconds a plate with no free place takes to fade, and one that comes in anew to show.</summary>
     public const float FadeSeconds = 0.12f;
 
+    /// <summary>The opacity a plate that hops over another comes back from: a flicker, not a blink.</summary>
+    public const float HopOpacity = 0.3f;
+
     private readonly List<Slot> slots = [];
     private readonly List<int> order = [];
     private readonly List<UiRect> taken = [];
@@ -45,10 +48,11 @@ public sealed class NamePlateLayout
     public float SideBias { get; set; } = 24f;
 
     /// <summary>
-    /// How much higher on the screen a plate's place must be than that of the plate above it before the two
-    /// change places in the order they are laid out in.
+    /// How much higher on the screen, in heights of a plate, a plate's place must be than that of the plate
+    /// above it before the two change places in the order they are laid out in: characters in a crowd
+    /// walk round each other all the time, and each change sends two plates past each other.
     /// </summary>
-    public float SwapMargin { get; set; } = 24f;
+    public float SwapMargin { get; set; } = 1.5f;
 
     /// <summary>
     /// Pixels the player's snowball must be clear of the place over the character before the player's plate
@@ -162,7 +166,7 @@ public sealed class NamePlateLayout
             // Kept clear, one on its way to the far side of another has to hop over it: it comes in anew there.
             if (!isNew && MathF.Abs(drawn - slot.Drawn) > height * 0.5f)
             {
-                slot.Opacity = 0f;
+                slot.Opacity = MathF.Min(slot.Opacity, HopOpacity);
             }
 
             taken.Add(over with { Y = over.Y + drawn });
@@ -177,7 +181,7 @@ public sealed class NamePlateLayout
 
     /// <summary>
     /// The other plates from the top of the screen down, as they stood last frame: two swap only once one
-    /// character stands <see cref="SwapMargin"/> higher than the other, and the newly shown go in by height.
+    /// plate's place is <see cref="SwapMargin"/> higher than the other's, and the newly shown go in by height.
     /// Done in place over the few plates there are, it makes no garbage.
     /// </summary>
     private void KeepOrder(IReadOnlyList<Request> requests)
@@ -210,7 +214,7 @@ public sealed class NamePlateLayout
             swapped = false;
             for (int k = 0; k + 1 < order.Count; k++)
             {
-                if (Height(requests, order[k + 1]) > Height(requests, order[k]) + SwapMargin)
+                if (Height(requests, order[k + 1]) > Height(requests, order[k]) + SwapMargin * requests[order[k]].Over.Height)
                 {
                     (order[k], order[k + 1]) = (order[k + 1], order[k]);
                     swapped = true;
@@ -278,7 +282,10 @@ public sealed class NamePlateLayout
     {
         var slot = Show(index);
         var over = ClampInto(request.Over, screen);
-        if (NearestFree(over, slot.Side, screen, taken.Count) is { } y)
+        // Down under those above it, as a rule: then a plate's place follows the characters smoothly, where
+        // the nearest free place either way would flip from side to side as they walk. Up only at the
+        // screen's bottom edge.
+        if ((NearestFree(over, slot.Side, screen, taken.Count, downOnly: true) ?? NearestFree(over, slot.Side, screen, taken.Count)) is { } y)
         {
             slot.Side = Math.Sign(y - over.Y);
             slot.TargetOffset = y - over.Y;
@@ -295,12 +302,12 @@ public sealed class NamePlateLayout
     /// <summary>
     /// The bottom edge nearest to <paramref name="wanted"/>'s at which it is clear of the first
     /// <paramref name="count"/> taken rects and whole on the screen, a little nearer on the side it moved to
-    /// last (<paramref name="side"/>); none when there is no such place. Only a place where it touches a
-    /// taken rect's edge, or its own, can be nearest.
+    /// last (<paramref name="side"/>), and with <paramref name="downOnly"/> no higher than it is; none when
+    /// there is no such place. Only a place where it touches a taken rect's edge, or its own, can be nearest.
     /// </summary>
-    private float? NearestFree(UiRect wanted, int side, UiRect screen, int count)
+    private float? NearestFree(UiRect wanted, int side, UiRect screen, int count, bool downOnly = false)
     {
-        float low = screen.Y, high = screen.Y + screen.Height - wanted.Height;
+        float low = screen.Y, high = downOnly ? wanted.Y : screen.Y + screen.Height - wanted.Height;
         float? best = null;
         float bestCost = float.MaxValue;
         Consider(wanted.Y);
