@@ -8,8 +8,8 @@ namespace Frostclash.Presentation;
 /// unless the snowball is there (rolling up the screen pushes the ball where the plate would be), then
 /// under it, and goes back up only once the ball has moved well clear. Every other plate, from the top of
 /// the screen down (in last frame's order, until two characters have clearly passed each other), keeps its
-/// place over its character if it is free, else moves up or down to the nearest free place, the way it
-/// moved last frame if that is nearly as near; one with no free place on the screen fades out. Plates only
+/// place over its character if it is free, else moves down under the plates above it (up only at the
+/// screen's bottom edge); one with no free place on the screen fades out. Plates only
 /// ever move up or down; they follow a place that moves a little and slide to a new one, kept clear of
 /// each other on the way, and one that has to hop over another to get there fades in on the far side.
 /// A slot is one plate, by its index, from frame to frame.
@@ -43,7 +43,8 @@ public sealed class NamePlateLayout
 
     /// <summary>
     /// How much nearer (in pixels) a place on the other side must be before a plate that moved one way last
-    /// frame moves the other way: two characters passing each other do not swap their plates back and forth.
+    /// frame moves the other way, where it may move either way: the player's plate off a marker's name, one
+    /// at the screen's bottom edge, one on its way past another.
     /// </summary>
     public float SideBias { get; set; } = 24f;
 
