@@ -21,7 +21,7 @@ namespace Frostclash.Bench;
 /// over characters that stand still (the opponents told to stay, the field not wearing away), so nothing on
 /// the screen changes. <see cref="DisplayWork"/> is the display's own share of a frame, done as the frame
 /// does it: the labels and markers follow their characters (their physics-step work), the canvas is laid
-/// out for the event dispatch, then laid out again and painted with the labels onto a recording surface.
+/// out for the event dispatch, then laid out again and painted with the labels' plates onto a recording surface.
 /// <see cref="Frame"/> is the whole frame of the quiet round around it. Neither may allocate.
 /// </summary>
 [MemoryDiagnoser]
@@ -30,6 +30,7 @@ public class InGameDisplayBenchmarks
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-display-");
     private HeadlessHost host = null!;
     private InGameUI display = null!;
+    private NamePlateBoard plates = null!;
     private Canvas canvas = null!;
     private RecordingSurface surface = null!;
     private Action paint = null!;
@@ -50,6 +51,7 @@ public class InGameDisplayBenchmarks
 
         canvas = host.Scene.FindObject(RoundScreens.DisplayCanvas)!.GetComponent<Canvas>()!;
         display = InGameUI.Instance;
+        plates = display.panel!.GetComponent<NamePlateBoard>()!;
         surface = new RecordingSurface(host.Input.ScreenSize);
         paint = () => surface.Repaint(host.Scene);
         // Past the countdown's signs, the first measurements of every text and the JIT.
@@ -89,10 +91,7 @@ public class InGameDisplayBenchmarks
         canvas.UpdateLayout();
         surface.Clear();
         canvas.Paint(surface);
-        for (int i = 0; i < display.enemyNameList.Count; i++)
-        {
-            display.enemyNameList[i].Paint(surface);
-        }
+        plates.Paint(surface);
     }
 
     [Benchmark]

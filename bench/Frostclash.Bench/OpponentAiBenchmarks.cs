@@ -10,6 +10,7 @@ using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Presentation;
+using Frostclash.Screens.InGame;
 
 namespace Frostclash.Bench;
 
@@ -23,6 +24,7 @@ public class OpponentAiBenchmarks
     private readonly List<AIInputWrapper> opponents = [];
     private readonly List<NameAnchor> labels = [];
     private readonly NullSurface surface = new();
+    private NamePlateBoard plates = null!;
     private HeadlessHost host = null!;
 
     [GlobalSetup]
@@ -60,6 +62,9 @@ public class OpponentAiBenchmarks
                     opponents.Add(root.AddComponent<AIInputWrapper>());
                 }
             }
+            plates = scene.CreateObject("Plates").AddComponent<NamePlateBoard>();
+            plates.labels = labels;
+            plates.Camera = camera;
         });
         host.Step(3);
         var machine = StateManager.Instance;
@@ -89,8 +94,9 @@ public class OpponentAiBenchmarks
         foreach (var label in labels)
         {
             label.UpdatePosition();
-            label.Paint(surface);
         }
+
+        plates.Paint(surface);
     }
 
     private sealed class NullSurface : IUiSurface

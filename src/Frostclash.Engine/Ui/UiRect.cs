@@ -24,6 +24,9 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
         return new UiRect(x, y, MathF.Max(0f, right - x), MathF.Max(0f, top - y));
     }
 
+    /// <summary>This rectangle with <paramref name="by"/> pixels more on every side (fewer, when negative).</summary>
+    public UiRect Grown(float by) => new(X - by, Y - by, Width + 2f * by, Height + 2f * by);
+
     /// <summary>The screen-aligned box around this rectangle's corners taken through <paramref name="transform"/>.</summary>
     public UiRect Transformed(Matrix3x2 transform)
     {

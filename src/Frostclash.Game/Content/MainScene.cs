@@ -50,6 +50,7 @@ public static class MainScene
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
             player.SceneObject.AddComponent<PlayerStateController>();
             CrownTemplate.Build(scene, player.Transform);
+            PlayerRingTemplate.Build(scene, player);
             score.player = player;
             scene.CreateObject(nameof(KeptLives)).AddComponent<KeptLives>().player = player;
             RoundContent.AddRules(scene, player);

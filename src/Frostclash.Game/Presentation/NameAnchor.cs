@@ -6,16 +6,19 @@ using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens;
+using Frostclash.Screens.Style;
 using R3;
 
 namespace Frostclash.Presentation;
 
 /// <summary>
-/// The name plate floating over a character: its rank and name on a dark plate, kept inside the screen so
-/// that a character near the edge can still be read. A character off the screen has no plate (its marker on
-/// the edge says where it is), and none once it is out of the round.
+/// The name plate of a character: its rank and name on a dark plate over it, or, for the player's own
+/// character, on a warm one that a glance finds among the others. A character off the screen has no plate
+/// (its marker on the edge says where it is), and none once it is out of the round. The label follows its
+/// character on every physics step; the in-game display's <c>NamePlateBoard</c> decides where the plates
+/// of a frame go, so that they keep clear of each other, and paints them.
 /// </summary>
-public sealed class NameAnchor : Component, IUiPainter
+public sealed class NameAnchor : Component
 {
     /// <summary>Where a label with nobody to show waits, far off every screen.</summary>
     public static readonly Vector3 Parked = new(-10000f);
@@ -23,9 +26,14 @@ public sealed class NameAnchor : Component, IUiPainter
     /// <summary>How far above the character's feet the plate sits, in pixels of a 1080 × 1920 screen.</summary>
     public const float Rise = 140f;
 
+    /// <summary>How far under the feet the top of the plate sits in its place under the character, in the same pixels.</summary>
+    public const float Drop = 36f;
+
     private const float TextSize = 44f;
     private const float Padding = 14f;
-    private const float Margin = 12f;
+
+    private static readonly Color OpponentPlate = Labels.Ink with { A = 0.6f };
+    private static readonly Color PlayersPlate = UiPalette.Sunset with { A = 0.94f };
 
     private string rankText = "";
 
@@ -37,6 +45,9 @@ public sealed class NameAnchor : Component, IUiPainter
 
     public Color badgeColor { get; set; } = new(1f, 0.8f, 0.22f);
 
+    /// <summary>The label of the player's own character: a warm plate with dark words, and first pick of the room.</summary>
+    public bool IsPlayers { get; set; }
+
     public BallHolderController? Player { get; private set; }
     public Transform? Target { get; private set; }
 
@@ -46,7 +57,8 @@ public sealed class NameAnchor : Component, IUiPainter
     /// <summary>Whether the character's feet are inside the screen (on its border counts as off it).</summary>
     public bool TargetOnScreen { get; private set; }
 
-    public int Order => -10;
+    /// <summary>Whether the plate is to be drawn: its character is in the round and on the screen, in front of the camera.</summary>
+    public bool IsShown => ScreenPosition != Parked && TargetOnScreen;
 
     public void SetPlayer(BallHolderController player)
     {
@@ -74,28 +86,38 @@ public sealed class NameAnchor : Component, IUiPainter
         ScreenPosition = screen + new Vector3(0f, Rise * UiScale(size), 0f);
     }
 
-    public void Paint(IUiSurface surface)
+    /// <summary>The plate's two places on <paramref name="surface"/>: centred on its anchor over the character, and just under its feet.</summary>
+    public (UiRect Over, UiRect Under) Places(IUiSurface surface)
     {
-        // Parked, off the screen, or behind the camera, where a projection mirrors onto the screen.
-        if (ScreenPosition == Parked || !TargetOnScreen)
-        {
-            return;
-        }
-
-        var size = surface.Size;
-        float scale = UiScale(size);
+        float scale = UiScale(surface.Size);
         float textSize = TextSize * scale;
         float padding = Padding * scale;
-        float badge = textSize + 8f * scale;
+        float badge = BadgeSize(textSize, scale);
         var nameSize = surface.MeasureText(text, textSize);
         var plateSize = new Vector2(badge + nameSize.X + 3f * padding, badge + padding);
-        float margin = Margin * scale;
-        var half = plateSize * 0.5f;
-        var centre = new Vector2(
-            Math.Clamp(ScreenPosition.X, half.X + margin, MathF.Max(half.X + margin, size.X - half.X - margin)),
-            Math.Clamp(ScreenPosition.Y, half.Y + margin, MathF.Max(half.Y + margin, size.Y - half.Y - margin)));
-        var plate = UiRect.Centered(centre, plateSize);
-        surface.FillRoundedRect(plate, plate.Height * 0.5f, Labels.Ink with { A = 0.6f });
+        var anchor = new Vector2(ScreenPosition.X, ScreenPosition.Y);
+        var over = UiRect.Centered(anchor, plateSize);
+        float feet = anchor.Y - Rise * scale;
+        var under = over with { Y = feet - Drop * scale - plateSize.Y };
+        return (over, under);
+    }
+
+    /// <summary>Paints the plate over <paramref name="plate"/> (one of its <see cref="Places"/>, moved up or down), at <paramref name="opacity"/>.</summary>
+    public void PaintPlate(IUiSurface surface, UiRect plate, float opacity)
+    {
+        float scale = UiScale(surface.Size);
+        float textSize = TextSize * scale;
+        float padding = Padding * scale;
+        float badge = BadgeSize(textSize, scale);
+        var nameSize = surface.MeasureText(text, textSize);
+        surface.PushOpacity(opacity);
+        if (IsPlayers)
+        {
+            // A frost rim: the warm plate stands out from the evening's orange ice as from the day's white.
+            surface.FillRoundedRect(plate.Grown(3f * scale), plate.Height * 0.5f + 3f * scale, Labels.Frost with { A = 0.9f });
+        }
+
+        surface.FillRoundedRect(plate, plate.Height * 0.5f, IsPlayers ? PlayersPlate : OpponentPlate);
 
         var badgeRect = new UiRect(plate.X + padding * 0.5f, plate.Y + padding * 0.5f, badge, badge);
         if (rankIcon is { } icon)
@@ -112,18 +134,17 @@ public sealed class NameAnchor : Component, IUiPainter
         }
 
         surface.DrawText(text, new Vector2(badgeRect.X + badge + padding, plate.Y + (plate.Height + nameSize.Y) * 0.5f),
-            textSize, Labels.Frost);
+            textSize, IsPlayers ? Labels.Ink : Labels.Frost);
+        surface.PopOpacity();
     }
+
+    /// <summary>Sizes are given for a 1080 × 1920 portrait screen and scale with the window.</summary>
+    public static float UiScale(Vector2 screen) => MathF.Min(screen.X / 1080f, screen.Y / 1920f);
 
     protected override void OnFirstRun() =>
         Observable.Merge(StateManager.CountDown.OnFixedUpdate, StateManager.Game.OnFixedUpdate,
                 StateManager.LosePlayer.OnFixedUpdate, StateManager.Result.OnFixedUpdate)
             .Subscribe(_ => UpdatePosition()).AddTo(this);
 
-    protected override void OnEnable() => RenderWorld.Of(Scene).AddPainter(this);
-
-    protected override void OnDisable() => RenderWorld.Of(Scene).RemovePainter(this);
-
-    /// <summary>Sizes are given for a 1080 × 1920 portrait screen and scale with the window.</summary>
-    private static float UiScale(Vector2 screen) => MathF.Min(screen.X / 1080f, screen.Y / 1920f);
+    private static float BadgeSize(float textSize, float scale) => textSize + 8f * scale;
 }

@@ -4,6 +4,7 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Presentation;
+using Frostclash.Screens.InGame;
 using Frostclash.Testing;
 using Frostclash.Tests.Battle;
 
@@ -15,6 +16,7 @@ public class NameAnchorTests
     private readonly Camera camera;
     private readonly BallHolderController character;
     private readonly NameAnchor label;
+    private readonly NamePlateBoard board;
 
     public NameAnchorTests()
     {
@@ -27,13 +29,16 @@ public class NameAnchorTests
         label = arena.Scene.CreateObject("Name").AddComponent<NameAnchor>();
         label.Camera = camera;
         label.SetPlayer(character);
+        board = arena.Scene.CreateObject("Plates").AddComponent<NamePlateBoard>();
+        board.labels = [label];
+        board.Camera = camera;
         arena.Host.Step(3);
     }
 
     private RecordingSurface Paint(Vector2? size = null)
     {
         var surface = new RecordingSurface(size ?? arena.Host.Input.ScreenSize);
-        label.Paint(surface);
+        board.Paint(surface);
         return surface;
     }
 

@@ -54,7 +54,8 @@ public sealed class DirectionGuide : Component
 
     /// <summary>
     /// Moves the name of each shown marker, in list order, up or down towards the screen's middle until it
-    /// clears the names of the markers before it: opponents beyond one stretch of edge keep readable names.
+    /// clears the names of the markers before it by half its height: opponents beyond one stretch of edge
+    /// keep readable names, each plainly a name of its own.
     /// </summary>
     public static void KeepNamesApart(IReadOnlyList<DirectionGuide> guides)
     {
@@ -68,14 +69,16 @@ public sealed class DirectionGuide : Component
 
             var box = guide.NameBounds;
             float towardsMiddle = box.Center.Y < guide.camera!.ScreenSize.Y * 0.5f ? 1f : -1f;
+            // Half a box between two stacked names: closer, two short names read as one long one broken in two.
+            float gap = box.Height * 0.5f;
             // Each move clears one name for good: those already passed lie on the other side.
             for (int j = 0; j < i; j++)
             {
                 var other = guides[j];
-                if (other.IsShown && box.Overlaps(other.NameBounds))
+                if (other.IsShown && box.Overlaps(other.NameBounds.Grown(gap - 0.01f)))
                 {
                     var clear = other.NameBounds;
-                    box = box with { Y = towardsMiddle > 0f ? clear.Y + clear.Height : clear.Y - box.Height };
+                    box = box with { Y = towardsMiddle > 0f ? clear.Y + clear.Height + gap : clear.Y - box.Height - gap };
                     j = -1;
                 }
             }

@@ -11,8 +11,8 @@ namespace Frostclash.Screens.InGame;
 
 /// <summary>
 /// The in-game display as laid out: the kill counter in the top-left corner with the knock-out pop-up
-/// beside it and the lives left under it, the steering arrow low in the middle, and the templates of the
-/// name labels and the markers.
+/// beside it and the lives left under it, the steering arrow low in the middle, the templates of the name
+/// labels and the markers, and the board that paints the labels' plates.
 /// </summary>
 public static class InGameLayout
 {
@@ -50,6 +50,12 @@ public static class InGameLayout
         display.scaleUpText = popUp;
         display.nameAnchorPrefab = new ObjectTemplate("Name label", static label => label.AddComponent<NameAnchor>());
         display.directionGuidePrefab = Marker();
+
+        var plates = panel.SceneObject.AddComponent<NamePlateBoard>();
+        plates.labels = display.enemyNameList;
+        plates.markers = display.dirGuideList;
+        plates.player = player;
+        plates.Camera = camera;
         return display;
     }
 

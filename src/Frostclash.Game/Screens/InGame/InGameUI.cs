@@ -122,6 +122,7 @@ public sealed class InGameUI : SceneSingleton<InGameUI>
                 var label = Scene.Instantiate(nameAnchorPrefab, panel.Transform).GetComponent<NameAnchor>() ??
                             throw new InvalidOperationException($"{nameAnchorPrefab.Name} needs a {nameof(NameAnchor)}");
                 label.Camera = Camera;
+                label.IsPlayers = i == 0;
                 enemyNameList.Add(label);
             }
         }

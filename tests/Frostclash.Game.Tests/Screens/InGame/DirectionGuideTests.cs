@@ -102,7 +102,7 @@ public sealed class DirectionGuideTests
     }
 
     [Fact]
-    public void Opponents_beyond_one_stretch_of_edge_keep_their_names_apart_on_the_screen()
+    public void Opponents_beyond_one_stretch_of_edge_keep_their_names_apart_on_the_screen_with_room_between()
     {
         var guides = new List<DirectionGuide> { guide };
         var opponents = new List<BallHolderController> { opponent };
@@ -140,8 +140,13 @@ public sealed class DirectionGuideTests
             }
         }
 
-        // The first keeps its place just inside its arrow; the others stack above it.
-        Assert.True(boxes[1].Y > boxes[0].Y && boxes[2].Y > boxes[1].Y);
+        // The first keeps its place just inside its arrow; the others stack above it, half a name's height
+        // apart, so that two names never read as one broken over two lines.
+        for (int i = 1; i < 3; i++)
+        {
+            float between = boxes[i].Y - (boxes[i - 1].Y + boxes[i - 1].Height);
+            Assert.InRange(between, boxes[i].Height * 0.5f - 0.05f, boxes[i].Height * 0.5f + 0.05f);
+        }
     }
 
     /// <summary>The opponent put at <paramref name="position"/>, the marker updated and laid out; gives the arrow's tip.</summary>
