@@ -51,7 +51,7 @@ internal sealed class TitleArena : IDisposable
         return UiElement.Of(found ?? throw new InvalidOperationException($"No {name} in the scene"));
     }
 
-    /// <summary>A tap in the middle of the named element, and the frame that sees it.</summary>
+    /// <summary>A tap in the middle of the named element, and the two frames that see it (the press, then the release).</summary>
     public void Tap(string name, string? within = null)
     {
         foreach (var canvas in RenderWorld.Of(Host.Scene).Painters.OfType<Canvas>())
@@ -60,7 +60,7 @@ internal sealed class TitleArena : IDisposable
         }
 
         Host.Tap(Element(name, within).ScreenBounds.Center);
-        Host.Step();
+        Host.Step(2);
     }
 
     public void Type(string text)
