@@ -68,6 +68,10 @@ var rateDialogOption = new Option<bool>("--rate-dialog")
 {
     Description = "Open the rating prompt on the title: press a star and slide to your score (unless you have rated already)",
 };
+var debugOption = new Option<bool>("--debug")
+{
+    Description = "The developer's keys: Z starts the round from the countdown, X goes back to the title (always on in the practice arena)",
+};
 var simulateOption = CountOption("--simulate", "rounds",
     "Play this many whole rounds without a window, your character on autopilot, on your saved progress");
 var reportOption = new Option<string?>("--report") { Description = "With --simulate: write each round's outcome and a summary to this JSON file" };
@@ -93,6 +97,7 @@ var root = new RootCommand($"Frostclash: push, grow and throw snowballs; the las
     autoplayOption,
     shotsOption,
     rateDialogOption,
+    debugOption,
     simulateOption,
     reportOption,
     jobsOption,
@@ -134,7 +139,7 @@ root.Validators.Add(result =>
         return;
     }
 
-    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption, autoplayOption, shotsOption, rateDialogOption })
+    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption, autoplayOption, shotsOption, rateDialogOption, debugOption })
     {
         if (result.GetResult(option) is not null)
         {
@@ -153,7 +158,8 @@ root.SetAction(parse =>
         parse.GetValue(practiceOption),
         parse.GetResult(autoplayOption) is null ? null : new AutoplayOptions(parse.GetValue(autoplayOption)),
         parse.GetValue(shotsOption),
-        parse.GetValue(rateDialogOption));
+        parse.GetValue(rateDialogOption),
+        Debug: parse.GetValue(debugOption));
     if (DataDirectoryChoice.Problem(parse.GetValue(dataDirOption)) is { } problem)
     {
         Console.Error.WriteLine(problem);

@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output) = GameProcess.Run(false, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var line in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog",
+        foreach (var line in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog", "--debug",
                      "WASD or the arrow keys steer", "Space or Enter throws", "Escape goes back", "the left stick steers" })
         {
             Assert.Contains(line, output);
@@ -38,6 +38,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--simulate 2 --report /no/such/dir/rounds.json", "does not exist")]
     [InlineData("--practice --rate-dialog", "--rate-dialog opens on the title")]
     [InlineData("--simulate 2 --rate-dialog", "--rate-dialog cannot be used with --simulate")]
+    [InlineData("--simulate 2 --debug", "--debug cannot be used with --simulate")]
     public void Bad_options_are_named_first_in_a_sentence_and_fail(string arguments, string message)
     {
         var (exit, output) = GameProcess.Run(false, [.. arguments.Split(' '), "--data-dir", dataDir]);
@@ -82,6 +83,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Contains("Quit after 600 frames, 10.00 s of game time", output);
         Assert.True(File.Exists(Path.Combine(dataDir, "frostclash.log")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_debug_keys_are_on_only_when_asked_for(bool debug)
+    {
+        string[] arguments = ["--headless", "--frames", "10", "--data-dir", dataDir];
+        var (exit, output) = GameProcess.Run(false, debug ? [.. arguments, "--debug"] : arguments);
+
+        Assert.True(exit == 0, output);
+        Assert.Equal(debug, File.ReadAllText(Path.Combine(dataDir, "frostclash.log")).Contains("Debug keys on", StringComparison.Ordinal));
     }
 
     [Fact]
