@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output) = GameProcess.Run(false, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var line in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog", "--debug",
+        foreach (var line in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog", "--debug", "--verbose", "the same seed replays the same run",
                      "WASD or the arrow keys steer", "Space or Enter throws", "Escape goes back", "the left stick steers" })
         {
             Assert.Contains(line, output);
@@ -81,8 +81,11 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "600", "--seed", "4", "--data-dir", dataDir);
 
         Assert.Equal(0, exit);
-        Assert.Contains("Quit after 600 frames, 10.00 s of game time", output);
-        Assert.True(File.Exists(Path.Combine(dataDir, "frostclash.log")));
+        // A player's console stays quiet; the log file has the run, and --verbose shows it on the console too.
+        Assert.DoesNotContain("[info]", output);
+        Assert.Contains("Quit after 600 frames, 10.00 s of game time", File.ReadAllText(Path.Combine(dataDir, "frostclash.log")));
+        var verbose = GameProcess.Run(false, "--headless", "--frames", "600", "--seed", "4", "--data-dir", dataDir, "--verbose");
+        Assert.Contains("[info] Quit after 600 frames, 10.00 s of game time", verbose.Output);
     }
 
     [Theory]
@@ -100,7 +103,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void The_rating_prompt_opens_on_the_title_when_asked_for()
     {
-        var (exit, output) = GameProcess.Run(false, "--headless", "--rate-dialog", "--frames", "30", "--data-dir", dataDir);
+        var (exit, output) = GameProcess.Run(false, "--headless", "--rate-dialog", "--frames", "30", "--data-dir", dataDir, "--verbose");
 
         Assert.Equal(0, exit);
         var lines = output.Split('\n');
@@ -136,7 +139,7 @@ public sealed class CommandLineTests : IDisposable
     {
         using var game = GameCopy.Without(Path.Combine("settings", "ads.json"));
 
-        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir);
+        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir, "--verbose");
 
         Assert.Equal(0, exit);
         Assert.Single(output.Split('\n'), line => line.Contains("No adverts in this run", StringComparison.Ordinal));
@@ -180,7 +183,8 @@ public sealed class CommandLineTests : IDisposable
     {
         using var disk = FullDisk.TryCreate()!;
 
-        var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "240", "--data-dir", disk.Path);
+        // The log file cannot be written: the console shows the whole log instead.
+        var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "240", "--data-dir", disk.Path, "--verbose");
 
         Assert.Equal(0, exit);
         Assert.DoesNotContain("Unhandled", output);
