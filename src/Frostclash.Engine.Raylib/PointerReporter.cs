@@ -4,34 +4,41 @@ using Frostclash.Engine.Input;
 namespace Frostclash.Engine.Raylib;
 
 /// <summary>
-/// Turns the primary pointer as Raylib sees it in one frame (pressed, released, where; top-left origin)
-/// into the engine's input reports (bottom-left origin, y up). A press and a release flagged in the same
-/// frame are reported as down then up, so the game sees both. (Raylib itself compares button states
-/// between frames: a click shorter than one frame never shows as either; a finger's or a hand's click
-/// lasts several frames.)
+/// Turns the primary pointer as the window saw it in one frame (the button's changes in order, each where it
+/// happened, then where the pointer is now; top-left origin) into the engine's input reports (bottom-left
+/// origin, y up). A click within one frame is reported as down then up, and the input gives each its own frame.
 /// </summary>
 internal sealed class PointerReporter
 {
     private Vector2? lastPosition;
 
-    /// <param name="raylibPosition">Pixels from the window's top-left corner, y down.</param>
-    public void Report(InputState input, Vector2 raylibPosition, float screenHeight, bool pressed, bool released)
+    /// <param name="raylibPosition">Where the pointer is now: pixels from the window's top-left corner, y down.</param>
+    /// <param name="changes">The button's presses and releases since the last frame, oldest first.</param>
+    public void Report(InputState input, Vector2 raylibPosition, float screenHeight, IReadOnlyList<PointerButtonChange> changes)
     {
-        var position = new Vector2(raylibPosition.X, screenHeight - raylibPosition.Y);
-        if (pressed)
+        foreach (var change in changes)
         {
-            input.PointerDown(position);
+            var at = FromRaylib(change.RaylibPosition, screenHeight);
+            if (change.Down)
+            {
+                input.PointerDown(at);
+            }
+            else
+            {
+                input.PointerUp(at);
+            }
+
+            lastPosition = at;
         }
-        else if (position != lastPosition)
+
+        var position = FromRaylib(raylibPosition, screenHeight);
+        if (position != lastPosition)
         {
             input.PointerMove(position);
         }
 
-        if (released)
-        {
-            input.PointerUp(position);
-        }
-
         lastPosition = position;
     }
+
+    private static Vector2 FromRaylib(Vector2 raylibPosition, float screenHeight) => new(raylibPosition.X, screenHeight - raylibPosition.Y);
 }

@@ -31,6 +31,8 @@ public sealed class WindowHost : IDisposable
 
     private readonly WindowOptions options;
     private readonly PointerReporter pointer = new();
+    private readonly List<PointerButtonChange> buttonChanges = [];
+    private readonly bool buttonsQueued;
     private readonly KeyReporter keys = new();
     private readonly RaylibKeyboard keyboard = new();
     private readonly FrameTarget frame = new();
@@ -61,7 +63,7 @@ public sealed class WindowHost : IDisposable
         Scene = scene;
         Loop = new FrameLoop(scene);
         this.options = options;
-        if (!NativeLibrary.TryLoad(NativeLibraryName, typeof(Raylib_cs.Raylib).Assembly, null, out _))
+        if (!NativeLibrary.TryLoad(NativeLibraryName, typeof(Raylib_cs.Raylib).Assembly, null, out nint raylib))
         {
             throw new WindowUnavailableException(
                 $"The game's drawing library ({NativeLibraryName}) is missing from this build or cannot be loaded on this system; build or install the game again.");
@@ -97,6 +99,8 @@ public sealed class WindowHost : IDisposable
             CloseWindow();
             throw;
         }
+
+        buttonsQueued = ListenToMouseButtons(raylib);
 
         // Escape belongs to the game (back); the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
@@ -298,7 +302,26 @@ public sealed class WindowHost : IDisposable
         var input = Scene.Input;
         // The first touch if there is one; else the mouse (Raylib reports the mouse as a touch too on the desktop).
         var position = GetTouchPointCount() > 0 ? GetTouchPosition(0) : GetMousePosition();
-        pointer.Report(input, position, size.Y, IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
+        if (buttonsQueued)
+        {
+            MouseButtonQueue.TakeChanges(buttonChanges);
+        }
+        else
+        {
+            // Compared between frames: a click within one frame is lost.
+            buttonChanges.Clear();
+            if (IsMouseButtonPressed(MouseButton.Left))
+            {
+                buttonChanges.Add(new PointerButtonChange(Down: true, position));
+            }
+
+            if (IsMouseButtonReleased(MouseButton.Left))
+            {
+                buttonChanges.Add(new PointerButtonChange(Down: false, position));
+            }
+        }
+
+        pointer.Report(input, position, size.Y, buttonChanges);
         if (keys.Report(input, keyboard))
         {
             ToggleFullScreen();
@@ -319,6 +342,17 @@ public sealed class WindowHost : IDisposable
         {
             gamepad.Rumble(rumble.Strength, rumble.Seconds);
         }
+    }
+
+    private static unsafe bool ListenToMouseButtons(nint raylib)
+    {
+        if (MouseButtonQueue.TryListen(raylib, (nint)GetWindowHandle(), out string? whyNot))
+        {
+            return true;
+        }
+
+        Log.Info($"A click quicker than a frame may go unseen ({whyNot})");
+        return false;
     }
 
     private void ToggleFullScreen()

@@ -103,7 +103,7 @@ public static class GameRunner
         }
         else
         {
-            MainScene.Build(scene);
+            MainScene.Build(scene, debugKeys: options.Debug);
         }
 
         if (options.Autoplay is { } autoplay)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Frostclash;
 using Frostclash.Engine.Platform;
+using Frostclash.Flow;
 using Frostclash.Simulation;
 
 var headlessOption = new Option<bool>("--headless")
@@ -8,7 +9,10 @@ var headlessOption = new Option<bool>("--headless")
     Description = "Run without a window: the same frames at a fixed 1/60 s, as fast as the machine goes",
 };
 var framesOption = CountOption("--frames", "frames", "Quit cleanly after this many frames");
-var seedOption = new Option<int>("--seed") { Description = "Seed of the random source, to replay a run" };
+var seedOption = new Option<int>("--seed")
+{
+    Description = "Number that fixes the random choices (fields, names, opponents' moves), so the same seed replays the same run",
+};
 var dataDirOption = new Option<string?>("--data-dir")
 {
     Description = "Directory for saved progress and the log (default: $XDG_DATA_HOME/Frostclash, else ~/.local/share/Frostclash)",
@@ -68,6 +72,11 @@ var rateDialogOption = new Option<bool>("--rate-dialog")
 {
     Description = "Open the rating prompt on the title: press a star and slide to your score (unless you have rated already)",
 };
+var verboseOption = new Option<bool>("--verbose") { Description = "Show the whole log on the console, as the log file has it" };
+var debugOption = new Option<bool>("--debug")
+{
+    Description = "The developer's keys: Z starts the round from the countdown, X goes back to the title (always on in the practice arena)",
+};
 var simulateOption = CountOption("--simulate", "rounds",
     "Play this many whole rounds without a window, your character on autopilot, on your saved progress");
 var reportOption = new Option<string?>("--report") { Description = "With --simulate: write each round's outcome and a summary to this JSON file" };
@@ -93,6 +102,8 @@ var root = new RootCommand($"Frostclash: push, grow and throw snowballs; the las
     autoplayOption,
     shotsOption,
     rateDialogOption,
+    debugOption,
+    verboseOption,
     simulateOption,
     reportOption,
     jobsOption,
@@ -134,7 +145,7 @@ root.Validators.Add(result =>
         return;
     }
 
-    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption, autoplayOption, shotsOption, rateDialogOption })
+    foreach (var option in new Option[] { framesOption, screenshotOption, practiceOption, autoplayOption, shotsOption, rateDialogOption, debugOption })
     {
         if (result.GetResult(option) is not null)
         {
@@ -153,7 +164,8 @@ root.SetAction(parse =>
         parse.GetValue(practiceOption),
         parse.GetResult(autoplayOption) is null ? null : new AutoplayOptions(parse.GetValue(autoplayOption)),
         parse.GetValue(shotsOption),
-        parse.GetValue(rateDialogOption));
+        parse.GetValue(rateDialogOption),
+        Debug: parse.GetValue(debugOption));
     if (DataDirectoryChoice.Problem(parse.GetValue(dataDirOption)) is { } problem)
     {
         Console.Error.WriteLine(problem);
@@ -176,20 +188,22 @@ root.SetAction(parse =>
     if (parse.GetValue(workerOption))
     {
         // Standard output carries the outcomes; only warnings and errors may reach the console.
-        var workerConsole = new WarningsOnlyLogSink(new ConsoleLogSink());
+        var workerConsole = new PlayerConsoleLog(new ConsoleLogSink());
         Log.AddSink(workerConsole);
         return SimulationWorker.Run(Console.In, Console.Out);
     }
 
     int? rounds = parse.GetValue(simulateOption);
-    ILogSink console = rounds is null ? new ConsoleLogSink() : new WarningsOnlyLogSink(new ConsoleLogSink());
+    // A simulation's progress line owns the console: log lines are written above it.
+    var progress = rounds is { } total ? new ProgressLine(total) : null;
+    var console = new PlayerConsoleLog(progress ?? (ILogSink)new ConsoleLogSink(), parse.GetValue(verboseOption));
     using var file = new FileLogSink(Path.Combine(DataDirectory.Path, "frostclash.log"));
     Log.AddSink(console);
     Log.AddSink(file);
     try
     {
         return rounds is { } count
-            ? SimulationRunner.Run(new SimulationOptions(count, parse.GetValue(jobsOption) ?? 1, run.Seed, parse.GetValue(reportOption)))
+            ? SimulationRunner.Run(new SimulationOptions(count, parse.GetValue(jobsOption) ?? 1, run.Seed, parse.GetValue(reportOption)), progress!)
             : GameRunner.Run(run);
     }
     finally

@@ -20,7 +20,7 @@ public sealed partial class AutoplayWindowTests : IDisposable
             "--autoplay", "1", "--shots", shots, "--data-dir", Path.Combine(dataDir, "saves"), "--seed", "3");
 
         Assert.True(exit == 0, output);
-        Assert.Contains("Autoplay: round 1 played", output);
+        Assert.Contains("Autoplay: round 1 played", File.ReadAllText(Path.Combine(dataDir, "saves", "frostclash.log")));
         var pictures = Directory.GetFiles(shots, "*.png").Order(StringComparer.Ordinal).ToList();
         var screens = pictures.Select(p => ShotName().Match(Path.GetFileName(p)).Groups[1].Value).ToList();
         // A look at the skins first; then, won or lost, the round passes these screens in this order, and its

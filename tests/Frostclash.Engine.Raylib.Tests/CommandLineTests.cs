@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output) = GameProcess.Run(false, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var line in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog",
+        foreach (var line in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--simulate", "--report", "--jobs", "--rate-dialog", "--debug", "--verbose", "the same seed replays the same run",
                      "WASD or the arrow keys steer", "Space or Enter throws", "Escape goes back", "the left stick steers" })
         {
             Assert.Contains(line, output);
@@ -38,6 +38,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--simulate 2 --report /no/such/dir/rounds.json", "does not exist")]
     [InlineData("--practice --rate-dialog", "--rate-dialog opens on the title")]
     [InlineData("--simulate 2 --rate-dialog", "--rate-dialog cannot be used with --simulate")]
+    [InlineData("--simulate 2 --debug", "--debug cannot be used with --simulate")]
     public void Bad_options_are_named_first_in_a_sentence_and_fail(string arguments, string message)
     {
         var (exit, output) = GameProcess.Run(false, [.. arguments.Split(' '), "--data-dir", dataDir]);
@@ -80,14 +81,29 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "600", "--seed", "4", "--data-dir", dataDir);
 
         Assert.Equal(0, exit);
-        Assert.Contains("Quit after 600 frames, 10.00 s of game time", output);
-        Assert.True(File.Exists(Path.Combine(dataDir, "frostclash.log")));
+        // A player's console stays quiet; the log file has the run, and --verbose shows it on the console too.
+        Assert.DoesNotContain("[info]", output);
+        Assert.Contains("Quit after 600 frames, 10.00 s of game time", File.ReadAllText(Path.Combine(dataDir, "frostclash.log")));
+        var verbose = GameProcess.Run(false, "--headless", "--frames", "600", "--seed", "4", "--data-dir", dataDir, "--verbose");
+        Assert.Contains("[info] Quit after 600 frames, 10.00 s of game time", verbose.Output);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_debug_keys_are_on_only_when_asked_for(bool debug)
+    {
+        string[] arguments = ["--headless", "--frames", "10", "--data-dir", dataDir];
+        var (exit, output) = GameProcess.Run(false, debug ? [.. arguments, "--debug"] : arguments);
+
+        Assert.True(exit == 0, output);
+        Assert.Equal(debug, File.ReadAllText(Path.Combine(dataDir, "frostclash.log")).Contains("Debug keys on", StringComparison.Ordinal));
     }
 
     [Fact]
     public void The_rating_prompt_opens_on_the_title_when_asked_for()
     {
-        var (exit, output) = GameProcess.Run(false, "--headless", "--rate-dialog", "--frames", "30", "--data-dir", dataDir);
+        var (exit, output) = GameProcess.Run(false, "--headless", "--rate-dialog", "--frames", "30", "--data-dir", dataDir, "--verbose");
 
         Assert.Equal(0, exit);
         var lines = output.Split('\n');
@@ -123,7 +139,7 @@ public sealed class CommandLineTests : IDisposable
     {
         using var game = GameCopy.Without(Path.Combine("settings", "ads.json"));
 
-        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir);
+        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir, "--verbose");
 
         Assert.Equal(0, exit);
         Assert.Single(output.Split('\n'), line => line.Contains("No adverts in this run", StringComparison.Ordinal));
@@ -167,7 +183,8 @@ public sealed class CommandLineTests : IDisposable
     {
         using var disk = FullDisk.TryCreate()!;
 
-        var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "240", "--data-dir", disk.Path);
+        // The log file cannot be written: the console shows the whole log instead.
+        var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "240", "--data-dir", disk.Path, "--verbose");
 
         Assert.Equal(0, exit);
         Assert.DoesNotContain("Unhandled", output);

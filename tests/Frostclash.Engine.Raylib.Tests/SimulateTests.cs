@@ -30,6 +30,21 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     }
 
     [Fact]
+    public void One_round_is_counted_as_one_and_the_console_shows_no_log_but_the_closing_lines()
+    {
+        var one = Simulate(Path.Combine(root, "one"), 1, Seed);
+
+        var lines = one.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.StartsWith("1 round in ", lines[0], StringComparison.Ordinal);
+        Assert.Contains(" on 1 job: ", lines[0], StringComparison.Ordinal);
+        Assert.Matches(@"^Won [01] of 1 \(", lines[1]);
+        Assert.Matches(@", \d+ knock-outs?, ", lines[1]);
+        Assert.DoesNotContain(" 1 knock-outs", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("Report written to ", lines[2], StringComparison.Ordinal);
+        Assert.Equal(3, lines.Length);
+    }
+
+    [Fact]
     public void Rounds_played_on_three_jobs_come_out_as_in_turn_and_leave_the_same_saves()
     {
         string saves = Path.Combine(root, "jobs");

@@ -16,6 +16,8 @@ public sealed class WindowTests : IDisposable
         var (exit, output) = GameProcess.Run(true, "--frames", "120", "--screenshot", shot, "--data-dir", dataDir);
 
         Assert.True(exit == 0, output);
+        // The window hears every press and release of the mouse, so a click within one frame counts.
+        Assert.DoesNotContain("click quicker than a frame", File.ReadAllText(Path.Combine(dataDir, "frostclash.log")));
         if (!Directory.Exists("/dev/snd"))
         {
             // No sound card here: the game goes on silently and says so once.

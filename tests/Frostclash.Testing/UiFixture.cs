@@ -43,7 +43,7 @@ public sealed class UiFixture
     public void Tap(Vector2 canvasPoint)
     {
         Host.Tap(Screen(canvasPoint));
-        Host.Step();
+        Host.Step(2);
     }
 
     public void Press(Vector2 canvasPoint)

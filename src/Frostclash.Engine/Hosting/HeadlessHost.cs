@@ -61,7 +61,7 @@ public sealed class HeadlessHost
         return condition();
     }
 
-    /// <summary>A tap: pointer down and up at one spot, both seen in the next frame.</summary>
+    /// <summary>A tap: pointer down and up at one spot, reported at once; the next frame sees the press, the one after the release.</summary>
     public void Tap(Vector2 position)
     {
         Input.PointerDown(position);

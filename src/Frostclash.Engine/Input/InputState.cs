@@ -8,16 +8,19 @@ namespace Frostclash.Engine.Input;
 /// Pointer, keys, typed characters and the gamepad as the game reads them during a frame. A host (or a test)
 /// reports what happened with the Pointer*, Key*, PadButton*, <see cref="PadStickMoved"/> and
 /// <see cref="CharacterTyped"/> calls at any time; the frame loop takes the reports in at the start of the next
-/// frame, so a press and a release reported between two frames are both seen in one frame. The UI's event
-/// dispatch, which reads the input first, may take the pointer, the keyboard or the pad; gameplay's readers
-/// then leave them alone.
+/// frame. The pointer's button changes at most once a frame: a release that follows a press in the same batch
+/// (a quick click, a touchpad's tap) waits for the next frame, with every report after it, so every reader sees
+/// a press frame and then a release frame, each at its own position, and what was typed after the click still
+/// comes after it. A key or a pad button tapped between two frames is seen pressed and released in one frame. The UI's event dispatch, which reads the
+/// input first, may take the pointer, the keyboard or the pad; gameplay's readers then leave them alone.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
-    private readonly List<InputEvent> queued = [];
+    private List<InputEvent> queued = [];
+    private List<InputEvent> carried = [];
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysPressed = new bool[KeyCount];
     private readonly bool[] keysReleased = new bool[KeyCount];
@@ -115,8 +118,16 @@ public sealed class InputState
         Array.Clear(keysReleased);
         Array.Clear(padPressed);
         Array.Clear(padReleased);
+        bool waiting = false;
         foreach (var e in queued)
         {
+            waiting = waiting || ChangesPointerAgain(e.Kind);
+            if (waiting)
+            {
+                carried.Add(e);
+                continue;
+            }
+
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:
@@ -160,8 +171,15 @@ public sealed class InputState
             }
         }
 
+        // What waits goes first next time, before anything reported meanwhile.
         queued.Clear();
+        (queued, carried) = (carried, queued);
     }
+
+    /// <summary>A press or a release that would be this frame's second change of the pointer's button.</summary>
+    private bool ChangesPointerAgain(InputEventKind kind) =>
+        (pointerPressed || pointerReleased) &&
+        ((kind == InputEventKind.PointerDown && !pointerHeld) || (kind == InputEventKind.PointerUp && pointerHeld));
 
     private void AppendTyped(int codePoint)
     {

@@ -22,7 +22,8 @@ namespace Frostclash.Content;
 /// <summary>The one scene of the game, laid out in code: the arena, the player, seven opponents a round.</summary>
 public static class MainScene
 {
-    public static void Build(Scene scene)
+    /// <param name="debugKeys">Adds the developer's keys (<see cref="DebugController"/>); a player's game has none.</param>
+    public static void Build(Scene scene, bool debugKeys = false)
     {
         PhysicsLayers.Define();
         UserStartup.BeforeFirstScene();
@@ -69,7 +70,10 @@ public static class MainScene
             ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
             LinkProblemNotice.Build(scene);
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
-            scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
+            if (debugKeys)
+            {
+                scene.CreateObject(nameof(DebugController)).AddComponent<DebugController>();
+            }
         });
         SnowballAchievement.Init();
     }

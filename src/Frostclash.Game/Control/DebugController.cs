@@ -1,16 +1,28 @@
 using Frostclash.Engine.Input;
+using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 
 namespace Frostclash.Control;
 
-/// <summary>Developer keys: Z starts the round from the countdown, X returns to the title where that is allowed.</summary>
+/// <summary>
+/// Developer keys: Z starts the round from the countdown, X returns to the title where that is allowed (from
+/// the skin and settings screens). Only in the practice arena and a game started with --debug. An open screen's
+/// keys move between its buttons and never use Z or X, so the two work over it; letters typed into a text field
+/// are not commands.
+/// </summary>
 public sealed class DebugController : Component
 {
+    private EventSystem? events;
+
+    protected override void OnCreate() => Log.Info("Debug keys on: Z starts the round from the countdown, X goes back to the title");
+
+    protected override void OnFirstRun() => events = Scene.FindFirst<EventSystem>();
+
     protected override void OnInput()
     {
-        // Letters typed into a text field are not commands.
-        if (Scene.Input.KeyboardTaken)
+        if (events?.Focused is not null)
         {
             return;
         }

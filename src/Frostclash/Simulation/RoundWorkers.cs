@@ -29,17 +29,24 @@ public sealed class RoundWorkers : IDisposable
     private readonly BlockingCollection<Func<RoundOutcome>> arrivals = [];
     private readonly ConcurrentQueue<RoundTicket> queue;
 
-    private RoundWorkers(IReadOnlyList<RoundTicket> tickets) => queue = new ConcurrentQueue<RoundTicket>(tickets);
+    private readonly Action<string> workerSaid;
+
+    private RoundWorkers(IReadOnlyList<RoundTicket> tickets, Action<string> workerSaid)
+    {
+        queue = new ConcurrentQueue<RoundTicket>(tickets);
+        this.workerSaid = workerSaid;
+    }
 
     /// <summary>
     /// Plays <paramref name="tickets"/> on <paramref name="jobs"/> workers; each outcome, in the run's order,
     /// goes through <paramref name="settle"/> here, which returns it as the saves made it, and
-    /// <paramref name="settled"/> hears how many have been.
+    /// <paramref name="settled"/> hears how many have been; every line a worker writes to its console goes to
+    /// <paramref name="workerSaid"/>, from a thread of its own.
     /// </summary>
     public static IReadOnlyList<RoundOutcome> Play(IReadOnlyList<RoundTicket> tickets, int jobs,
-        Func<RoundOutcome, RoundOutcome> settle, Action<int> settled, Func<bool> stopping)
+        Func<RoundOutcome, RoundOutcome> settle, Action<int> settled, Action<string> workerSaid, Func<bool> stopping)
     {
-        using var pool = new RoundWorkers(tickets);
+        using var pool = new RoundWorkers(tickets, workerSaid);
         pool.Start(Math.Min(jobs, tickets.Count));
         var waiting = new Dictionary<int, RoundOutcome>();
         var outcomes = new List<RoundOutcome>(tickets.Count);
@@ -95,6 +102,15 @@ public sealed class RoundWorkers : IDisposable
             var worker = Process.Start(StartInfo(saves)) ??
                          throw new SimulationFailedException("A simulation worker could not be started.");
             workers.Add(worker);
+            // Passed on rather than left to the terminal, where it would break the progress line.
+            worker.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } said)
+                {
+                    workerSaid(said);
+                }
+            };
+            worker.BeginErrorReadLine();
             int id = number;
             var feeder = new Thread(() => Feed(worker, id)) { IsBackground = true, Name = $"simulation worker {id}" };
             feeders.Add(feeder);
@@ -136,6 +152,7 @@ public sealed class RoundWorkers : IDisposable
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
             UseShellExecute = false,
         };
         // A worker's rounds run hot from the first frame: compiled fully at once, it is spared the slow

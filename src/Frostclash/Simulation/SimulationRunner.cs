@@ -11,11 +11,11 @@ namespace Frostclash.Simulation;
 /// </summary>
 public static class SimulationRunner
 {
-    public static int Run(SimulationOptions options)
+    /// <param name="progress">The progress line for the run's rounds, which the console's log lines go through.</param>
+    public static int Run(SimulationOptions options, ProgressLine progress)
     {
         var wall = Stopwatch.StartNew();
         var tickets = RoundTicket.For(options.Rounds, options.Seed, PlayerSaves.PlayCount());
-        var progress = new ProgressLine(tickets.Count);
         bool stopping = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -30,7 +30,7 @@ public static class SimulationRunner
             if (options.Jobs > 1 && tickets.Count > 1)
             {
                 using var settler = new ProgressSettler();
-                outcomes = RoundWorkers.Play(tickets, options.Jobs, settler.Settle, progress.Show, () => stopping);
+                outcomes = RoundWorkers.Play(tickets, options.Jobs, settler.Settle, progress.Show, progress.Print, () => stopping);
             }
             else
             {
@@ -56,7 +56,7 @@ public static class SimulationRunner
         wall.Stop();
         if (outcomes.Count < tickets.Count)
         {
-            Console.WriteLine($"Stopped after {outcomes.Count} of {tickets.Count} rounds; no report was written.");
+            Console.WriteLine($"Stopped after {outcomes.Count} of {Counted.Of(tickets.Count, "round", "rounds")}; no report was written.");
             return ExitCodes.RunFailed;
         }
 
@@ -106,12 +106,12 @@ public static class SimulationRunner
         double seconds = Math.Max(wall.TotalSeconds, 1e-3);
         double played = outcomes.Sum(o => o.SceneSeconds);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{outcomes.Count} rounds in {seconds:0.0} s on {jobs} {(jobs == 1 ? "job" : "jobs")}: {outcomes.Count / seconds:0.00} rounds a second, " +
+            $"{Counted.Of(outcomes.Count, "round", "rounds")} in {seconds:0.0} s on {Counted.Of(jobs, "job", "jobs")}: {outcomes.Count / seconds:0.00} rounds a second, " +
             $"{played:0} s of game time, {played / seconds:0}× real time.");
     }
 
     private static string Results(SimulationReport.Summary summary) =>
         string.Create(CultureInfo.InvariantCulture,
             $"Won {summary.Wins} of {summary.Rounds} ({summary.WinRate:P0}), mean placing {summary.MeanPlacing:0.00}, " +
-            $"{summary.KnockOuts} knock-outs, {summary.ExperienceGained} experience; rank {summary.RankBefore} to {summary.RankAfter}.");
+            $"{Counted.Of(summary.KnockOuts, "knock-out", "knock-outs")}, {summary.ExperienceGained} experience; rank {summary.RankBefore} to {summary.RankAfter}.");
 }

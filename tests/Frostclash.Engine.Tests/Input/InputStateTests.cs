@@ -31,15 +31,48 @@ public class InputStateTests
     }
 
     [Fact]
-    public void A_press_and_release_between_two_frames_are_both_seen()
+    public void A_press_and_release_between_two_frames_come_in_two_frames_each_where_it_happened()
     {
-        host.Tap(new Vector2(5, 5));
+        // A quick flick: a key, down, two moves and up, all reported before a frame, then a move and a key after the lift.
+        Input.KeyDown(Key.A);
+        Input.PointerDown(new Vector2(5, 5));
+        Input.PointerMove(new Vector2(8, 5));
+        Input.PointerUp(new Vector2(12, 5));
+        Input.PointerMove(new Vector2(20, 5));
+        Input.KeyDown(Key.B);
 
         host.Step();
+        Assert.Equal(new PointerState(new Vector2(8, 5), Pressed: true, Held: true, Released: false), Input.Pointer);
+        Assert.True(Input.WasKeyPressed(Key.A));
+        Assert.False(Input.IsKeyHeld(Key.B)); // after the lift, so it waits with it
 
-        Assert.True(Input.Pointer.Pressed);
-        Assert.True(Input.Pointer.Released);
-        Assert.False(Input.Pointer.Held);
+        Input.PointerMove(new Vector2(30, 5)); // reported meanwhile: after what waited
+        host.Step();
+        Assert.Equal(new PointerState(new Vector2(30, 5), Pressed: false, Held: false, Released: true), Input.Pointer);
+        Assert.True(Input.WasKeyPressed(Key.B));
+
+        host.Step();
+        Assert.Equal(new PointerState(new Vector2(30, 5), Pressed: false, Held: false, Released: false), Input.Pointer);
+    }
+
+    [Fact]
+    public void Clicks_quicker_than_frames_are_each_a_press_frame_then_a_release_frame()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            host.Tap(new Vector2(40, 40));
+        }
+
+        var seen = new List<(bool, bool, bool)>();
+        for (int frame = 0; frame < 7; frame++)
+        {
+            host.Step();
+            seen.Add((Input.Pointer.Pressed, Input.Pointer.Held, Input.Pointer.Released));
+        }
+
+        var press = (true, true, false);
+        var release = (false, false, true);
+        Assert.Equal([press, release, press, release, press, release, (false, false, false)], seen);
     }
 
     [Fact]
@@ -58,8 +91,8 @@ public class InputStateTests
     [InlineData("down", "down", false, false)] // reported again while held: no second press
     [InlineData("down", "move down", false, false)]
     [InlineData("", "down down", true, false)] // two reports in one frame make one press
-    [InlineData("down", "up down", true, true)] // lifted and put down again: a new press
-    [InlineData("down up", "down", true, false)]
+    [InlineData("down", "up down", false, true)] // lifted and put down again: the new press waits for the next frame
+    [InlineData("down up", "down", false, true)] // the release waited for this frame, and the new press for the next
     [InlineData("", "up", false, false)] // nor does a release count when nothing was held
     public void A_press_counts_only_when_the_pointer_was_not_already_held(string before, string frame, bool pressed,
         bool released)

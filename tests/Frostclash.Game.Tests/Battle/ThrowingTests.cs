@@ -72,9 +72,12 @@ public class ThrowingTests
         arena.GiveSnowball(holder, 1f);
         arena.Steps(1);
 
-        arena.Host.Tap(new Vector2(100, 100));
+        arena.Host.Input.PointerDown(new Vector2(100, 100));
         arena.Steps(1);
+        Assert.NotNull(holder.heldBall);
 
+        arena.Host.Input.PointerUp(new Vector2(100, 100));
+        arena.Steps(1);
         Assert.Null(holder.heldBall);
     }
 }

@@ -57,10 +57,11 @@ public class InputTimingTests
     public void Lifting_the_finger_throws_in_that_frame_so_the_snowball_rolls_in_its_physics_step()
     {
         var ball = arena.GiveSnowball(player, 1f);
+        arena.Host.Input.PointerDown(new Vector2(100, 300));
         arena.Steps(1);
         float before = ball.Transform.Position.X;
 
-        arena.Host.Tap(new Vector2(100, 300));
+        arena.Host.Input.PointerUp(new Vector2(100, 300));
         arena.Steps(1);
 
         Assert.Null(player.heldBall);

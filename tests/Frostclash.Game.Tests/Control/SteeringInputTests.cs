@@ -3,6 +3,7 @@ using Frostclash.Control;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 
 namespace Frostclash.Tests.Control;
@@ -90,19 +91,24 @@ public class SteeringInputTests
         Assert.True(machine.NowStateIs(StateManager.Game));
     }
 
-    /// <summary>Stands for a focused text field: it takes the keyboard before the readers run.</summary>
-    private sealed class TypingField : Component
+    /// <summary>Stands for a text field being typed into: it has the event system's focus.</summary>
+    private sealed class TypingField : Component, IKeyboardFocus
     {
-        protected override InputOrder InputOrder => InputOrder.EventDispatch;
+        public void OnKeyboard(InputState input)
+        {
+        }
 
-        protected override void OnInput() => Scene.Input.TakeKeyboard();
+        public void OnFocusLost()
+        {
+        }
     }
 
     [Fact]
     public void Keys_typed_into_a_text_field_are_not_debug_commands()
     {
+        var events = host.Scene.CreateObject("events").AddComponent<EventSystem>();
         host.Scene.CreateObject("debug").AddComponent<DebugController>();
-        host.Scene.CreateObject("field").AddComponent<TypingField>();
+        events.SetFocus(host.Scene.CreateObject("field").AddComponent<TypingField>());
         host.Step(3);
         var machine = StateManager.Instance;
         machine.ShiftTo(StateManager.Matching);

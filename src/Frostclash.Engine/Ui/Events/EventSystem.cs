@@ -78,24 +78,18 @@ public sealed partial class EventSystem : Component
         lastPosition = state.Position;
         UpdateHover(hit);
 
-        // Lifted and put down again within one frame: the old press ends before the new one.
-        if (state.Released && state.Held)
-        {
-            Release(hit);
-        }
-
+        // The input gives a press and its release frames of their own, so a quick click is a down, then an up and a click.
         if (state.Pressed)
         {
             Press(hit, input);
         }
+        else if (state.Released)
+        {
+            Release(hit);
+        }
         else if (pressActive && state.Held)
         {
             Move();
-        }
-
-        if (state.Released && !state.Held)
-        {
-            Release(hit);
         }
 
         if (Focused is Component { IsLive: false })

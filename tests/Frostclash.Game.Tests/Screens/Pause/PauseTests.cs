@@ -232,7 +232,11 @@ public sealed class PauseTests : IDisposable
                 game.Host.Input.WindowFocused = false;
                 break;
             default:
-                game.Host.Tap(Pause.PauseButton.Element.ScreenBounds.Center);
+                // Pressed a frame ahead, so the button's click (on the release) comes in the frame the others pause in.
+                var button = Pause.PauseButton.Element.ScreenBounds.Center;
+                game.Host.Input.PointerDown(button);
+                game.Host.Step();
+                game.Host.Input.PointerUp(button);
                 break;
         }
 
@@ -242,7 +246,7 @@ public sealed class PauseTests : IDisposable
     private void Tap(UiElement element)
     {
         game.Host.Tap(element.ScreenBounds.Center);
-        game.Host.Step();
+        game.Host.Step(2);
     }
 
     private List<System.Numerics.Vector3> Positions() =>

@@ -112,7 +112,7 @@ internal sealed class SkinScreenArena : IDisposable
 
         var element = UiElement.Of(Below(within, name) ?? throw new InvalidOperationException($"No {name} under {within.SceneObject.Name}"));
         Host.Tap(element.ScreenBounds.Center);
-        Host.Step();
+        Host.Step(2);
     }
 
     private static SceneObject? Below(Transform parent, string name)

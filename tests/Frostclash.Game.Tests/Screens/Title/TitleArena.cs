@@ -24,13 +24,16 @@ internal sealed class TitleArena : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-title-");
     private readonly bool firstStart;
+    private readonly bool debugKeys;
 
     private readonly StandInAdBehaviour? adverts;
 
     /// <param name="adverts">How the stand-in advert network behaves; as shipped unless given.</param>
-    public TitleArena(Vector2? screenSize = null, StandInAdBehaviour? adverts = null, bool firstStart = false)
+    /// <param name="debugKeys">Builds the game as --debug does, with the developer's keys.</param>
+    public TitleArena(Vector2? screenSize = null, StandInAdBehaviour? adverts = null, bool firstStart = false, bool debugKeys = false)
     {
         this.adverts = adverts;
+        this.debugKeys = debugKeys;
         DataDirectory.Use(directory.FullName);
         this.firstStart = firstStart;
         Host = Start(screenSize ?? new Vector2(540f, 960f));
@@ -51,7 +54,7 @@ internal sealed class TitleArena : IDisposable
         return UiElement.Of(found ?? throw new InvalidOperationException($"No {name} in the scene"));
     }
 
-    /// <summary>A tap in the middle of the named element, and the frame that sees it.</summary>
+    /// <summary>A tap in the middle of the named element, and the two frames that see it (the press, then the release).</summary>
     public void Tap(string name, string? within = null)
     {
         foreach (var canvas in RenderWorld.Of(Host.Scene).Painters.OfType<Canvas>())
@@ -60,7 +63,7 @@ internal sealed class TitleArena : IDisposable
         }
 
         Host.Tap(Element(name, within).ScreenBounds.Center);
-        Host.Step();
+        Host.Step(2);
     }
 
     public void Type(string text)
@@ -100,7 +103,7 @@ internal sealed class TitleArena : IDisposable
     {
         var host = new HeadlessHost(seed: 5);
         host.Input.ScreenSize = screenSize;
-        MainScene.Build(host.Scene);
+        MainScene.Build(host.Scene, debugKeys);
         if (!firstStart)
         {
             KeyValueStore.Get().Set(HowToPlayCard.SeenKey, true);

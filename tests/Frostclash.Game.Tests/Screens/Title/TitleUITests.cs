@@ -177,6 +177,35 @@ public sealed class TitleUITests : IDisposable
         Assert.Equal(StateManager.Title, StateManager.current);
     }
 
+    [Fact]
+    public void A_click_whose_press_and_release_both_come_before_a_frame_sinks_the_button_for_a_frame_then_presses_it()
+    {
+        game.Host.Step(); // lays the title out
+        var settings = game.Title.OpenSettingButton!;
+        game.Host.Tap(settings.Element.ScreenBounds.Center);
+
+        game.Host.Step();
+        Assert.True(settings.IsPressed);
+        Assert.Equal(StateManager.Title, StateManager.current);
+
+        game.Host.Step();
+        Assert.False(settings.IsPressed);
+        Assert.Equal(StateManager.SettingUI, StateManager.current);
+    }
+
+    [Fact]
+    public void A_click_within_one_frame_on_the_name_field_gives_it_the_keys()
+    {
+        game.Host.Step();
+        game.Host.Tap(game.Title.PlayerNameField.Element.ScreenBounds.Center);
+        game.Host.Input.CharacterTyped('Q');
+        game.Host.Step(2);
+
+        Assert.True(game.Title.PlayerNameField.IsFocused);
+        game.Type("uick");
+        Assert.Equal("Quick", game.Title.PlayerNameField.Text);
+    }
+
     [Theory]
     [InlineData("Skin Button", "Skin Screen")]
     [InlineData("Setting Button", "Settings")]
