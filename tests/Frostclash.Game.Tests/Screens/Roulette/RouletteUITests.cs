@@ -262,7 +262,8 @@ public sealed class RouletteUITests : IDisposable
             press(Stage.Host);
         }
 
-        Stage.Host.Step();
+        // A tap's release, which presses the button, comes a frame after its press.
+        Stage.Host.Step(frames: 2);
         Assert.True(StateManager.current == StateManager.Title, $"{way} did not leave the wheel");
         Stage.Host.RunFor(0.5);
         Assert.False(Wheel.SceneObject.ActiveSelf);
