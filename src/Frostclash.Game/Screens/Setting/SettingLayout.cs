@@ -53,7 +53,7 @@ public static class SettingLayout
             screen.VolumeDown = panel.AddButton("Volume Down", StepSize, UiPalette.Glacier, "–");
             screen.VolumeDown.Element.AnchoredPosition = new Vector2(0f, 258f);
             screen.VolumeValue = panel.AddText("Volume Value", "", TextStyle.Body, UiPalette.Ink, size: new Vector2(170f, 100f));
-            screen.VolumeValue.Element.AnchoredPosition = new Vector2(160f, 266f);
+            screen.VolumeValue.Element.AnchoredPosition = new Vector2(160f, 260f);
             screen.VolumeUp = panel.AddButton("Volume Up", StepSize, UiPalette.Glacier, "+");
             screen.VolumeUp.Element.AnchoredPosition = new Vector2(320f, 258f);
 
