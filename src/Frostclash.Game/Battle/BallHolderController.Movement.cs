@@ -62,6 +62,23 @@ public sealed partial class BallHolderController
         }
     }
 
+    /// <summary>
+    /// Turns on the spot to face <paramref name="way"/> (horizontal), at once, and brings a held snowball
+    /// round to its place in front, so that a throw straight after goes that way. Nothing while the claw
+    /// carries it, or for no way at all.
+    /// </summary>
+    public void TurnTo(Vector3 way)
+    {
+        var flat = way with { Y = 0f };
+        if (isRescued || flat.LengthSquared() == 0f)
+        {
+            return;
+        }
+
+        rigid.MoveRotation(Rotation.Look(Vector3.Normalize(flat), Vector3.UnitY));
+        heldBall?.CatchUpWithAnchor();
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.CompareTag(DeadAreaTag))

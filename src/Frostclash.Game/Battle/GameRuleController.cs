@@ -19,7 +19,8 @@ namespace Frostclash.Battle;
 public sealed partial class GameRuleController : SceneSingleton<GameRuleController>
 {
     private const int RankSpread = 10;
-    private const float SpawnRadius = 4f;
+    /// <summary>How far from its spawn point an opponent may start.</summary>
+    public const float SpawnRadius = 4f;
 
     /// <summary>Opponent nicknames, shuffled in place every round (so shuffles build on each other); repeats allowed.</summary>
     public static string[] nameList = [];

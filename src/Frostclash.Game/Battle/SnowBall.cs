@@ -152,6 +152,18 @@ public sealed class SnowBall : Component
     }
 
     /// <summary>
+    /// A held snowball goes to its anchor now, as the physics move of the next step, not at that step's
+    /// own follow: for a holder that has just turned on the spot and throws before the step.
+    /// </summary>
+    public void CatchUpWithAnchor()
+    {
+        if (HolderAnchor is not null)
+        {
+            FollowAnchor(HolderAnchor);
+        }
+    }
+
+    /// <summary>
     /// A held snowball travels with its anchor as a physics move, so that whatever it is pushed into stops
     /// it instead of being jumped through. Gives the anchor's position.
     /// </summary>

@@ -14,8 +14,8 @@ namespace Frostclash.Content;
 /// </summary>
 public static class Decorations
 {
-    /// <summary>Nothing is placed closer to the middle than this.</summary>
-    public const float ClearRadius = 12f;
+    /// <summary>Nothing is placed closer to the middle than this: a little beyond the farthest ice.</summary>
+    public static readonly float ClearRadius = FieldLayouts.Reach + 1f;
 
     /// <summary>Distance of the stars and the moon from the middle.</summary>
     private const float SkyRadius = 27f;

@@ -28,7 +28,7 @@ public static class PracticeScene
             Surroundings.Build(scene);
             var camera = SceneCamera.Build(scene);
 
-            FieldTemplate.Build(scene, FieldLayouts.Round);
+            FieldTemplate.Build(scene, FieldLayouts.Practice);
             DeadArea.Build(scene);
             BattleKit.AddPools(scene, camera.camera.Transform, playerNum: 5);
             BattleKit.AddSounds(scene);

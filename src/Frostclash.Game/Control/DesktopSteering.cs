@@ -10,7 +10,9 @@ namespace Frostclash.Control;
 /// up is) and its length grows while a key is held, <see cref="KeyGrowthPerSecond"/> a second, so a short tap
 /// makes a small move; letting go of every key stops it, as lifting the finger does. The left stick points it
 /// and sets its length directly, past a <see cref="StickDeadZone"/> that a resting stick never leaves. Keys
-/// a text field or an open screen has taken do not steer. Read in the input phase, like the swipe.
+/// a text field or an open screen has taken do not steer. Read in the input phase, like the swipe. It also
+/// remembers for a moment which way the keys or the stick last pointed (<see cref="AimWay"/>), so that a
+/// throw from the keys or the pad goes where they point although a tap turns the character only a little.
 /// </summary>
 public sealed class DesktopSteering : Component
 {
@@ -20,8 +22,19 @@ public sealed class DesktopSteering : Component
     /// <summary>How far the stick may lean (of 1) and still count as at rest; beyond it the lean is measured from there.</summary>
     public const float StickDeadZone = 0.25f;
 
+    /// <summary>How long a way the keys or the stick pointed still aims a throw: a tap and Space a moment apart are one move.</summary>
+    public const float AimMemorySeconds = 0.3f;
+
     private SwipeController? swipe;
     private bool steering;
+    private Vector3 aimWay;
+    private double aimedAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// The way, of length 1, that the keys or the stick point now or pointed within the last
+    /// <see cref="AimMemorySeconds"/>; zero when they have not.
+    /// </summary>
+    public Vector3 AimWay => Scene.Clock.TimeAsDouble - aimedAt <= AimMemorySeconds ? aimWay : Vector3.Zero;
 
     /// <summary>The stick's lean beyond the dead zone, rescaled so the dead zone's edge is 0 and full lean 1.</summary>
     public static Vector2 BeyondDeadZone(Vector2 stick)
@@ -52,11 +65,13 @@ public sealed class DesktopSteering : Component
             float length = MathF.Min(swipe.Direction.Length() + KeyGrowthPerSecond * Scene.Clock.DeltaTime, 1f);
             swipe.Direction = new Vector3(keys.X, 0f, keys.Y) * length;
             steering = true;
+            Aim(keys);
         }
         else if (stick != Vector2.Zero)
         {
             swipe.Direction = new Vector3(stick.X, 0f, stick.Y);
             steering = true;
+            Aim(stick);
         }
         else if (steering)
         {
@@ -67,6 +82,12 @@ public sealed class DesktopSteering : Component
                 swipe.Direction = Vector3.Zero;
             }
         }
+    }
+
+    private void Aim(Vector2 way)
+    {
+        aimWay = Vector3.Normalize(new Vector3(way.X, 0f, way.Y));
+        aimedAt = Scene.Clock.TimeAsDouble;
     }
 
     /// <summary>

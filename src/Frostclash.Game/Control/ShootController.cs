@@ -1,3 +1,4 @@
+using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Scenes;
@@ -9,12 +10,21 @@ namespace Frostclash.Control;
 /// Lifting the pointer during play throws the player's snowball, and so do Space, Enter and the pad's A.
 /// Read in the input phase, so the snowball leaves in the frame the finger lifts (or the key goes down).
 /// Lifting it from a press the UI took throws nothing, nor do keys a text field or an open screen has taken.
+/// A throw from the keys or the pad first turns the character the way the steering keys or the stick point,
+/// or pointed a moment ago (<see cref="DesktopSteering.AimWay"/>): a tap turns it only a little, and a tap
+/// and Space at once should still throw where the tap pointed. A drag turns the character all the way as it
+/// steers, so the pointer's release throws as the character faces.
 /// </summary>
 public sealed class ShootController : Component
 {
     private BallHolderController? player;
+    private DesktopSteering? steering;
 
-    protected override void OnFirstRun() => player = SceneObject.GetComponent<BallHolderController>();
+    protected override void OnFirstRun()
+    {
+        player = SceneObject.GetComponent<BallHolderController>();
+        steering = SceneObject.GetComponent<DesktopSteering>();
+    }
 
     protected override void OnInput()
     {
@@ -28,9 +38,17 @@ public sealed class ShootController : Component
         bool released = input.Pointer.Released && !input.PointerTaken;
         bool key = !input.KeyboardTaken && (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter));
         bool pad = !input.PadTaken && input.WasPadButtonPressed(PadButton.A);
-        if (released || key || pad)
+        if (player is null || !(released || key || pad))
         {
-            player?.Shoot();
+            return;
         }
+
+        // Only a throw that will leave turns the character: Space with no snowball to throw is no turning key.
+        if ((key || pad) && !player.CanShoot() && steering?.AimWay is { } way && way != Vector3.Zero)
+        {
+            player.TurnTo(way);
+        }
+
+        player.Shoot();
     }
 }

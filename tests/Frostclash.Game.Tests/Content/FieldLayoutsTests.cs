@@ -47,7 +47,7 @@ public class FieldLayoutsTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void The_origin_is_on_the_part_that_never_breaks_and_ice_spreads_four_units_round_each_spawn_point(int layout)
+    public void The_origin_is_on_the_part_that_never_breaks_and_every_start_is_well_inside_the_ice_and_clear_of_the_player(int layout)
     {
         var field = manager.stages[layout];
         // The layouts lie on top of one another; only the round's own is out.
@@ -60,20 +60,26 @@ public class FieldLayoutsTests
 
         var spawns = field.SpawnPoints.Select(s => s.Position).ToArray();
         Assert.True(spawns.Length >= 8, $"{spawns.Length} spawn points");
+        const float scatter = GameRuleController.SpawnRadius;
         foreach (var spawn in spawns)
         {
-            // Opponents start anywhere up to 4 units from their spawn point: all of that must be ice.
-            for (float r = 0f; r <= 4f; r += 0.5f)
+            // An opponent starts anywhere up to the scatter from its spawn point: even the nearest such start
+            // keeps its distance from the player at the origin...
+            Assert.True(spawn.Length() - scatter >= FieldLayout.SafeStartDistance - 1e-4f,
+                $"an opponent from {spawn} may start {spawn.Length() - scatter} from the player");
+            // ...and even the farthest out has a shore of ice beyond it.
+            for (float r = 0f; r <= scatter + FieldLayout.StartShore + 1e-4f; r += 0.25f)
             {
-                for (int a = 0; a < 24; a++)
+                for (int a = 0; a < 48; a++)
                 {
-                    var at = spawn + new Vector3(MathF.Cos(a * MathF.Tau / 24f), 0f, MathF.Sin(a * MathF.Tau / 24f)) * r;
-                    Assert.True(GroundUnder(at) is not null, $"{at} near the spawn point {spawn} is water");
+                    var at = spawn + new Vector3(MathF.Cos(a * MathF.Tau / 48f), 0f, MathF.Sin(a * MathF.Tau / 48f)) * r;
+                    Assert.True(GroundUnder(at) is not null, $"{at}, {r} from the spawn point {spawn}, is water");
                 }
             }
 
+            // Neighbouring points far enough apart that opponents do not start in a heap.
             Assert.All(spawns.Where(other => other != spawn),
-                other => Assert.True(Vector3.Distance(spawn, other) > 1.5f, $"{spawn} is close to {other}"));
+                other => Assert.True(Vector3.Distance(spawn, other) >= 3.5f, $"{spawn} is close to {other}"));
         }
     }
 

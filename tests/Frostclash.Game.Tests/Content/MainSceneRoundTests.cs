@@ -35,6 +35,9 @@ public sealed class MainSceneRoundTests : IDisposable
         Assert.All(rules.ActiveEnemies, e => Assert.False(string.IsNullOrEmpty(e.PlayerName)));
         Assert.All(rules.ActiveEnemies, e => Assert.Contains(field.SpawnPoints,
             p => (p.Position - e.Transform.Position with { Y = p.Position.Y }).Length() <= 4.01f));
+        // Nobody starts on top of the player, who stands in the middle.
+        Assert.All(rules.ActiveEnemies, e => Assert.True(
+            (e.Transform.Position - rules.Player!.Transform.Position).Length() >= FieldLayout.SafeStartDistance, $"{e.PlayerName} at {e.Transform.Position}"));
 
         Assert.True(host.StepUntil(() => StateManager.current == StateManager.Game, maxFrames: 300));
         Assert.All(rules.ActiveEnemies, e => Assert.InRange(e.Transform.Position.Y, -0.2f, 0.2f));

@@ -179,6 +179,84 @@ public class DesktopSteeringTests
         Assert.True(ball.Transform.Position.Z - before > 0.1f, $"rolled {ball.Transform.Position.Z - before}");
     }
 
+    public static TheoryData<string, Action<Arena>, int, Vector3> AimedThrows => new()
+    {
+        { "D tapped with Space", a => a.Host.PressKey(Key.D), 0, Vector3.UnitX },
+        { "D tapped, Space a tenth of a second later", a => a.Host.PressKey(Key.D), 5, Vector3.UnitX },
+        { "Left held", a => a.Host.Input.KeyDown(Key.Left), 0, -Vector3.UnitX },
+        { "S tapped, the ball coming round from in front", a => a.Host.PressKey(Key.S), 2, -Vector3.UnitZ },
+        { "W and D tapped", a => { a.Host.PressKey(Key.W); a.Host.PressKey(Key.D); }, 1, Vector3.Normalize(new Vector3(1f, 0f, 1f)) },
+        { "the stick flicked right", a => a.Host.Input.PadStickMoved(Vector2.UnitX), 0, Vector3.UnitX },
+    };
+
+    [Theory]
+    [MemberData(nameof(AimedThrows))]
+    public void A_throw_from_the_keys_goes_where_the_steering_keys_point_not_where_a_tap_left_the_character_facing(
+        string _, Action<Arena> point, int framesBetween, Vector3 way)
+    {
+        // Facing up the screen.
+        Assert.True(Vector3.Distance(Vector3.UnitZ, player.Transform.Forward) < 1e-4f);
+        var ball = arena.GiveSnowball(player, 1f);
+        arena.Steps(1);
+        point(arena);
+        if (framesBetween > 0)
+        {
+            arena.Steps(framesBetween);
+            Input.PadStickMoved(Vector2.Zero);
+        }
+
+        arena.Host.PressKey(Key.Space);
+        arena.Steps(1);
+        Input.KeyUp(Key.Left);
+        Input.PadStickMoved(Vector2.Zero);
+        Assert.Null(player.heldBall);
+        Assert.True(Vector3.Distance(way, player.Transform.Forward) < 0.02f, $"the character faces {player.Transform.Forward}");
+
+        // The whole path lies on the line from the character the keys point along, and goes out along it.
+        var from = player.Transform.Position with { Y = 0f };
+        float along = 0f;
+        for (int step = 0; step < 15; step++)
+        {
+            var at = ball.Transform.Position with { Y = 0f };
+            float outward = Vector3.Dot(at - from, way);
+            float aside = (at - from - way * outward).Length();
+            Assert.True(aside < 0.05f, $"step {step}: {aside} off the line at {at}");
+            Assert.True(outward > along, $"step {step}: {outward} along the line, was {along}");
+            along = outward;
+            arena.Steps(1);
+        }
+
+        Assert.True(along > 3f, $"rolled {along} out");
+    }
+
+    [Fact]
+    public void A_tap_long_before_the_throw_no_longer_aims_it_nor_does_Space_without_a_snowball_turn_the_character()
+    {
+        arena.Host.PressKey(Key.D);
+        arena.Steps(1);
+        var faced = player.Transform.Forward;
+        Assert.True(faced.X is > 0.1f and < 0.9f, $"a tap turns the character a little: {faced}");
+        arena.Steps((int)(DesktopSteering.AimMemorySeconds / 0.02f) + 2);
+
+        // Nothing to throw: the tap is still fresh, but Space alone does not turn.
+        arena.Host.PressKey(Key.D);
+        arena.Steps(1);
+        faced = player.Transform.Forward;
+        arena.Host.PressKey(Key.Space);
+        arena.Steps(1);
+        Assert.True(Vector3.Distance(faced, player.Transform.Forward) < 1e-4f);
+
+        arena.Steps((int)(DesktopSteering.AimMemorySeconds / 0.02f) + 2);
+        var ball = arena.GiveSnowball(player, 1f);
+        arena.Steps(1);
+        faced = player.Transform.Forward;
+        var start = ball.Transform.Position;
+        arena.Host.PressKey(Key.Space);
+        arena.Steps(5);
+        Assert.True(Vector3.Distance(faced, Vector3.Normalize((ball.Transform.Position - start) with { Y = 0f })) < 0.02f,
+            "a throw long after the tap goes the way the character faces");
+    }
+
     [Fact]
     public void Once_the_round_is_over_the_throw_keys_throw_nothing()
     {
