@@ -13,6 +13,6 @@ public static class DifficultyTabs
     [
         new(Difficulty.Relaxed, "RELAXED", new OpponentThinking { IntervalScale = 3f, AimDot = 0.99f, GangUpAt = 1, ReadySizeScale = 1.8f }),
         new(Difficulty.Standard, "STANDARD", new OpponentThinking { IntervalScale = 1f, AimDot = 0.95f, GangUpAt = 2, ReadySizeScale = 1f }),
-        new(Difficulty.Fierce, "FIERCE", new OpponentThinking { IntervalScale = 0.3f, AimDot = 0.8f, GangUpAt = 6, ReadySizeScale = 0.4f }),
+        new(Difficulty.Fierce, "FIERCE", new OpponentThinking { IntervalScale = 0.4f, AimDot = 0.85f, GangUpAt = 5, ReadySizeScale = 0.5f }),
     ];
 }

@@ -86,7 +86,7 @@ public sealed class DifficultyTests : IDisposable
     [InlineData(Difficulty.Relaxed, 15f, false)] // within the designed 18.2° but not Relaxed's 8.1°
     [InlineData(Difficulty.Standard, 15f, true)]
     [InlineData(Difficulty.Standard, 30f, false)]
-    [InlineData(Difficulty.Fierce, 30f, true)] // within Fierce's 36.9°
+    [InlineData(Difficulty.Fierce, 30f, true)] // within Fierce's 31.8°
     [InlineData(Difficulty.Fierce, 40f, false)]
     public void A_hunter_throws_with_the_player_as_nearly_ahead_as_the_difficulty_asks(Difficulty difficulty, float bearing, bool thrown)
     {
@@ -110,7 +110,7 @@ public sealed class DifficultyTests : IDisposable
     [Theory]
     [InlineData(Difficulty.Relaxed, 1)]
     [InlineData(Difficulty.Standard, 2)]
-    [InlineData(Difficulty.Fierce, 6)]
+    [InlineData(Difficulty.Fierce, 5)]
     public void Every_opponent_turns_on_the_standing_player_when_as_few_are_left_as_the_difficulty_says(Difficulty difficulty, int left)
     {
         var round = new RoundArena(enemyNum: 7);
