@@ -19,6 +19,9 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly HashSet<AudioSource> live = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> departed = [];
 
+    // The master volume the voices were last set to: a change reaches the sounds still playing too.
+    private float masterVolume = 1f;
+
     // Plays already heard from sources that went away (disabled, inactive); one that comes back must not
     // replay its last sound. Weak, so that destroyed sources are forgotten.
     private readonly ConditionalWeakTable<AudioSource, StrongBox<int>> heardPlays = new();
@@ -50,7 +53,10 @@ internal sealed unsafe class AudioPlayer : IDisposable
         }
 
         live.Clear();
-        var sources = AudioWorld.Of(scene).Sources;
+        var world = AudioWorld.Of(scene);
+        var sources = world.Sources;
+        bool masterChanged = world.Volume != masterVolume;
+        masterVolume = world.Volume;
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
@@ -63,7 +69,11 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 voices[source] = voice;
             }
 
-            Follow(source, voice);
+            Follow(world, source, voice);
+            if (masterChanged && voice.Clip is not null)
+            {
+                SetSoundVolume(voice.Sound, world.PlayedVolume(source));
+            }
         }
 
         if (voices.Count == live.Count)
@@ -114,7 +124,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         CloseAudioDevice();
     }
 
-    private void Follow(AudioSource source, Voice voice)
+    private void Follow(AudioWorld world, AudioSource source, Voice voice)
     {
         if (source.StopCount != voice.StopCount)
         {
@@ -144,7 +154,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
             voice.Clip = source.Clip;
         }
 
-        SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f));
+        SetSoundVolume(voice.Sound, world.PlayedVolume(source));
         // Playing a sound that is still playing starts it again from the beginning.
         StopSound(voice.Sound);
         PlaySound(voice.Sound);

@@ -12,5 +12,6 @@ public static class Controls
           gamepad               the left stick steers, A throws and presses, B goes back,
                                 the D-pad moves between the buttons; the pad rumbles where it can
           F11 or Alt+Enter      full screen and back; the window keeps its size, place and full screen
+          M                     mutes the sound and brings it back (not while typing a name)
         """;
 }

@@ -1,7 +1,9 @@
 using System.CommandLine;
 using Frostclash;
+using Frostclash.Control;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
+using Frostclash.Progression;
 using Frostclash.Simulation;
 
 var headlessOption = new Option<bool>("--headless")
@@ -90,6 +92,10 @@ reportOption.Validators.Add(result =>
 });
 var jobsOption = CountOption("--jobs", "jobs", "With --simulate: play this many rounds at once, each in a process of its own (default 1)");
 var workerOption = new Option<bool>(SimulationWorker.Option) { Hidden = true };
+var difficultyOption = ChoiceOption<Difficulty>("--difficulty",
+    "How hard the opponents play; stored as the settings' choice, for this run and the ones after it (default: the stored choice, at first standard)");
+var pilotOption = ChoiceOption<Pilot>("--pilot",
+    "With --simulate: who plays your character, a beginner or a practised hand (default: skilled)");
 
 var root = new RootCommand($"Frostclash: push, grow and throw snowballs; the last one standing wins.\n\n{Controls.Help}")
 {
@@ -108,6 +114,8 @@ var root = new RootCommand($"Frostclash: push, grow and throw snowballs; the las
     reportOption,
     jobsOption,
     workerOption,
+    difficultyOption,
+    pilotOption,
 };
 root.Validators.Add(result =>
 {
@@ -134,7 +142,7 @@ root.Validators.Add(result =>
     bool simulating = result.GetResult(simulateOption) is not null;
     if (!simulating)
     {
-        foreach (var option in new Option[] { reportOption, jobsOption })
+        foreach (var option in new Option[] { reportOption, jobsOption, pilotOption })
         {
             if (result.GetResult(option) is not null)
             {
@@ -185,6 +193,11 @@ root.SetAction(parse =>
         }
     }
 
+    if (parse.GetValue(difficultyOption) is { } difficulty)
+    {
+        SettingManager.StoreDifficulty(difficulty);
+    }
+
     if (parse.GetValue(workerOption))
     {
         // Standard output carries the outcomes; only warnings and errors may reach the console.
@@ -203,7 +216,8 @@ root.SetAction(parse =>
     try
     {
         return rounds is { } count
-            ? SimulationRunner.Run(new SimulationOptions(count, parse.GetValue(jobsOption) ?? 1, run.Seed, parse.GetValue(reportOption)), progress!)
+            ? SimulationRunner.Run(new SimulationOptions(count, parse.GetValue(jobsOption) ?? 1, run.Seed, parse.GetValue(reportOption),
+                parse.GetValue(pilotOption) ?? Pilot.Skilled, SettingManager.StoredDifficulty()), progress!)
             : GameRunner.Run(run);
     }
     finally
@@ -247,5 +261,26 @@ static Option<int?> CountOption(string name, string unit, string description) =>
         }
 
         return count;
+    },
+};
+
+// One of an enumeration's names, in any case; a mistake is named in one sentence.
+static Option<T?> ChoiceOption<T>(string name, string description) where T : struct, Enum => new(name)
+{
+    Description = description,
+    HelpName = string.Join('|', Enum.GetValues<T>().Select(ChoiceNames.Of)),
+    CustomParser = result =>
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        foreach (var choice in Enum.GetValues<T>())
+        {
+            if (string.Equals(text, ChoiceNames.Of(choice), StringComparison.OrdinalIgnoreCase))
+            {
+                return choice;
+            }
+        }
+
+        result.AddError($"{name} takes {ChoiceNames.List<T>()}, not \"{text}\"");
+        return null;
     },
 };

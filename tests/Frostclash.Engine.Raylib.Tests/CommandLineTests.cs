@@ -39,6 +39,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--practice --rate-dialog", "--rate-dialog opens on the title")]
     [InlineData("--simulate 2 --rate-dialog", "--rate-dialog cannot be used with --simulate")]
     [InlineData("--simulate 2 --debug", "--debug cannot be used with --simulate")]
+    [InlineData("--difficulty hard", "--difficulty takes relaxed, standard or fierce, not \"hard\"")]
+    [InlineData("--simulate 2 --pilot expert", "--pilot takes novice or skilled, not \"expert\"")]
+    [InlineData("--pilot novice", "--pilot needs --simulate")]
     public void Bad_options_are_named_first_in_a_sentence_and_fail(string arguments, string message)
     {
         var (exit, output) = GameProcess.Run(false, [.. arguments.Split(' '), "--data-dir", dataDir]);

@@ -57,6 +57,29 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     }
 
     [Fact]
+    public void A_novice_on_fierce_opponents_replays_from_its_seed_its_workers_play_as_it_and_the_report_says_who_played_what()
+    {
+        var novice = Simulate(Path.Combine(root, "novice"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce");
+        var again = Simulate(Path.Combine(root, "novice-again"), Rounds, Seed, "--pilot", "NOVICE", "--difficulty", "Fierce");
+        var onJobs = Simulate(Path.Combine(root, "novice-jobs"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce", "--jobs", "2");
+
+        Assert.Equal(novice.Report, again.Report);
+        // The first round is played on the saves as the run found them wherever it is played: a worker that had
+        // missed the pilot or the difficulty would have played it as a skilled pilot on Standard.
+        Assert.Equal(FirstRound(novice.Report), FirstRound(onJobs.Report));
+        Assert.NotEqual(FirstRound(inTurn.Run.Report), FirstRound(novice.Report));
+        var report = JsonDocument.Parse(novice.Report).RootElement;
+        Assert.Equal(("novice", "fierce"), (report.GetProperty("pilot").GetString(), report.GetProperty("difficulty").GetString()));
+        Assert.Contains("Novice pilot on Fierce", novice.Output);
+
+        // The difficulty stays the saves' choice: the next run plays on it unasked.
+        var next = JsonDocument.Parse(Simulate(Path.Combine(root, "novice"), 1, Seed).Report).RootElement;
+        Assert.Equal(("skilled", "fierce"), (next.GetProperty("pilot").GetString(), next.GetProperty("difficulty").GetString()));
+    }
+
+    private static string FirstRound(byte[] report) => JsonDocument.Parse(report).RootElement.GetProperty("rounds")[0].GetRawText();
+
+    [Fact]
     public void The_report_has_every_round_and_a_summary_that_adds_them_up()
     {
         var rounds = RoundsOf(inTurn.Run.Report);

@@ -44,8 +44,8 @@ public sealed partial class GameRuleController
             StateManager.Instance.ShiftTo(StateManager.Success);
         }
 
-        // Down to two, they all go for the player.
-        if (!playerDead && activeEnemies.Count == 2)
+        // Down to two (as designed; the difficulty may say sooner or later), they all go for the player.
+        if (!playerDead && activeEnemies.Count == OpponentThinking.Chosen.GangUpAt)
         {
             ChangeAllEnemiesAI(AIInputWrapper.AiType.AttackPlayer);
         }

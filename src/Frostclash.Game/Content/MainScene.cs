@@ -61,7 +61,8 @@ public static class MainScene
             HowToPlayLayout.Build(scene);
             TitleLayout.Build(scene, player, titleFloe.SceneObject);
             SkinScreens.Build(scene);
-            var settings = SettingLayout.Build(scene, [.. QualityTabs.All.Select(tab => tab.Label)], [.. QualityTabs.All.Select(tab => tab.Note)]);
+            var settings = SettingLayout.Build(scene, [.. QualityTabs.All.Select(tab => tab.Label)], [.. QualityTabs.All.Select(tab => tab.Note)],
+                [.. DifficultyTabs.All.Select(tab => tab.Label)]);
             RoundScreens.Build(scene, player, camera.camera);
             PauseLayout.Build(scene, player, settings);
             RankScreens.Build(scene);
@@ -94,6 +95,8 @@ public static class MainScene
             var settings = scene.CreateObject(nameof(SettingManager)).AddComponent<SettingManager>();
             settings.renderQualities.AddRange(QualityTabs.All.Select(tab => tab.Quality));
             scene.CreateObject(nameof(FirstQualityProbe)).AddComponent<FirstQualityProbe>().settings = settings;
+            settings.opponentThinking.AddRange(DifficultyTabs.All.Select(tab => tab.Opponents));
+            settings.SceneObject.AddComponent<MuteKey>();
             score = scene.CreateObject(nameof(ScoreManager)).AddComponent<ScoreManager>();
             scene.CreateObject(nameof(ShowAd_Mediation)).AddComponent<ShowAd_Mediation>();
             scene.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();

@@ -6,12 +6,11 @@ namespace Frostclash.Control;
 
 /// <summary>
 /// Hunting the player: with a small snowball it keeps away from a player who comes close, with a big one
-/// it heads straight at the player, re-planning often, and throws once the player is dead ahead.
+/// it heads straight at the player, re-planning often, and throws once the player is dead ahead (how nearly, and how often it thinks, by the difficulty).
 /// </summary>
 public class AIControllerAttackPlayer : AIControllerRandomWalk
 {
     private const float BackAwayDistance = 3f;
-    private const float AimDotThreshold = 0.95f;
 
     public override void UpdateAiStatus()
     {
@@ -21,11 +20,11 @@ public class AIControllerAttackPlayer : AIControllerRandomWalk
             return;
         }
 
-        float threshold = Random.Range(1.5f, 2.5f);
+        float threshold = ReadySize(1.5f, 2.5f);
         var own = character.Transform.Position;
         if (ball.Size < threshold)
         {
-            UpdateIntervalTime = Random.Range(1f, 2.5f);
+            UpdateIntervalTime = NextInterval(1f, 2.5f);
             var away = own - player.Transform.Position;
             if (away.Length() >= BackAwayDistance)
             {
@@ -40,7 +39,7 @@ public class AIControllerAttackPlayer : AIControllerRandomWalk
             return;
         }
 
-        UpdateIntervalTime = Random.Range(0.1f, 0.7f);
+        UpdateIntervalTime = NextInterval(0.1f, 0.7f);
         input.Direction = Vectors.SafeNormalize((player.Transform.Position - own) with { Y = 0f });
     }
 
@@ -51,18 +50,18 @@ public class AIControllerAttackPlayer : AIControllerRandomWalk
             return;
         }
 
-        if (ball.Size < Random.Range(1.5f, 2.5f))
+        if (ball.Size < ReadySize(1.5f, 2.5f))
         {
             return;
         }
 
         var towards = Vectors.SafeNormalize(player.Transform.Position - character.Transform.Position);
-        if (Vector3.Dot(towards, character.Transform.Forward) > AimDotThreshold)
+        if (Vector3.Dot(towards, character.Transform.Forward) > Thinking.AimDot)
         {
             character.Shoot();
         }
 
-        UpdateIntervalTime = Random.Range(1f, 2.5f);
+        UpdateIntervalTime = NextInterval(1f, 2.5f);
     }
 
     /// <summary>The human player's character, from the round rules when the scene has them.</summary>

@@ -31,12 +31,15 @@ public class AIControllerRandomWalk
 
     protected GameRandom Random => input.Scene.Random;
 
+    /// <summary>How the opponents think at the chosen difficulty.</summary>
+    protected static OpponentThinking Thinking => OpponentThinking.Chosen;
+
     public virtual void Init(AIInputWrapper input, BallHolderController? character, int layerMask)
     {
         this.input = input;
         this.character = character;
         this.layerMask = layerMask;
-        UpdateIntervalTime = Random.Range(1f, 2.5f);
+        UpdateIntervalTime = NextInterval(1f, 2.5f);
     }
 
     /// <summary>One frame: re-plan and think about throwing when the interval is up, then keep off the edge.</summary>
@@ -57,7 +60,7 @@ public class AIControllerRandomWalk
     /// <summary>A random heading at a random speed between a fifth and full.</summary>
     public virtual void UpdateAiStatus()
     {
-        UpdateIntervalTime = Random.Range(0.7f, 2.5f);
+        UpdateIntervalTime = NextInterval(0.7f, 2.5f);
         float x = Random.Range(-1f, 1f);
         float z = Random.Range(-1f, 1f);
         input.Direction = Vectors.SafeNormalize(new Vector3(x, 0f, z)) * Random.Range(0.2f, 1f);
@@ -71,11 +74,17 @@ public class AIControllerRandomWalk
             return;
         }
 
-        if (ball.Size > Random.Range(1f, 2.5f))
+        if (ball.Size > ReadySize(1f, 2.5f))
         {
             character.Shoot();
         }
     }
+
+    /// <summary>Seconds until the next decision: drawn from the designed range, then stretched or shrunk by the difficulty.</summary>
+    protected float NextInterval(float min, float max) => Random.Range(min, max) * Thinking.IntervalScale;
+
+    /// <summary>A snowball size to wait for: drawn from the designed range, then scaled by the difficulty.</summary>
+    protected float ReadySize(float min, float max) => Random.Range(min, max) * Thinking.ReadySizeScale;
 
     /// <summary>
     /// Probes the ground ahead with downward rays and turns away from the edge: near probes 5 units ahead

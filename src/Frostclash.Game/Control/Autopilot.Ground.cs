@@ -5,11 +5,12 @@ namespace Frostclash.Control;
 /// <summary>
 /// Keeping off the edge: the ground ahead is probed with rays cast down against the field's layer, as the
 /// opponents do, and a heading whose probes find water gives way to the nearest one that stays on the ice,
-/// leaning towards the middle of the field.
+/// leaning towards the middle of the field. A pilot that looks less often looks as much farther ahead, as a
+/// player who reacts slowly still sees the shore coming.
 /// </summary>
 public sealed partial class Autopilot
 {
-    /// <summary>Probe distances ahead: far enough for a look's worth of walking and a knock.</summary>
+    /// <summary>Probe distances ahead of a practised pilot: far enough for a look's worth of walking and a knock.</summary>
     private static readonly float[] ProbeDistances = [1f, 2.2f, 3.6f];
 
     /// <summary>Sideways offset of the side probes, so a heading does not skim the shore.</summary>
@@ -53,9 +54,10 @@ public sealed partial class Autopilot
     private bool IsOnIce(Vector3 position, Vector3 heading)
     {
         var side = new Vector3(heading.Z, 0f, -heading.X) * ProbeWidth;
+        float reach = Skill.MaxThinkSeconds / MaxThinkSeconds;
         for (int i = 0; i < ProbeDistances.Length; i++)
         {
-            var point = position + heading * ProbeDistances[i];
+            var point = position + heading * (ProbeDistances[i] * reach);
             if (!HasGround(point) || (i == 1 && !(HasGround(point + side) && HasGround(point - side))))
             {
                 return false;

@@ -12,15 +12,16 @@ namespace Frostclash.Control;
 /// opponent, rolls its snowball up to a good size while circling at a distance, then closes in and throws
 /// once it is lined up, and keeps off the edge by probing the ground ahead. It looks and decides only a few
 /// times a second, so it reacts with a human's delay and never moves frame-perfectly; in between it steers
-/// by watching which way its character faces, as a player corrects a drag.
+/// by watching which way its character faces, as a player corrects a drag. How quick and true it is, is its
+/// <see cref="Skill"/>: a practised player's unless told otherwise.
 /// </summary>
 public sealed partial class Autopilot : ISnowBallInput
 {
-    /// <summary>Seconds between two looks at the field: a human's reaction time.</summary>
+    /// <summary>Seconds between two looks at the field of a practised player: a human's reaction time.</summary>
     public const float MinThinkSeconds = 0.2f;
     public const float MaxThinkSeconds = 0.35f;
 
-    /// <summary>The size a snowball is pushed to before it is thrown, drawn afresh for each one.</summary>
+    /// <summary>The size a practised player's snowball is pushed to before it is thrown, drawn afresh for each one.</summary>
     public const float MinWantedSize = 1.3f;
     public const float MaxWantedSize = 2.1f;
 
@@ -41,6 +42,7 @@ public sealed partial class Autopilot : ISnowBallInput
     private int groundMask;
     private float thinkTimer;
     private float wantedSize;
+    private float aimError;
     private float orbitSign = 1f;
     private Vector3 wanderHeading = Vector3.UnitZ;
 
@@ -53,6 +55,9 @@ public sealed partial class Autopilot : ISnowBallInput
     /// <summary>The opponent being hunted at the last look.</summary>
     public BallHolderController? target { get; private set; }
 
+    /// <summary>How quick and true it plays; set before its first run.</summary>
+    public PilotSkill Skill { get; set; } = PilotSkill.Skilled;
+
     /// <summary>Snowballs thrown so far.</summary>
     public int Throws { get; private set; }
 
@@ -62,7 +67,7 @@ public sealed partial class Autopilot : ISnowBallInput
     {
         character = SceneObject.GetComponent<BallHolderController>();
         groundMask = Layers.GetMask(BallHolderController.FieldLayer);
-        wantedSize = DrawWantedSize();
+        DrawNextThrow();
     }
 
     /// <summary>Read with the other inputs, so the character moves by it in this frame's physics steps.</summary>
@@ -78,7 +83,7 @@ public sealed partial class Autopilot : ISnowBallInput
         if (thinkTimer <= 0f)
         {
             Think(character);
-            thinkTimer = Random.Range(MinThinkSeconds, MaxThinkSeconds);
+            thinkTimer = Random.Range(Skill.MinThinkSeconds, Skill.MaxThinkSeconds);
         }
 
         Steer(character);
@@ -103,8 +108,9 @@ public sealed partial class Autopilot : ISnowBallInput
             bool canThrow = size >= BallHolderController.SmallestThrowableSize;
             if (canThrow && (size >= wantedSize || distance < CloseRange))
             {
-                wanted = towards;
-                if (distance <= ThrowRange && IsLinedUp(me, towards, distance, size))
+                wanted = aimError != 0f ? Turned(towards, aimError) : towards;
+                // Lined up with where it believes the target is: an aim that is off throws off.
+                if (distance <= ThrowRange && IsLinedUp(me, wanted, distance, size))
                 {
                     Throw(me);
                 }
@@ -191,10 +197,18 @@ public sealed partial class Autopilot : ISnowBallInput
     {
         me.Shoot();
         Throws++;
-        wantedSize = DrawWantedSize();
+        DrawNextThrow();
     }
 
-    private float DrawWantedSize() => Random.Range(MinWantedSize, MaxWantedSize);
+    /// <summary>How big the next snowball is to grow, and, for a pilot who aims off, how far off this throw goes.</summary>
+    private void DrawNextThrow()
+    {
+        wantedSize = Random.Range(Skill.MinWantedSize, Skill.MaxWantedSize);
+        if (Skill.AimErrorDegrees > 0f)
+        {
+            aimError = Random.Range(-Skill.AimErrorDegrees, Skill.AimErrorDegrees);
+        }
+    }
 
     private static Vector3 FacingOf(BallHolderController holder)
     {

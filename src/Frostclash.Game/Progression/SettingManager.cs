@@ -1,6 +1,8 @@
 using DizezUdoraz;
 using DizezUdoraz.Storages;
 using DizezUdoraz.Vibration;
+using Frostclash.Control;
+using Frostclash.Engine.Audio;
 using Frostclash.Engine.Rendering;
 using R3;
 
@@ -13,6 +15,8 @@ namespace Frostclash.Progression;
 /// tab in <see cref="renderQualities"/>: handed to the host's drawing at once and at every change, and written
 /// only when the player chooses (or the first start's timing chooses for them, <see cref="ChooseFirstQuality"/>),
 /// so a headless first start stores no choice.
+/// Beyond those, the player's difficulty and sound (volume and mute) are kept there too, likewise written only
+/// when chosen: a file from before them reads as Standard at full volume.
 /// </summary>
 public sealed class SettingManager : SceneSingleton<SettingManager>
 {
@@ -20,6 +24,16 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
 
     public readonly ReactiveProperty<bool> RPEnableVibration = new(true);
     public readonly ReactiveProperty<int> RPRenderQuality = new(0);
+
+    /// <summary>The chosen <see cref="Control.Difficulty"/>, as its number (the settings' tab).</summary>
+    public readonly ReactiveProperty<int> RPDifficulty = new((int)Difficulty.Standard);
+
+    /// <summary>The sound's volume in steps from 0 (silent) to <see cref="MaxSoundVolume"/> (as made).</summary>
+    public readonly ReactiveProperty<int> RPSoundVolume = new(MaxSoundVolume);
+
+    public readonly ReactiveProperty<bool> RPSoundMuted = new(false);
+
+    public const int MaxSoundVolume = 10;
 
     private KeyValueStore store = null!;
     private bool storesQuality;
@@ -30,6 +44,9 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
 
     /// <summary>What each render-quality tab draws, in tab order (designer-set); none leaves the host's own.</summary>
     public List<RenderQuality> renderQualities = [];
+
+    /// <summary>How the opponents think at each difficulty, in the order of <see cref="Control.Difficulty"/> (designer-set); none: as designed.</summary>
+    public List<OpponentThinking> opponentThinking = [];
 
     private readonly bool enablePrevLifeSaverReward = true;
     private readonly bool enableCollectName = true;
@@ -45,11 +62,19 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
     public bool EnableKillCameraResult => enableKillCameraResult;
     public int IntersticialSec => intersticialSec;
 
+    public Difficulty Difficulty => (Difficulty)RPDifficulty.Value;
+
+    /// <summary>How the opponents think at the chosen difficulty.</summary>
+    public OpponentThinking Opponents => RPDifficulty.Value < opponentThinking.Count ? opponentThinking[RPDifficulty.Value] : OpponentThinking.Design;
+
     /// <summary>The keys in "SnowballSetting"; the names are historical and unrelated to the score keys.</summary>
     public static class Keys
     {
         public const string vibration = "Exp";
         public const string renderQuality = "Rank";
+        public const string difficulty = "Difficulty";
+        public const string soundVolume = "SoundVolume";
+        public const string soundMuted = "SoundMuted";
     }
 
     /// <summary>Whether the player's render quality is stored (chosen on the settings screen, or measured at the first start).</summary>
@@ -71,6 +96,12 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
         }
     }
 
+    /// <summary>Stores <paramref name="difficulty"/> as the player's choice in the data directory in use, before any scene reads it.</summary>
+    public static void StoreDifficulty(Difficulty difficulty) => KeyValueStore.Get(StoreName).Set(Keys.difficulty, difficulty.ToString());
+
+    /// <summary>The difficulty stored in the data directory in use: Standard when none or none readable is.</summary>
+    public static Difficulty StoredDifficulty() => ReadDifficulty(KeyValueStore.Get(StoreName));
+
     /// <summary>Removes every stored setting; for a designer to bind to a control.</summary>
     public void DeleteSetting() => store.RemoveAll();
 
@@ -86,7 +117,52 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
         RPEnableVibration.Subscribe(ApplyVibration);
         RPRenderQuality.Subscribe(ApplyRenderQuality);
         storesQuality = true;
+        ReadDifficultyAndSound();
     }
+
+    private void ReadDifficultyAndSound()
+    {
+        RPDifficulty.Value = (int)ReadDifficulty(store);
+        RPSoundVolume.Value = Math.Clamp(store.GetInt(Keys.soundVolume, defaultValue: MaxSoundVolume), 0, MaxSoundVolume);
+        RPSoundMuted.Value = store.GetBool(Keys.soundMuted, defaultValue: false);
+        // The current values are applied at once but stored only when they change.
+        RPDifficulty.Subscribe(KeepDifficultyInRange);
+        RPDifficulty.Skip(1).Where(IsDifficulty).Subscribe(index => store.Set(Keys.difficulty, ((Difficulty)index).ToString()));
+        RPSoundVolume.Subscribe(ApplySoundVolume);
+        RPSoundVolume.Skip(1).Where(volume => volume is >= 0 and <= MaxSoundVolume).Subscribe(volume => store.Set(Keys.soundVolume, volume));
+        RPSoundMuted.Subscribe(_ => ApplySound());
+        RPSoundMuted.Skip(1).Subscribe(muted => store.Set(Keys.soundMuted, muted));
+    }
+
+    private static Difficulty ReadDifficulty(KeyValueStore store) =>
+        Enum.TryParse(store.GetString(Keys.difficulty), ignoreCase: true, out Difficulty difficulty) && Enum.IsDefined(difficulty)
+            ? difficulty
+            : Difficulty.Standard;
+
+    private static bool IsDifficulty(int index) => Enum.IsDefined((Difficulty)index);
+
+    private void KeepDifficultyInRange(int index)
+    {
+        if (!IsDifficulty(index))
+        {
+            RPDifficulty.Value = Math.Clamp(index, (int)Difficulty.Relaxed, (int)Difficulty.Fierce);
+        }
+    }
+
+    private void ApplySoundVolume(int volume)
+    {
+        if (volume is < 0 or > MaxSoundVolume)
+        {
+            RPSoundVolume.Value = Math.Clamp(volume, 0, MaxSoundVolume);
+            return;
+        }
+
+        ApplySound();
+    }
+
+    /// <summary>Every sound the scene plays is scaled by the one volume; muted, by none.</summary>
+    private void ApplySound() =>
+        AudioWorld.Of(Scene).Volume = RPSoundMuted.Value ? 0f : Math.Clamp(RPSoundVolume.Value, 0, MaxSoundVolume) / (float)MaxSoundVolume;
 
     private void ApplyVibration(bool enable)
     {

@@ -44,7 +44,11 @@ public static class RoundPlayer
         KeptLives.LeaveAlone(host.Scene);
         var player = GameRuleController.Instance.Player ??
                      throw new SimulationFailedException("The game's scene has no player's character to put on autopilot.");
-        player.input = player.SceneObject.AddComponent<Autopilot>();
+        var pilot = player.SceneObject.AddComponent<Autopilot>();
+        pilot.Skill = PilotSkill.Of(ticket.Pilot);
+        player.input = pilot;
+        // The saves hold the run's difficulty already; a round played on other saves plays its ticket's all the same.
+        SettingManager.Instance.RPDifficulty.Value = (int)ticket.Difficulty;
         Run(host, ticket, () => Now(StateManager.Title), MaxScreenSeconds, "the title never came up");
 
         using var recorder = new RoundRecorder(host);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Frostclash.Control;
 using Frostclash.Engine.Platform;
 
 namespace Frostclash.Simulation;
@@ -9,12 +10,14 @@ namespace Frostclash.Simulation;
 /// </summary>
 public static class SimulationReport
 {
-    public static void Write(string path, int seed, IReadOnlyList<RoundOutcome> rounds) =>
+    public static void Write(string path, SimulationOptions run, IReadOnlyList<RoundOutcome> rounds) =>
         AtomicFile.Write(path, stream =>
         {
             using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             json.WriteStartObject();
-            json.WriteNumber("seed", seed);
+            json.WriteNumber("seed", run.Seed);
+            json.WriteString("pilot", ChoiceNames.Of(run.Pilot));
+            json.WriteString("difficulty", ChoiceNames.Of(run.Difficulty));
             json.WriteStartArray("rounds");
             foreach (var round in rounds)
             {

@@ -15,7 +15,7 @@ public static class SimulationRunner
     public static int Run(SimulationOptions options, ProgressLine progress)
     {
         var wall = Stopwatch.StartNew();
-        var tickets = RoundTicket.For(options.Rounds, options.Seed, PlayerSaves.PlayCount());
+        var tickets = RoundTicket.For(options.Rounds, options.Seed, PlayerSaves.PlayCount(), options.Pilot, options.Difficulty);
         bool stopping = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -61,7 +61,7 @@ public static class SimulationRunner
         }
 
         Console.WriteLine(Pace(outcomes, wall.Elapsed, options.Jobs));
-        Console.WriteLine(Results(SimulationReport.Summary.Of(outcomes)));
+        Console.WriteLine(Results(SimulationReport.Summary.Of(outcomes), options));
         if (options.ReportPath is not { } path)
         {
             return ExitCodes.Clean;
@@ -69,7 +69,7 @@ public static class SimulationRunner
 
         try
         {
-            SimulationReport.Write(path, options.Seed, outcomes);
+            SimulationReport.Write(path, options, outcomes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -110,8 +110,8 @@ public static class SimulationRunner
             $"{played:0} s of game time, {played / seconds:0}× real time.");
     }
 
-    private static string Results(SimulationReport.Summary summary) =>
+    private static string Results(SimulationReport.Summary summary, SimulationOptions options) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"Won {summary.Wins} of {summary.Rounds} ({summary.WinRate:P0}), mean placing {summary.MeanPlacing:0.00}, " +
+            $"{options.Pilot} pilot on {options.Difficulty}: won {summary.Wins} of {summary.Rounds} ({summary.WinRate:P0}), mean placing {summary.MeanPlacing:0.00}, " +
             $"{Counted.Of(summary.KnockOuts, "knock-out", "knock-outs")}, {summary.ExperienceGained} experience; rank {summary.RankBefore} to {summary.RankAfter}.");
 }

@@ -25,6 +25,23 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.8f, 0.4f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(1.5f, 0.5f, 0.5f)] // the master volume keeps within 0 and 1
+    [InlineData(float.NaN, 0.5f, 0.5f)] // and a broken one is full, not silence nor noise
+    [InlineData(1f, 2f, 1f)] // so does a source's own
+    public void A_source_plays_at_its_own_volume_under_the_scenes_master_volume(float master, float own, float played)
+    {
+        var host = new HeadlessHost();
+        var source = host.Scene.CreateObject("Speaker").AddComponent<AudioSource>();
+        source.Volume = own;
+
+        AudioWorld.Of(host.Scene).Volume = master;
+
+        Assert.Equal(played, AudioWorld.Of(host.Scene).PlayedVolume(source), 1e-6f);
+    }
+
     [Fact]
     public void Stopping_or_leaving_the_scene_silences_a_source()
     {

@@ -1,6 +1,8 @@
 using DizezUdoraz.Storages;
 using DizezUdoraz.Vibration;
 using Frostclash.Content;
+using Frostclash.Control;
+using Frostclash.Engine.Audio;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
@@ -123,6 +125,77 @@ public sealed class SettingManagerTests : IDisposable
         Assert.Equal(kept, settings.RPRenderQuality.Value);
         Assert.Same(Qualities[kept], Drawn(settings));
         Assert.Equal(kept, KeyValueStore.Get(SettingManager.StoreName).GetInt(SettingManager.Keys.renderQuality, -1));
+    }
+
+    [Fact]
+    public void The_difficulty_and_the_sound_are_stored_when_chosen_and_come_back_after_a_restart()
+    {
+        var settings = Start();
+        Assert.Equal((Difficulty.Standard, SettingManager.MaxSoundVolume, false),
+            (settings.Difficulty, settings.RPSoundVolume.Value, settings.RPSoundMuted.Value));
+        Assert.Equal(1f, AudioWorld.Of(settings.Scene).Volume);
+
+        settings.RPDifficulty.Value = (int)Difficulty.Relaxed;
+        settings.RPSoundVolume.Value = 4;
+        settings.RPSoundMuted.Value = true;
+
+        Assert.Equal(0f, AudioWorld.Of(settings.Scene).Volume);
+        Assert.Equal("{\"keys\":[\"Exp\",\"Difficulty\",\"SoundVolume\",\"SoundMuted\"],\"values\":[\"True\",\"Relaxed\",\"4\",\"True\"]}", StoredJson());
+        var restarted = Start();
+        Assert.Equal((Difficulty.Relaxed, 4, true), (restarted.Difficulty, restarted.RPSoundVolume.Value, restarted.RPSoundMuted.Value));
+        Assert.Equal(0f, AudioWorld.Of(restarted.Scene).Volume);
+        restarted.RPSoundMuted.Value = false;
+        Assert.Equal(0.4f, AudioWorld.Of(restarted.Scene).Volume, 1e-6f);
+    }
+
+    [Fact]
+    public void A_file_from_before_the_difficulty_and_the_sound_reads_as_Standard_at_full_volume_and_is_left_as_it_was()
+    {
+        var old = KeyValueStore.Get(SettingManager.StoreName);
+        old.Set(SettingManager.Keys.vibration, false);
+        old.Set(SettingManager.Keys.renderQuality, 2);
+
+        var settings = Start();
+
+        Assert.Equal((false, 2), (settings.RPEnableVibration.Value, settings.RPRenderQuality.Value));
+        Assert.Equal((Difficulty.Standard, SettingManager.MaxSoundVolume, false),
+            (settings.Difficulty, settings.RPSoundVolume.Value, settings.RPSoundMuted.Value));
+        Assert.Same(OpponentThinking.Design, settings.Opponents);
+        Assert.Equal("{\"keys\":[\"Exp\",\"Rank\"],\"values\":[\"False\",\"2\"]}", StoredJson());
+    }
+
+    [Theory]
+    [InlineData("fierce", "12", Difficulty.Fierce, 10)]
+    [InlineData(" Relaxed ", "-3", Difficulty.Relaxed, 0)] // spaces around it are forgiven, as with the other settings
+    [InlineData("Hard", "half", Difficulty.Standard, 10)]
+    [InlineData("7", "5", Difficulty.Standard, 5)]
+    public void Stored_difficulty_and_volume_are_read_leniently_unreadable_as_Standard_and_full(string difficulty, string volume,
+        Difficulty expected, int expectedVolume)
+    {
+        var store = KeyValueStore.Get(SettingManager.StoreName);
+        store.Set(SettingManager.Keys.difficulty, difficulty);
+        store.Set(SettingManager.Keys.soundVolume, volume);
+
+        var settings = Start();
+
+        Assert.Equal((expected, expectedVolume), (settings.Difficulty, settings.RPSoundVolume.Value));
+        Assert.Equal(expected, SettingManager.StoredDifficulty());
+    }
+
+    [Fact]
+    public void A_difficulty_stored_before_the_game_starts_is_the_one_it_plays_and_choices_out_of_range_keep_to_the_nearest()
+    {
+        SettingManager.StoreDifficulty(Difficulty.Fierce);
+        var settings = Start();
+        settings.opponentThinking.AddRange(DifficultyTabs.All.Select(tab => tab.Opponents));
+        Assert.Equal(Difficulty.Fierce, settings.Difficulty);
+        Assert.Same(DifficultyTabs.All[2].Opponents, settings.Opponents);
+
+        settings.RPDifficulty.Value = 9;
+        settings.RPSoundVolume.Value = -2;
+
+        Assert.Equal((Difficulty.Fierce, 0), (settings.Difficulty, settings.RPSoundVolume.Value));
+        Assert.Equal(0f, AudioWorld.Of(settings.Scene).Volume);
     }
 
     [Fact]

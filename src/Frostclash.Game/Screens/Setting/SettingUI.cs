@@ -10,8 +10,9 @@ namespace Frostclash.Screens.Setting;
 
 /// <summary>
 /// The settings screen, shown while the state machine is in the settings state: a switch bound to the
-/// vibration setting, a tab bar bound to the render quality with a line that says what the chosen tab does,
-/// and a way back to the title (the back button; Escape through the screen's keys).
+/// vibration setting, steps down and up for the sound's volume beside what it is now, a tab bar bound to the
+/// difficulty, a tab bar bound to the render quality with a line that says what the chosen tab does, and a
+/// way back to the title (the back button; Escape through the screen's keys).
 /// </summary>
 public sealed class SettingUI : Component
 {
@@ -22,6 +23,12 @@ public sealed class SettingUI : Component
     public Button BackButton = null!;
     public EffectButtonToggle VibrationButton = null!;
     public ButtonTabController QualityTab = null!;
+    public ButtonTabController DifficultyTab = null!;
+    public Button VolumeDown = null!;
+    public Button VolumeUp = null!;
+
+    /// <summary>The volume now, or that the sound is muted.</summary>
+    public Label? VolumeValue;
 
     /// <summary>Says what the chosen quality does; one line of <see cref="QualityNotes"/> a tab.</summary>
     public Label? QualityNote;
@@ -40,6 +47,27 @@ public sealed class SettingUI : Component
         VibrationButton.Init(settings.RPEnableVibration);
         QualityTab.Init(settings.RPRenderQuality);
         settings.RPRenderQuality.Subscribe(ShowNote).AddTo(this);
+        DifficultyTab.Init(settings.RPDifficulty);
+        VolumeDown.OnClick.Subscribe(_ => StepVolume(settings, -1)).AddTo(this);
+        VolumeUp.OnClick.Subscribe(_ => StepVolume(settings, +1)).AddTo(this);
+        settings.RPSoundVolume.Subscribe(_ => ShowVolume(settings)).AddTo(this);
+        settings.RPSoundMuted.Subscribe(_ => ShowVolume(settings)).AddTo(this);
+    }
+
+    /// <summary>A step either way also brings back a muted sound: whoever turns the volume means to hear it.</summary>
+    private static void StepVolume(SettingManager settings, int step)
+    {
+        settings.RPSoundMuted.Value = false;
+        settings.RPSoundVolume.Value = Math.Clamp(settings.RPSoundVolume.Value + step, 0, SettingManager.MaxSoundVolume);
+        UiSounds.Click();
+    }
+
+    private void ShowVolume(SettingManager settings)
+    {
+        if (VolumeValue is not null)
+        {
+            VolumeValue.Text = settings.RPSoundMuted.Value ? "MUTED" : $"{settings.RPSoundVolume.Value * 100 / SettingManager.MaxSoundVolume} %";
+        }
     }
 
     /// <summary>Whether the screen is open over something other than the title (see <see cref="OpenOver"/>).</summary>

@@ -18,7 +18,11 @@ public sealed class SettingLayoutTests
         arena.StepUntil(StateManager.SettingUI);
 
         var window = new UiRect(0f, 0f, width, height);
-        string[] controls = ["RankGauge", "Heading", "Vibration Label", "Vibration Button", "Quality Label", "Quality Tab", "Quality Note", "Back Button"];
+        string[] controls =
+        [
+            "RankGauge", "Heading", "Vibration Label", "Vibration Button", "Sound Label", "Volume Down", "Volume Value", "Volume Up",
+            "Difficulty Label", "Difficulty Tab", "Quality Label", "Quality Tab", "Quality Note", "Back Button",
+        ];
         var bounds = controls.Select(name => (name, arena.Element(name, within: name == "RankGauge" ? null : "Settings").ScreenBounds)).ToList();
         foreach (var (name, rect) in bounds)
         {

@@ -1,9 +1,12 @@
 using DizezUdoraz.Vibration;
 using Frostclash.Content;
+using Frostclash.Control;
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Audio;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Screens.Title;
+using Frostclash.Progression;
 using Frostclash.Screens.Buttons;
 using Frostclash.Screens.Setting;
 
@@ -16,6 +19,16 @@ public sealed class SettingUITests : IDisposable
     public void Dispose() => game.Dispose();
 
     private SettingUI Screen => game.Host.Scene.FindFirst<SettingUI>()!;
+
+    private float MasterVolume => AudioWorld.Of(game.Host.Scene).Volume;
+
+    private string? Focused => game.Host.Scene.FindFirst<Frostclash.Engine.Ui.EventSystem>()!.FocusedControl?.SceneObject.Name;
+
+    private void Press(Key key)
+    {
+        game.Host.PressKey(key);
+        game.Host.Step();
+    }
 
     private void Open()
     {
@@ -49,23 +62,84 @@ public sealed class SettingUITests : IDisposable
     }
 
     [Fact]
-    public void With_the_keys_Enter_turns_the_focused_switch_over_and_the_arrows_lead_to_the_tabs()
+    public void With_the_keys_Enter_turns_the_focused_switch_over_and_the_arrows_lead_down_the_rows()
     {
         Open();
 
-        game.Host.PressKey(Key.Enter);
-        game.Host.Step();
+        Press(Key.Enter);
         Assert.False(VibrationManager.Instance.Enable);
 
-        // The switch stands over HIGH; MEDIUM is one to its left.
-        game.Host.PressKey(Key.Down);
-        game.Host.Step();
-        game.Host.PressKey(Key.Left);
-        game.Host.Step();
-        game.Host.PressKey(Key.Enter);
-        game.Host.Step();
-        Assert.Equal(1, Frostclash.Progression.SettingManager.Instance.RPRenderQuality.Value);
+        // Down the right-hand side: the volume's step up, FIERCE, HIGH; MEDIUM is one to the left of HIGH.
+        Press(Key.Down);
+        Assert.Equal("Volume Up", Focused);
+        Press(Key.Left);
+        Assert.Equal("Volume Down", Focused);
+        Press(Key.Enter);
+        Assert.Equal(SettingManager.MaxSoundVolume - 1, SettingManager.Instance.RPSoundVolume.Value);
+
+        Press(Key.Down);
+        Press(Key.Enter);
+        Assert.Equal(Focused, DifficultyTabs.All[(int)SettingManager.Instance.Difficulty].Label);
+
+        Press(Key.Down);
+        Press(Key.Right);
+        Press(Key.Left);
+        Press(Key.Enter);
+        Assert.Equal(1, SettingManager.Instance.RPRenderQuality.Value);
         Assert.Equal(StateManager.SettingUI, StateManager.current);
+    }
+
+    [Fact]
+    public void A_difficulty_tab_is_chosen_by_a_press_changes_how_the_opponents_think_and_is_chosen_again_after_a_restart()
+    {
+        Open();
+        Assert.Equal([false, true, false], Screen.DifficultyTab.buttons.Select(tab => tab.IsOn));
+        Assert.Same(DifficultyTabs.All[(int)Difficulty.Standard].Opponents, OpponentThinking.Chosen);
+
+        game.Tap("FIERCE", within: "Difficulty Tab");
+
+        Assert.Equal(Difficulty.Fierce, SettingManager.Instance.Difficulty);
+        Assert.Same(DifficultyTabs.All[(int)Difficulty.Fierce].Opponents, OpponentThinking.Chosen);
+        RestartAndOpen();
+        Assert.Equal([false, false, true], Screen.DifficultyTab.buttons.Select(tab => tab.IsOn));
+        Assert.Same(DifficultyTabs.All[(int)Difficulty.Fierce].Opponents, OpponentThinking.Chosen);
+    }
+
+    [Fact]
+    public void The_volume_steps_stop_at_silence_and_full_a_step_brings_back_a_muted_sound_and_the_choice_survives_a_restart()
+    {
+        Open();
+        Assert.Equal("100 %", Screen.VolumeValue!.Text);
+
+        game.Tap("Volume Up");
+        Assert.Equal(1f, MasterVolume);
+        for (int i = 0; i < 3; i++)
+        {
+            game.Tap("Volume Down");
+        }
+
+        Assert.Equal("70 %", Screen.VolumeValue.Text);
+        Assert.Equal(0.7f, MasterVolume, 1e-6f);
+
+        SettingManager.Instance.RPSoundMuted.Value = true;
+        Assert.Equal("MUTED", Screen.VolumeValue.Text);
+        Assert.Equal(0f, MasterVolume);
+        game.Tap("Volume Down");
+        Assert.False(SettingManager.Instance.RPSoundMuted.Value);
+        Assert.Equal("60 %", Screen.VolumeValue.Text);
+
+        for (int i = 0; i < 8; i++)
+        {
+            game.Tap("Volume Down");
+        }
+
+        Assert.Equal("0 %", Screen.VolumeValue.Text);
+        Assert.Equal(0f, MasterVolume);
+        game.Tap("Volume Up");
+
+        RestartAndOpen();
+        Assert.Equal("10 %", Screen.VolumeValue.Text);
+        Assert.Equal(0.1f, MasterVolume, 1e-6f);
     }
 
     [Fact]
