@@ -37,7 +37,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
         var lines = one.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.StartsWith("1 round in ", lines[0], StringComparison.Ordinal);
         Assert.Contains(" on 1 job: ", lines[0], StringComparison.Ordinal);
-        Assert.Matches(@"^Won [01] of 1 \(", lines[1]);
+        Assert.Matches(@"^Skilled pilot on Standard: won [01] of 1 \(", lines[1]);
         Assert.Matches(@", \d+ knock-outs?, ", lines[1]);
         Assert.DoesNotContain(" 1 knock-outs", lines[1], StringComparison.Ordinal);
         Assert.StartsWith("Report written to ", lines[2], StringComparison.Ordinal);
