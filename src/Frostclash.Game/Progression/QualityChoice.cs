@@ -8,10 +8,20 @@ namespace Frostclash.Progression;
 /// </summary>
 public static class QualityChoice
 {
-    /// <summary>What a frame's drawing may cost, of the 16.7 ms a frame has at 60 a second.</summary>
+    /// <summary>What a round's drawing may cost, of the 16.7 ms a frame has at 60 a second.</summary>
     public const double BudgetMilliseconds = 14.0;
 
-    /// <summary>Whether frames that took <paramref name="milliseconds"/> hold 60 a second: their median is within the budget.</summary>
+    /// <summary>
+    /// How much more a round in play costs to draw than the title, where the timing happens (eight characters,
+    /// their snowballs, trails and plates against one character on the floe): timed in turn in one window under
+    /// software OpenGL, 1.5–1.7 at MEDIUM and HIGH.
+    /// </summary>
+    public const double RoundCostOverTitle = 1.7;
+
+    /// <summary>
+    /// Whether title frames that took <paramref name="milliseconds"/> promise a round at 60 a second: their
+    /// median, as a round would cost, is within the budget.
+    /// </summary>
     public static bool Holds(IReadOnlyList<double> milliseconds)
     {
         if (milliseconds.Count == 0)
@@ -22,7 +32,7 @@ public static class QualityChoice
         var sorted = milliseconds.Order().ToArray();
         int middle = sorted.Length / 2;
         double median = sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
-        return median <= BudgetMilliseconds;
+        return median * RoundCostOverTitle <= BudgetMilliseconds;
     }
 
     /// <summary>

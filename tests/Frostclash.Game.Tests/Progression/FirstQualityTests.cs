@@ -20,20 +20,24 @@ public sealed class FirstQualityTests : IDisposable
         new() { ResolutionScale = 0.5f, Shadows = false }, new() { Antialiasing = false }, RenderQuality.Best,
     ];
 
-    private static double[] Frames(params double[] ms) => ms;
+    // Title frames, in units of the most a title frame may cost for a round to hold 60 a second.
+    private static double[] Frames(params double[] share) =>
+        [.. share.Select(s => s * QualityChoice.BudgetMilliseconds / QualityChoice.RoundCostOverTitle)];
 
     public static TheoryData<double[]?, double[]?, int> Timings => new()
     {
         // Tab 2 (the best) holds: taken.
-        { null, Frames(9, 10, 30, 11, 12), 2 },
+        { null, Frames(0.7, 0.8, 2.5, 0.9, 0.95), 2 },
         // Its median is over the budget, tab 1's within it.
-        { Frames(12, 13, 14, 14), Frames(13, 15, 20, 14, 16), 1 },
+        { Frames(0.8, 0.9, 1.0, 1.0), Frames(0.9, 1.1, 1.4, 1.0, 1.2), 1 },
         // Neither above the floor holds: the first tab, untimed.
-        { Frames(15, 16, 17), Frames(25, 30, 28), 0 },
+        { Frames(1.1, 1.2, 1.3), Frames(2, 2.2, 2.1), 0 },
         // One slow frame in many (the machine busy for a moment) does not sink a tab.
-        { null, Frames(10, 10, 11, 40, 10, 10, 12, 10), 2 },
-        // Exactly the budget holds; nothing timed holds nothing.
-        { Frames(QualityChoice.BudgetMilliseconds), Frames(), 1 },
+        { null, Frames(0.8, 0.8, 0.85, 3, 0.8, 0.8, 0.9, 0.8), 2 },
+        // Just within the budget holds; nothing timed holds nothing.
+        { Frames(0.999), Frames(), 1 },
+        // A title frame within the budget but not within a round's share of it: a round would drop frames.
+        { Frames(0.5), Frames(1.3), 1 },
     };
 
     [Theory]
@@ -63,9 +67,9 @@ public sealed class FirstQualityTests : IDisposable
         // Best first, the floor left out.
         Assert.Equal([Qualities[2], Qualities[1]], asked.Qualities);
 
-        Assert.True(asked.Measured(0, Frames(20, 21, 19)), "HIGH does not hold: MEDIUM is timed next");
+        Assert.True(asked.Measured(0, Frames(1.4, 1.5, 1.3)), "HIGH does not hold: MEDIUM is timed next");
         Assert.Equal(0, settings.RPRenderQuality.Value);
-        Assert.False(asked.Measured(1, Frames(11, 12, 12)));
+        Assert.False(asked.Measured(1, Frames(0.8, 0.85, 0.85)));
         Assert.Equal(1, settings.RPRenderQuality.Value);
         Assert.Same(Qualities[1], RenderWorld.Of(settings.Scene).Quality);
 
@@ -79,8 +83,8 @@ public sealed class FirstQualityTests : IDisposable
     public void A_machine_that_holds_no_tab_above_the_floor_stores_the_floor_and_is_not_timed_again()
     {
         var (settings, asked) = Start();
-        Assert.True(asked!.Measured(0, Frames(40)));
-        Assert.False(asked.Measured(1, Frames(22)));
+        Assert.True(asked!.Measured(0, Frames(3)));
+        Assert.False(asked.Measured(1, Frames(1.6)));
         Assert.Equal(0, settings.RPRenderQuality.Value);
         Assert.Equal("0", KeyValueStore.Get(SettingManager.StoreName).GetString(SettingManager.Keys.renderQuality));
         Assert.Null(Start().Asked);
@@ -92,7 +96,7 @@ public sealed class FirstQualityTests : IDisposable
         var (settings, asked) = Start();
         // The player chooses before the timing is heard back: the choice stands.
         settings.RPRenderQuality.Value = 1;
-        Assert.False(asked!.Measured(0, Frames(5, 5, 5)));
+        Assert.False(asked!.Measured(0, Frames(0.4, 0.4, 0.4)));
         Assert.Equal(1, settings.RPRenderQuality.Value);
         Assert.Equal("1", KeyValueStore.Get(SettingManager.StoreName).GetString(SettingManager.Keys.renderQuality));
 
