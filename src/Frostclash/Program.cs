@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Frostclash;
 using Frostclash.Control;
 using Frostclash.Engine.Platform;
@@ -14,6 +15,16 @@ var framesOption = CountOption("--frames", "frames", "Quit cleanly after this ma
 var seedOption = new Option<int>("--seed")
 {
     Description = "Number that fixes the random choices (fields, names, opponents' moves), so the same seed replays the same run",
+    CustomParser = result =>
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+        {
+            result.AddError($"--seed takes a whole number, which fixes the random choices (fields, names, opponents' moves) so that the same number replays the same run, not \"{text}\"");
+        }
+
+        return seed;
+    },
 };
 var dataDirOption = new Option<string?>("--data-dir")
 {

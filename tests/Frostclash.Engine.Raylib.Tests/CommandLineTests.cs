@@ -39,6 +39,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--practice --rate-dialog", "--rate-dialog opens on the title")]
     [InlineData("--simulate 2 --rate-dialog", "--rate-dialog cannot be used with --simulate")]
     [InlineData("--simulate 2 --debug", "--debug cannot be used with --simulate")]
+    [InlineData("--seed x", "--seed takes a whole number, which fixes the random choices")]
     [InlineData("--difficulty hard", "--difficulty takes relaxed, standard or fierce, not \"hard\"")]
     [InlineData("--simulate 2 --pilot expert", "--pilot takes novice or skilled, not \"expert\"")]
     [InlineData("--pilot novice", "--pilot needs --simulate")]
