@@ -151,11 +151,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         var world = RenderWorld.Of(scene);
         shadows = world.Quality.Shadows;
-        DrawCamera(scene, world, camera, projection, null);
+        DrawCamera(scene, world, camera, projection, null, FrameLighting.Studio(world, camera, scene.Clock.Time));
     }
 
     /// <param name="skySize">The frame's size when this is the first camera of the frame, which draws the sky behind its meshes.</param>
-    private void DrawCamera(Scene scene, RenderWorld world, Camera camera, Matrix4x4 projection, Vector2? skySize)
+    /// <param name="lighting">How the meshes are lit: the world's own light when none is given.</param>
+    private void DrawCamera(Scene scene, RenderWorld world, Camera camera, Matrix4x4 projection, Vector2? skySize,
+        FrameLighting? lighting = null)
     {
         Rlgl.DrawRenderBatchActive();
         // Rlgl's matrix stack is shared between its modes; saving and restoring directly is simpler.
@@ -166,10 +168,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
 
-        var lighting = FrameLighting.For(world, camera, scene.Clock.Time);
-        lit.SetFrame(lighting);
-        unlit.SetFrame(lighting);
-        water.SetFrame(lighting);
+        var light = lighting ?? FrameLighting.For(world, camera, scene.Clock.Time);
+        lit.SetFrame(light);
+        unlit.SetFrame(light);
+        water.SetFrame(light);
 
         var eye = camera.Transform.Position;
         float farSquared = camera.FarClip * camera.FarClip;
