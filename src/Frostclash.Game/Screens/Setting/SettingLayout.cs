@@ -49,7 +49,7 @@ public static class SettingLayout
             screen.VibrationButton.Element.AnchoredPosition = new Vector2(250f, 407f);
 
             var sound = panel.AddText("Sound Label", "SOUND", TextStyle.Body, UiPalette.Ink, TextAlignment.MiddleLeft, size: new Vector2(300f, 100f));
-            sound.Element.AnchoredPosition = new Vector2(-290f, 266f);
+            sound.Element.AnchoredPosition = new Vector2(-250f, 266f);
             screen.VolumeDown = panel.AddButton("Volume Down", StepSize, UiPalette.Glacier, "–");
             screen.VolumeDown.Element.AnchoredPosition = new Vector2(0f, 258f);
             screen.VolumeValue = panel.AddText("Volume Value", "", TextStyle.Body, UiPalette.Ink, size: new Vector2(170f, 100f));
