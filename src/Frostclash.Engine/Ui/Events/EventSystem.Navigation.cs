@@ -114,6 +114,8 @@ public sealed partial class EventSystem
         ReadPress(KeyPress.Back, input, Key.Escape, PadButton.B, back);
         if (back is null && scope.BackAction is { } action && (input.WasKeyPressed(Key.Escape) || input.WasPadButtonPressed(PadButton.B)))
         {
+            // What the way back opens (a question, say) is answered with the same keys: its ring shows.
+            FocusRingShown = true;
             action();
         }
     }

@@ -89,6 +89,7 @@ public sealed class TitleUITests : IDisposable
         game.Host.RunFor(0.5);
         var events = game.Host.Scene.FindFirst<EventSystem>()!;
         Assert.Same(dialog.YesButton.Element, events.FocusedControl);
+        Assert.True(events.FocusRingShown, $"{way}: the keys asked, yet YES has no ring");
 
         // No: the keys' back, or the NO button; the title is as it was and nothing quits.
         if (key is null && pad is null)
