@@ -16,6 +16,9 @@ public static class SceneCamera
         var rig = scene.CreateObject("Camera Rig").AddComponent<CameraRig>();
         rig.ratioBySize = CameraPoses.RatioBySize;
         var camera = scene.CreateObject("Main Camera", rig.Transform).AddComponent<Camera>();
+        rig.Camera = camera;
+        rig.TargetHeight = BattleTuning.CharacterHeight;
+        rig.TargetRadius = BattleTuning.CharacterRadius;
         camera.SceneObject.AddComponent<CameraShake>();
         camera.SceneObject.AddComponent<ShakeOnVibration>();
         camera.SceneObject.AddComponent<RumbleOnVibration>();
