@@ -5,7 +5,6 @@ using Frostclash.Content.Ui;
 using Frostclash.Control;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
-using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Progression;
@@ -63,9 +62,7 @@ public static class MainScene
             RoundScreens.Build(scene, player, camera.camera);
             PauseLayout.Build(scene, player, settings);
             RankScreens.Build(scene);
-            var result = ResultScreens.Build(scene, player);
-            // The kill camera frames its shot in the result's viewfinder.
-            camera.cameraRig.FrameArea = result.UIforUnder2 is { } viewfinder ? UiElement.Of(viewfinder) : null;
+            ResultScreens.Build(scene, player, camera.cameraRig);
             AchievementScreens.Build(scene);
             ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();

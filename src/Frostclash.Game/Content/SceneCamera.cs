@@ -17,8 +17,9 @@ public static class SceneCamera
         rig.ratioBySize = CameraPoses.RatioBySize;
         var camera = scene.CreateObject("Main Camera", rig.Transform).AddComponent<Camera>();
         rig.Camera = camera;
-        rig.TargetHeight = BattleTuning.CharacterHeight;
-        rig.TargetRadius = BattleTuning.CharacterRadius;
+        // Whole: hats, wands and the snowball held in front stand out of the body's collider.
+        rig.TargetHeight = BattleTuning.CharacterHeight * 1.4f;
+        rig.TargetRadius = BattleTuning.CharacterRadius + BattleTuning.HoldDistance + 0.5f;
         camera.SceneObject.AddComponent<CameraShake>();
         camera.SceneObject.AddComponent<ShakeOnVibration>();
         camera.SceneObject.AddComponent<RumbleOnVibration>();

@@ -10,13 +10,15 @@ namespace Frostclash.Presentation;
 /// is measured once, at the rig's first run, from wherever the play pose put it; after that the rig only
 /// slides and never turns, so the camera keeps the pose's angle. Later rounds and later targets reuse it.
 /// For the kill camera it frames instead: the target whole and a second point (where the player fell),
-/// both inside <see cref="FrameArea"/>, from above the field at the same angle, gliding there from where
-/// it stood.
+/// both inside <see cref="FrameArea"/>, from above the field as steeply as the play looks down, turned so
+/// that the way from one to the other runs along the frame's longer side, gliding there from where it stood.
 /// </summary>
 public sealed class CameraRig : Component
 {
     private readonly Vector3[] shot = new Vector3[5];
     private Vector3 glideFrom;
+    private Quaternion glideFromRotation = Quaternion.Identity;
+    private Quaternion? shotRotation;
     private float glided;
 
     public Transform? Target { get; set; }
@@ -43,7 +45,7 @@ public sealed class CameraRig : Component
 
     public float TargetRadius { get; set; } = 0.5f;
 
-    /// <summary>No closer to a framed shot's middle than this, so that it keeps some of the field round it.</summary>
+    /// <summary>No closer to a framed shot's middle than this (times a grown target's scale), so that it keeps some of the field round it.</summary>
     public float FrameMinDistance { get; set; } = 14f;
 
     /// <summary>The least height of the camera in a framed shot, above the field's snow.</summary>
@@ -56,11 +58,17 @@ public sealed class CameraRig : Component
 
     public void ChangeTarget(Transform newTarget) => Target = newTarget;
 
-    /// <summary>From the next frame, frames the target with <paramref name="point"/>, gliding there from where the rig stands.</summary>
+    /// <summary>
+    /// From the next frame, frames the target with <paramref name="point"/>, gliding there from where the rig
+    /// stands. The shot's turn is chosen once, from where both are as soon as the frame shows, and kept: a
+    /// camera turning as the target walks round the point would make the player giddy.
+    /// </summary>
     public void FrameWith(Vector3 point)
     {
         FramedPoint = point;
         glideFrom = Transform.Position;
+        glideFromRotation = Transform.Rotation;
+        shotRotation = null;
         glided = 0f;
     }
 
@@ -75,9 +83,10 @@ public sealed class CameraRig : Component
             return Transform.Position;
         }
 
+        var turn = shotRotation ?? glideFromRotation;
         float scale = MathF.Abs(Target.LocalScale.X);
         var feet = Target.Position;
-        var right = Vector3.Transform(Vector3.UnitX, Transform.Rotation) * (TargetRadius * scale);
+        var right = Vector3.Transform(Vector3.UnitX, turn) * (TargetRadius * scale);
         var waist = feet + Vector3.UnitY * (TargetHeight * scale * 0.5f);
         shot[0] = feet;
         shot[1] = feet + Vector3.UnitY * (TargetHeight * scale);
@@ -87,8 +96,9 @@ public sealed class CameraRig : Component
 
         var (low, high) = FrameFractions();
         var margin = (high - low) * FrameMargin;
-        return ShotFraming.Place(shot, Transform.Rotation, Camera.FieldOfView, Camera.Aspect, low + margin, high - margin,
-            FrameMinDistance, FrameMinHeight);
+        // A grown target is seen from further back, as the play follows one: as large on the screen as at its first size.
+        return ShotFraming.Place(shot, turn, Camera.FieldOfView, Camera.Aspect, low + margin, high - margin,
+            FrameMinDistance * MathF.Max(scale, 1f), FrameMinHeight);
     }
 
     protected override void OnFirstRun()
@@ -112,17 +122,48 @@ public sealed class CameraRig : Component
             return;
         }
 
-        if (FramedPoint is not null)
+        if (FramedPoint is { } point)
         {
+            // The frame's shape decides the turn: wait for it to be laid out, the frame after it shows.
+            if (shotRotation is null && (FrameArea is not { } area || (area.SceneObject.ActiveInHierarchy && !area.ScreenBounds.IsEmpty)))
+            {
+                shotRotation = TurnedTowards(point);
+            }
+
             var goal = FramedPlace();
             glided = GlideSeconds > 0f ? MathF.Min(glided + Scene.Clock.DeltaTime / GlideSeconds, 1f) : 1f;
             float t = glided * glided * (3f - 2f * glided);
-            Transform.Position = Vector3.Lerp(glideFrom, goal, t);
+            Transform.SetPositionAndRotation(Vector3.Lerp(glideFrom, goal, t), Quaternion.Slerp(glideFromRotation, shotRotation ?? glideFromRotation, t));
             return;
         }
 
         currentDistance = defaultDistance * (ratioBySize * Target.LocalScale.X + 1f);
         Transform.Position = Target.Position + defaultDir * currentDistance;
+    }
+
+    /// <summary>
+    /// The rig's own turn, swung about the vertical so that the way from the target to <paramref name="point"/>
+    /// runs up the frame when it is taller than wide and across it when wider, by the smaller swing of the
+    /// two that do; as it is when the two stand close.
+    /// </summary>
+    private Quaternion TurnedTowards(Vector3 point)
+    {
+        var now = glideFromRotation;
+        var way = point - (Target?.Position ?? point);
+        way.Y = 0f;
+        if (Camera is null || way.Length() < TargetRadius * 4f)
+        {
+            return now;
+        }
+
+        var (low, high) = FrameFractions();
+        var frame = (high - low) * Camera.ScreenSize;
+        var forward = Vector3.Transform(Vector3.UnitZ, now);
+        float facing = MathF.Atan2(forward.X, forward.Z);
+        // Turning by a about the vertical takes +z to (sin a, 0, cos a) and +x to (cos a, 0, −sin a).
+        float swing = frame.Y >= frame.X ? MathF.Atan2(way.X, way.Z) - facing : MathF.Atan2(-way.Z, way.X) - facing;
+        swing = MathF.IEEERemainder(swing, MathF.PI);
+        return Quaternion.Concatenate(now, Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing));
     }
 
     /// <summary>The frame's corners in fractions of the screen, from its bottom-left.</summary>

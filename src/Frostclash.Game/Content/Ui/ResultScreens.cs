@@ -3,6 +3,7 @@ using Frostclash.Battle;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
+using Frostclash.Presentation;
 using Frostclash.Screens.Result;
 using Frostclash.Screens.Style;
 using R3;
@@ -31,6 +32,8 @@ public static class ResultScreens
     /// </summary>
     public const float ViewfinderBottom = 540f;
 
+    private const float KillerLineHeight = 80f;
+
     /// <summary>Placings 1, 2 and 3 in gold, silver and bronze; the header of any other placing in slate.</summary>
     public static readonly Color[] OrderColors =
     [
@@ -45,10 +48,11 @@ public static class ResultScreens
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static ResultUI Build(Scene scene, BallHolderController player)
+    /// <param name="killCamera">The rig that frames the kill camera's shot: it is told where on the screen the shot is seen.</param>
+    public static ResultUI Build(Scene scene, BallHolderController player, CameraRig? killCamera = null)
     {
         var root = Canvas.Create(scene, "Result Canvas", CanvasOrder.Screens).Root;
-        var result = BuildResult(root, player);
+        var result = BuildResult(root, player, killCamera);
         var victory = BuildVictory(root);
         var confetti = root.CreateChild("Confetti").Stretch().SceneObject.AddComponent<ConfettiShower>();
         confetti.Colors = ConfettiColors;
@@ -56,7 +60,7 @@ public static class ResultScreens
         return result;
     }
 
-    private static ResultUI BuildResult(UiElement root, BallHolderController player)
+    private static ResultUI BuildResult(UiElement root, BallHolderController player, CameraRig? killCamera)
     {
         var screen = root.CreateChild("Result").Stretch();
         var result = screen.SceneObject.AddComponent<ResultUI>();
@@ -94,7 +98,7 @@ public static class ResultScreens
         doubleExp.OnClick.Subscribe(result, static (_, r) => r.OnClickDoubleExpButton()).AddTo(result);
         result.DoubleExpButton = doubleExp;
 
-        result.UIforUnder2 = KillCamera(screen, result);
+        result.UIforUnder2 = KillCamera(screen, result, killCamera);
 
         var bottom = new Vector2(0.5f, 0f);
         var wheel = screen.AddButton("Wheel Button", ButtonStyle.Square, UiPalette.Meadow);
@@ -114,8 +118,8 @@ public static class ResultScreens
         return result;
     }
 
-    /// <summary>While the fight goes on without the player: a viewfinder over the scene and who did it.</summary>
-    private static SceneObject KillCamera(UiElement screen, ResultUI result)
+    /// <summary>While the fight goes on without the player: a viewfinder over the scene, who did it along its top, and the shot framed below.</summary>
+    private static SceneObject KillCamera(UiElement screen, ResultUI result, CameraRig? killCamera)
     {
         var view = screen.CreateChild("Kill Camera").Stretch(60f, ViewfinderBottom, 60f, BoardTop + 20f);
         const float arm = 90f, thickness = 10f;
@@ -132,10 +136,13 @@ public static class ResultScreens
         red.Color = UiPalette.Berry;
         red.CornerRadius = 15f;
 
-        var name = view.AddText("Killed By", "", TextStyle.Body, UiPalette.Frost, size: new Vector2(760f, 80f));
-        name.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(760f, 80f), new Vector2(0f, 24f));
+        var name = view.AddText("Killed By", "", TextStyle.Body, UiPalette.Frost, size: new Vector2(760f, KillerLineHeight));
+        name.Element.Place(Top, Top, new Vector2(760f, KillerLineHeight), new Vector2(0f, -20f));
         Outline(name, 4f);
         result.PlayerKillerName = name;
+        // What the camera frames keeps below the line, so the name never lies over the hitter.
+        var shot = view.CreateChild("Shot").Stretch(top: KillerLineHeight + 40f);
+        killCamera?.FrameArea = shot;
         return view.SceneObject;
     }
 

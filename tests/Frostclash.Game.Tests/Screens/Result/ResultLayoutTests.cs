@@ -63,6 +63,37 @@ public sealed class ResultLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_kill_camera_frames_the_hitter_and_the_fall_in_the_viewfinder_below_the_hitter_s_name(int width, int height)
+    {
+        using var stage = new ResultStage();
+        stage.Host.Input.ScreenSize = new Vector2(width, height);
+        stage.Play();
+        var hitter = stage.Opponents[0];
+        hitter.SceneObject.GetComponent<Frostclash.Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        hitter.Transform.Position = new Vector3(-12f, 0f, 9f);
+        stage.KnockOut(stage.Player, by: hitter);
+        stage.RunUntilResultShows();
+        stage.Host.RunFor(1);
+
+        var shot = UiElement.Of(stage.Scene.FindObject("Shot")!).ScreenBounds;
+        var name = stage.Result.PlayerKillerName!.Element.ScreenBounds;
+        Assert.False(shot.Overlaps(name), "the shot lies under the hitter's name");
+        var camera = stage.Camera.camera;
+        foreach (var (what, world) in new[]
+                 {
+                     ("the hitter's feet", hitter.Transform.Position), ("the hitter's head", hitter.Transform.Position + Vector3.UnitY * 1.5f),
+                     ("the fall", stage.Camera.fallPoint),
+                 })
+        {
+            var at = camera.WorldToScreenPoint(world);
+            Assert.True(at.Z > 0f && shot.Contains(new Vector2(at.X, at.Y)), $"{what} shows at {at}, out of the shot {shot}");
+        }
+    }
+
     [Fact]
     public void A_banner_still_up_when_the_result_opens_moves_clear_of_the_placing_and_back_up_for_the_title()
     {

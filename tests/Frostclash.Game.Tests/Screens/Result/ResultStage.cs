@@ -1,11 +1,13 @@
 using DizezUdoraz.User.AchievementSystem;
 using Frostclash.Battle;
+using Frostclash.Content;
 using Frostclash.Content.Skins;
 using Frostclash.Content.Ui;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
+using Frostclash.Presentation;
 using Frostclash.Screens.Achievements;
 using Frostclash.Screens.RankDisplay;
 using Frostclash.Screens.Result;
@@ -51,7 +53,9 @@ internal sealed class ResultStage : IDisposable
         Scene.Build(() =>
         {
             RankScreens.Build(Scene);
-            Result = ResultScreens.Build(Scene, Round.Player);
+            Camera = SceneCamera.Build(Scene);
+            Camera.Player = Round.Player;
+            Result = ResultScreens.Build(Scene, Round.Player, Camera.cameraRig);
             Wheel = RouletteScreens.Build(Scene, Round.Player);
             if (wheelChances is not null)
             {
@@ -88,6 +92,9 @@ internal sealed class ResultStage : IDisposable
     public Scene Scene => Round.Arena.Scene;
     public ResultUI Result { get; private set; } = null!;
     public ActivePopup Banner => ActivePopup.Instance;
+
+    /// <summary>The scene's camera, the kill camera framing its shot in the result's viewfinder.</summary>
+    public CameraState Camera { get; private set; } = null!;
     public RouletteUI Wheel { get; private set; } = null!;
     public BallHolderController Player => Round.Player;
     public RankGauge Gauge => RankGauge.Instance;
