@@ -74,12 +74,13 @@ public static class RankScreens
         var icon = window.CreateChild("Rank Icon", new Vector2(340f, 340f));
         popup.RankIconOfRankUp = icon.SceneObject.AddComponent<Image>();
         popup.leftDistance = (760f - 340f) * 0.5f;
-        var name = element.AddText("Rank Name", "", TextStyle.Button, UiPalette.Ink, size: new Vector2(760f, 100f));
-        name.Element.AnchoredPosition = new Vector2(0f, -145f);
+        // Clear of the icon even as it lands half as large again.
+        var name = element.AddText("Rank Name", "", TextStyle.Button, UiPalette.Ink, size: new Vector2(760f, 90f));
+        name.Element.AnchoredPosition = new Vector2(0f, -205f);
         popup.RankNameOfRankUp = name;
 
         var close = element.AddButton("Rank Up Close", ButtonStyle.Medium, UiPalette.Sunset, "OK");
-        UiElement.Of(close.SceneObject).AnchoredPosition = new Vector2(0f, -345f);
+        UiElement.Of(close.SceneObject).AnchoredPosition = new Vector2(0f, -360f);
         close.OnClick.Subscribe(popup, static (_, p) =>
         {
             UiSounds.Click();
