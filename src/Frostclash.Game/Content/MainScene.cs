@@ -66,7 +66,7 @@ public static class MainScene
             RoundScreens.Build(scene, player, camera.camera);
             PauseLayout.Build(scene, player, settings);
             RankScreens.Build(scene);
-            ResultScreens.Build(scene, player);
+            ResultScreens.Build(scene, player, camera.cameraRig);
             AchievementScreens.Build(scene);
             ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
             LinkProblemNotice.Build(scene);

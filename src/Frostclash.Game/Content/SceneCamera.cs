@@ -16,6 +16,10 @@ public static class SceneCamera
         var rig = scene.CreateObject("Camera Rig").AddComponent<CameraRig>();
         rig.ratioBySize = CameraPoses.RatioBySize;
         var camera = scene.CreateObject("Main Camera", rig.Transform).AddComponent<Camera>();
+        rig.Camera = camera;
+        // Whole: hats, wands and the snowball held in front stand out of the body's collider.
+        rig.TargetHeight = BattleTuning.CharacterHeight * 1.4f;
+        rig.TargetRadius = BattleTuning.CharacterRadius + BattleTuning.HoldDistance + 0.5f;
         camera.SceneObject.AddComponent<CameraShake>();
         camera.SceneObject.AddComponent<ShakeOnVibration>();
         camera.SceneObject.AddComponent<RumbleOnVibration>();

@@ -12,7 +12,7 @@ namespace Frostclash.Presentation;
 /// <summary>
 /// Puts the camera where each phase wants it: the title pose on the title, the play pose from the countdown
 /// with the rig following the player, and after a lost round the kill camera following whoever knocked the
-/// player off. A pose is applied only when it changes. Poses go to the object that carries the camera (the
+/// player off, framing it together with the place where the player fell. A pose is applied only when it changes. Poses go to the object that carries the camera (the
 /// rig's), the field of view to the camera.
 /// </summary>
 public sealed class CameraState : Component
@@ -32,6 +32,9 @@ public sealed class CameraState : Component
 
     /// <summary>Which pose was applied last: −1 none, 2 the title's, 1 the play pose.</summary>
     public int index { get; private set; } = NoPose;
+
+    /// <summary>Where the player went into the water in the round just lost; the kill camera shows it with the hitter.</summary>
+    public Vector3 fallPoint { get; private set; }
 
     /// <summary>The round ends on the kill camera: the setting allows it and the player did not finish first.</summary>
     public bool isKillCamMode => SettingManager.Instance.EnableKillCameraResult && ScoreManager.Instance.playerOrder > 1;
@@ -76,10 +79,12 @@ public sealed class CameraState : Component
         StateManager.Title.OnStart.Subscribe(_ =>
         {
             cameraRig.Enabled = false;
+            cameraRig.Follow();
             ChangeTitleState();
         }).AddTo(this);
         StateManager.CountDown.OnStart.Subscribe(_ =>
         {
+            cameraRig.Follow();
             cameraRig.Enabled = true;
             if (Player is not null)
             {
@@ -89,7 +94,11 @@ public sealed class CameraState : Component
             ChangeGameState();
         }).AddTo(this);
         StateManager.Success.OnStart.Subscribe(_ => cameraRig.Enabled = false).AddTo(this);
-        StateManager.LosePlayer.OnStart.Subscribe(_ => cameraRig.Enabled = false).AddTo(this);
+        StateManager.LosePlayer.OnStart.Subscribe(_ =>
+        {
+            cameraRig.Enabled = false;
+            fallPoint = Player?.Transform.Position ?? Vector3.Zero;
+        }).AddTo(this);
         StateManager.Result.OnStart.Subscribe(_ => StartKillCam()).AddTo(this);
     }
 
@@ -103,6 +112,7 @@ public sealed class CameraState : Component
 
         cameraRig.Enabled = true;
         cameraRig.ChangeTarget(knocker.Transform);
+        cameraRig.FrameWith(fallPoint);
         // The camera stays where it was when the followed opponent falls. Opponents do not outlive their
         // round, so the handler never reaches a later one.
         knocker.OnDead += () => cameraRig.Enabled = false;

@@ -10,14 +10,18 @@ public class RankIconArtTests
     private static readonly Sprite[] Icons = RankIconArt.DrawAll();
 
     [Fact]
-    public void Twenty_two_ranks_make_seven_tiers_of_three_the_last_tier_taking_the_rest()
+    public void Twenty_two_ranks_make_seven_tiers_of_three_the_last_tier_taking_the_rest_and_each_is_named_by_tier_and_step()
     {
         Assert.Equal(22, Icons.Length);
         int[] tiers = [.. Enumerable.Range(0, 22).Select(RankIconArt.TierOf)];
         int[] steps = [.. Enumerable.Range(0, 22).Select(RankIconArt.StepOf)];
         Assert.Equal([0, 0, 0, 1, 1, 1, 2, 2, 2, 3, 3, 3, 4, 4, 4, 5, 5, 5, 6, 6, 6, 6], tiers);
         Assert.Equal([0, 1, 2, 0, 1, 2, 0, 1, 2, 0, 1, 2, 0, 1, 2, 0, 1, 2, 0, 1, 2, 3], steps);
-        Assert.Contains("Legend 4", Icons[21].Name);
+        string[] names = RankIconArt.NameAll();
+        Assert.Equal(22, names.Length);
+        Assert.Equal(22, names.Distinct().Count());
+        Assert.Equal(["BRONZE 1", "BRONZE 3", "SILVER 1", "GOLD 2", "LEGEND 1", "LEGEND 4"], new[] { 0, 2, 3, 7, 18, 21 }.Select(r => names[r]));
+        Assert.Contains("LEGEND 4", Icons[21].Name);
     }
 
     [Fact]

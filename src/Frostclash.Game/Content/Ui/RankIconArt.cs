@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
@@ -79,11 +80,18 @@ public static class RankIconArt
         return icons;
     }
 
+    /// <summary>Every rank's name, index = rank.</summary>
+    public static string[] NameAll() => [.. Enumerable.Range(0, RankCount).Select(NameOf)];
+
+    /// <summary>What a rank is called: its tier and its step in the tier, as many as the icon's pips ("SILVER 2").</summary>
+    public static string NameOf(int rank) =>
+        string.Create(CultureInfo.InvariantCulture, $"{ScoreManager.RankNames[TierOf(rank)].ToUpperInvariant()} {StepOf(rank) + 1}");
+
     public static Sprite Draw(int rank)
     {
         var look = Tiers[TierOf(rank)];
         int pips = StepOf(rank) + 1;
-        string name = $"rank {rank} ({ScoreManager.RankNames[TierOf(rank)]} {pips})";
+        string name = $"rank {rank} ({NameOf(rank)})";
         return Sprite.Generate(name, Size, Size, (x, y) =>
         {
             var p = new Vector2(x + 0.5f - Size * 0.5f, Size * 0.5f - y - 0.5f);

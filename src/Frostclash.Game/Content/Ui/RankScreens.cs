@@ -11,7 +11,7 @@ namespace Frostclash.Content.Ui;
 /// <summary>
 /// The rank displays: the icon table, the rank gauge across the top of the title and the result (just under
 /// the screens, so that whatever a screen lays over the top strip, a warning say, stays on top), and the
-/// rank-up popup with its dimming blind.
+/// rank-up popup with its dimming blind: the icon, the rank's name under it, and OK.
 /// </summary>
 public static class RankScreens
 {
@@ -25,7 +25,9 @@ public static class RankScreens
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject(nameof(RankIcons)).AddComponent<RankIcons>().rankIcons = RankIconArt.DrawAll();
+        var icons = scene.CreateObject(nameof(RankIcons)).AddComponent<RankIcons>();
+        icons.rankIcons = RankIconArt.DrawAll();
+        icons.rankNames = RankIconArt.NameAll();
         BuildGauge(Canvas.Create(scene, "Rank Gauge Canvas", CanvasOrder.Screens - 1).Root);
         BuildPopup(Canvas.Create(scene, "Rank Up Canvas", CanvasOrder.Popups).Root);
     }
@@ -66,16 +68,19 @@ public static class RankScreens
         element.AddText("Heading", "RANK UP!", TextStyle.Title, UiPalette.Ink, size: new Vector2(760f, 120f))
             .Element.AnchoredPosition = new Vector2(0f, 370f);
 
-        // The icons slide through a window, out of sight beyond its sides.
-        var window = element.CreateChild("Window", new Vector2(700f, 400f));
-        window.AnchoredPosition = new Vector2(0f, 40f);
-        window.ClipsChildren = true;
+        // The icons slide from side to side within the card, whole all the way: one aside is a rank passed.
+        var window = element.CreateChild("Window", new Vector2(760f, 340f));
+        window.AnchoredPosition = new Vector2(0f, 90f);
         var icon = window.CreateChild("Rank Icon", new Vector2(340f, 340f));
         popup.RankIconOfRankUp = icon.SceneObject.AddComponent<Image>();
-        popup.leftDistance = (700f + 340f) * 0.5f;
+        popup.leftDistance = (760f - 340f) * 0.5f;
+        // Clear of the icon even as it lands half as large again.
+        var name = element.AddText("Rank Name", "", TextStyle.Button, UiPalette.Ink, size: new Vector2(760f, 90f));
+        name.Element.AnchoredPosition = new Vector2(0f, -205f);
+        popup.RankNameOfRankUp = name;
 
         var close = element.AddButton("Rank Up Close", ButtonStyle.Medium, UiPalette.Sunset, "OK");
-        UiElement.Of(close.SceneObject).AnchoredPosition = new Vector2(0f, -330f);
+        UiElement.Of(close.SceneObject).AnchoredPosition = new Vector2(0f, -360f);
         close.OnClick.Subscribe(popup, static (_, p) =>
         {
             UiSounds.Click();

@@ -3,6 +3,7 @@ using Frostclash.Battle;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
+using Frostclash.Presentation;
 using Frostclash.Screens.Result;
 using Frostclash.Screens.Style;
 using R3;
@@ -16,8 +17,22 @@ namespace Frostclash.Content.Ui;
 /// </summary>
 public static class ResultScreens
 {
-    public const float RowHeight = 94f;
-    public const float RowPitch = 104f;
+    public const float RowHeight = 90f;
+    public const float RowPitch = 100f;
+
+    /// <summary>The round's line: its middle this far below the top, under the placing.</summary>
+    public const float RoundMiddle = 475f;
+
+    /// <summary>The leaderboard's top (and the kill camera's viewfinder's), this far below the top.</summary>
+    public const float BoardTop = 585f;
+
+    /// <summary>
+    /// The kill camera's viewfinder ends this far above the bottom: below lies the achievement banner's place
+    /// on the result (its bottom 270 up, 250 high), so that a banner never hides what the camera frames.
+    /// </summary>
+    public const float ViewfinderBottom = 540f;
+
+    private const float KillerLineHeight = 80f;
 
     /// <summary>Placings 1, 2 and 3 in gold, silver and bronze; the header of any other placing in slate.</summary>
     public static readonly Color[] OrderColors =
@@ -33,10 +48,11 @@ public static class ResultScreens
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static ResultUI Build(Scene scene, BallHolderController player)
+    /// <param name="killCamera">The rig that frames the kill camera's shot: it is told where on the screen the shot is seen.</param>
+    public static ResultUI Build(Scene scene, BallHolderController player, CameraRig? killCamera = null)
     {
         var root = Canvas.Create(scene, "Result Canvas", CanvasOrder.Screens).Root;
-        var result = BuildResult(root, player);
+        var result = BuildResult(root, player, killCamera);
         var victory = BuildVictory(root);
         var confetti = root.CreateChild("Confetti").Stretch().SceneObject.AddComponent<ConfettiShower>();
         confetti.Colors = ConfettiColors;
@@ -44,7 +60,7 @@ public static class ResultScreens
         return result;
     }
 
-    private static ResultUI BuildResult(UiElement root, BallHolderController player)
+    private static ResultUI BuildResult(UiElement root, BallHolderController player, CameraRig? killCamera)
     {
         var screen = root.CreateChild("Result").Stretch();
         var result = screen.SceneObject.AddComponent<ResultUI>();
@@ -56,31 +72,33 @@ public static class ResultScreens
         result.orderItemPrefab = Row();
         result.RowPitch = RowPitch;
 
-        var header = screen.CreateChild("Placing").Place(Top, Middle, new Vector2(660f, 275f), new Vector2(0f, -290f));
+        // Drawn first, so the round's line and the placing, drawn after, lie over the stars flying behind them.
+        var board = screen.CreateChild("Leaderboard").Place(Top, Top, new Vector2(960f, 8 * RowPitch), new Vector2(0f, -BoardTop));
+        result.UIforTop = board.SceneObject;
+        result.orderListBase = board.CreateChild("Rows").Stretch();
+        result.starLayer = screen.CreateChild("Stars").Stretch();
+
+        var header = screen.CreateChild("Placing").Place(Top, Middle, new Vector2(660f, 240f), new Vector2(0f, -250f));
         result.OrderHeaderBase = header.SceneObject.AddComponent<Image>();
         // On the ribbon's band, which lies a little above the middle of the picture.
-        var placing = header.CreateChild("Text").Stretch(bottom: 60f, top: 30f).SceneObject.AddComponent<Label>();
-        placing.FontSize = 150f;
+        var placing = header.CreateChild("Text").Stretch(bottom: 52f, top: 26f).SceneObject.AddComponent<Label>();
+        placing.FontSize = 136f;
         placing.Color = UiPalette.Frost;
         Outline(placing, 6f);
         result.OrderHeaderText = placing;
 
-        var round = screen.CreateChild("Round").Place(Top, Middle, new Vector2(960f, 190f), new Vector2(0f, -555f));
+        var round = screen.CreateChild("Round").Place(Top, Middle, new Vector2(960f, 180f), new Vector2(0f, -RoundMiddle));
         PanelStyle.AddFace(round, "Face", UiPalette.NightPlate, PanelStyle.CornerRadius);
-        result.ExpText = round.AddText("Exp", "", TextStyle.Title, UiPalette.Gold, TextAlignment.MiddleLeft, shadow: true, size: new Vector2(440f, 100f));
-        result.ExpText.Element.AnchoredPosition = new Vector2(-220f, 30f);
+        result.ExpText = round.AddText("Exp", "", TextStyle.Title, UiPalette.Gold, TextAlignment.MiddleLeft, shadow: true, size: new Vector2(440f, 96f));
+        result.ExpText.Element.AnchoredPosition = new Vector2(-220f, 28f);
         result.KillCount = round.AddText("Kills", "", TextStyle.Body, UiPalette.Frost, TextAlignment.MiddleLeft, size: new Vector2(440f, 60f));
-        result.KillCount.Element.AnchoredPosition = new Vector2(-220f, -52f);
+        result.KillCount.Element.AnchoredPosition = new Vector2(-220f, -50f);
         var doubleExp = round.AddButton("Double Exp", new Vector2(400f, 130f), UiPalette.Meadow, "×2 ▶");
         UiElement.Of(doubleExp.SceneObject).AnchoredPosition = new Vector2(250f, 0f);
         doubleExp.OnClick.Subscribe(result, static (_, r) => r.OnClickDoubleExpButton()).AddTo(result);
         result.DoubleExpButton = doubleExp;
 
-        var board = screen.CreateChild("Leaderboard").Place(Top, Top, new Vector2(960f, 8 * RowPitch), new Vector2(0f, -675f));
-        result.UIforTop = board.SceneObject;
-        result.orderListBase = board.CreateChild("Rows").Stretch();
-
-        result.UIforUnder2 = KillCamera(screen, result);
+        result.UIforUnder2 = KillCamera(screen, result, killCamera);
 
         var bottom = new Vector2(0.5f, 0f);
         var wheel = screen.AddButton("Wheel Button", ButtonStyle.Square, UiPalette.Meadow);
@@ -100,10 +118,10 @@ public static class ResultScreens
         return result;
     }
 
-    /// <summary>While the fight goes on without the player: a viewfinder over the scene and who did it.</summary>
-    private static SceneObject KillCamera(UiElement screen, ResultUI result)
+    /// <summary>While the fight goes on without the player: a viewfinder over the scene, who did it along its top, and the shot framed below.</summary>
+    private static SceneObject KillCamera(UiElement screen, ResultUI result, CameraRig? killCamera)
     {
-        var view = screen.CreateChild("Kill Camera").Stretch(60f, 300f, 60f, 685f);
+        var view = screen.CreateChild("Kill Camera").Stretch(60f, ViewfinderBottom, 60f, BoardTop + 20f);
         const float arm = 90f, thickness = 10f;
         for (int corner = 0; corner < 4; corner++)
         {
@@ -118,10 +136,13 @@ public static class ResultScreens
         red.Color = UiPalette.Berry;
         red.CornerRadius = 15f;
 
-        var name = view.AddText("Killed By", "", TextStyle.Body, UiPalette.Frost, size: new Vector2(900f, 80f));
-        name.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(900f, 80f), new Vector2(0f, 40f));
+        var name = view.AddText("Killed By", "", TextStyle.Body, UiPalette.Frost, size: new Vector2(760f, KillerLineHeight));
+        name.Element.Place(Top, Top, new Vector2(760f, KillerLineHeight), new Vector2(0f, -20f));
         Outline(name, 4f);
         result.PlayerKillerName = name;
+        // What the camera frames keeps below the line, so the name never lies over the hitter.
+        var shot = view.CreateChild("Shot").Stretch(top: KillerLineHeight + 40f);
+        killCamera?.FrameArea = shot;
         return view.SceneObject;
     }
 

@@ -8,7 +8,9 @@ namespace Frostclash.Screens.Matching;
 
 /// <summary>
 /// The matching panel as laid out: the screen dimmed, the heading, the slots on frost cards in rows of
-/// four, each slot's figure drawn over its card by one model view, and the joined lines under them.
+/// four, each slot's figure drawn over its card by one model view, and the joined lines in two columns on
+/// a night plate low on the screen: the middle is the player's own character, standing behind the panel,
+/// whose face no line may hide.
 /// </summary>
 public static class MatchingLayout
 {
@@ -24,6 +26,18 @@ public static class MatchingLayout
     private const float FiguresFieldOfView = 12f;
 
     private const float BadgeSize = 68f;
+
+    private const float LineWidth = 480f;
+    private const float LineHeight = 52f;
+    private const float LinePitch = 58f;
+    private const float LinesInset = 18f;
+
+    /// <summary>Room for eight lines, two a row, under the feet of the character behind the panel.</summary>
+    private static readonly Vector2 LinesPlateSize = new(1000f, 4 * LinePitch + 2 * LinesInset);
+
+    private const float LinesPlateBottom = 40f;
+
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static MatchingUI Build(UiElement parent, BallHolderController player)
     {
@@ -44,8 +58,10 @@ public static class MatchingLayout
         view.Camera.Transform.LocalPosition = new Vector3(0f, 0f, FiguresDistance);
         view.Camera.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
 
-        var lines = panel.CreateChild("Joined lines", new Vector2(900f, 62f));
-        lines.AnchoredPosition = new Vector2(0f, -90f);
+        var plate = panel.CreateChild("Joined plate").Place(Bottom, Bottom, LinesPlateSize, new Vector2(0f, LinesPlateBottom));
+        PanelStyle.AddFace(plate, "Face", UiPalette.NightPlate, PanelStyle.CornerRadius);
+        var lines = plate.CreateChild("Joined lines").Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LineWidth, LineHeight),
+            new Vector2(0f, -LinesInset));
 
         var matching = panel.SceneObject.AddComponent<MatchingUI>();
         matching.Player = player;
@@ -55,7 +71,9 @@ public static class MatchingLayout
         matching.joinedPlayerNameText = JoinedLine();
         matching.figuresView = view;
         matching.slotSpacing = new Vector2(SlotsArea.X / 4f, 330f);
-        matching.lineSpacing = 62f;
+        matching.lineSpacing = LinePitch;
+        matching.linesPerRow = 2;
+        matching.lineColumnSpacing = LineWidth + 10f;
         return matching;
     }
 
@@ -80,7 +98,7 @@ public static class MatchingLayout
 
     private static ObjectTemplate JoinedLine() => new("Joined line", static root =>
     {
-        UiElement.Of(root).SizeDelta = new Vector2(900f, 62f);
+        UiElement.Of(root).SizeDelta = new Vector2(LineWidth, LineHeight);
         var label = root.AddComponent<Label>();
         label.FontSize = TextStyle.Body;
         label.Color = UiPalette.Frost;

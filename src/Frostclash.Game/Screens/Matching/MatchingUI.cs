@@ -47,8 +47,13 @@ public sealed class MatchingUI : Component
 
     public Vector2 slotSpacing { get; set; } = new(250f, 330f);
 
-    /// <summary>Canvas units from one joined line to the next.</summary>
+    /// <summary>Canvas units from one row of joined lines to the next.</summary>
     public float lineSpacing { get; set; } = 56f;
+
+    /// <summary>Joined lines side by side in a row, <see cref="lineColumnSpacing"/> apart, the rows going down.</summary>
+    public int linesPerRow { get; set; } = 1;
+
+    public float lineColumnSpacing { get; set; }
 
     public List<Transform> matchingPlayerUIs { get; } = [];
     public List<Label> joinedPlayerNames { get; } = [];
@@ -78,7 +83,7 @@ public sealed class MatchingUI : Component
 
             var line = Scene.Instantiate(joinedPlayerNameText, joinedPlayerNameBase);
             line.SetActive(false);
-            UiElement.Of(line).AnchoredPosition = new Vector2(0f, -i * lineSpacing);
+            UiElement.Of(line).AnchoredPosition = LinePosition(i);
             joinedPlayerNames.Add(line.GetComponent<Label>() ??
                                   throw new InvalidOperationException($"{joinedPlayerNameText.Name} needs a {nameof(Label)}"));
         }
@@ -204,6 +209,13 @@ public sealed class MatchingUI : Component
             .SetEase(Ease.OutBack).SetRealTime().SetLink(slot.SceneObject);
         slot.SceneObject.SetActive(true);
         joinedPlayerNames[index].SceneObject.SetActive(true);
+    }
+
+    /// <summary>Joined line <paramref name="index"/>: across a row, then down to the next.</summary>
+    private Vector2 LinePosition(int index)
+    {
+        int perRow = Math.Max(1, linesPerRow);
+        return new Vector2((index % perRow - (perRow - 1) * 0.5f) * lineColumnSpacing, -(index / perRow) * lineSpacing);
     }
 
     /// <summary>Slot <paramref name="index"/> of <paramref name="count"/>: rows from the top, each row centred.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DizezUdoraz;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Timing;
 using Frostclash.Engine.Tweening;
@@ -12,7 +13,8 @@ namespace Frostclash.Screens.RankDisplay;
 
 /// <summary>
 /// Back at the title after a rank-up, a popup shows the old rank's icon, flicks through the ranks in
-/// between and lands on the new one; its close button shrinks it into the rank gauge.
+/// between and lands on the new one, each with its name under it; its close button shrinks it into the
+/// rank gauge. The icons stay whole as they slide: one aside, a rank left behind, shows faded.
 /// </summary>
 public sealed class RankUpPopup : SceneSingleton<RankUpPopup>
 {
@@ -21,11 +23,17 @@ public sealed class RankUpPopup : SceneSingleton<RankUpPopup>
     /// <summary>The dimming layer behind the popup; designer-set.</summary>
     public UiGroup? BlindForRankUpView { get; set; }
 
-    /// <summary>The rank icon in the popup; designer-set. Its parent should clip it, so icons slide in and out of sight.</summary>
+    /// <summary>The rank icon in the popup; designer-set.</summary>
     public Image? RankIconOfRankUp { get; set; }
 
-    /// <summary>How far an icon slides out, in canvas units; designer-set.</summary>
-    public float leftDistance { get; set; } = 400f;
+    /// <summary>The name of the rank whose icon shows; designer-set.</summary>
+    public Label? RankNameOfRankUp { get; set; }
+
+    /// <summary>How far an icon slides aside, in canvas units; designer-set, so that it stays within the popup.</summary>
+    public float leftDistance { get; set; } = 200f;
+
+    /// <summary>How faded an icon is when slid aside by <see cref="leftDistance"/>: 0 not at all, 1 out of sight.</summary>
+    public float asideFade { get; set; } = 0.65f;
 
     /// <summary>The rank to celebrate on the next return to the title; 0 for none.</summary>
     public int rankUpFlag { get; private set; }
@@ -131,12 +139,24 @@ public sealed class RankUpPopup : SceneSingleton<RankUpPopup>
         rankUpFlag = 0;
     }
 
+    // After the tweens: the icon's fade follows this frame's slide.
+    protected override void OnLateFrame()
+    {
+        if (RankIconOfRankUp is { } icon && leftDistance > 0f)
+        {
+            float aside = MathF.Min(MathF.Abs(icon.Element.AnchoredPosition.X - iconHome.X) / leftDistance, 1f);
+            icon.Color = Color.White with { A = 1f - asideFade * aside };
+        }
+    }
+
     private void ShowRank(int rank)
     {
         if (RankIconOfRankUp is { } icon)
         {
             icon.Sprite = RankIcons.Instance.GetImageFromIdx(rank);
         }
+
+        RankNameOfRankUp?.Text = RankIcons.Instance.GetNameFromIdx(rank);
     }
 
     private void SlideBy(UiElement element, float x, float seconds, Ease ease) =>

@@ -55,6 +55,9 @@ public sealed class ResultUI : Component
     public Button? ContinueButton { get; set; }
     public Transform? RouletteButotnIcon { get; set; }
 
+    /// <summary>Where the flying stars go: under the round's line and the placing, so those stay readable; the screen itself without one.</summary>
+    public UiElement? starLayer { get; set; }
+
     /// <summary>Colours of placings 1, 2 and 3, and of the header for placing 4 and below.</summary>
     public Color[] orderColor { get; set; } = [Color.White, Color.White, Color.White, Color.White];
 
@@ -197,8 +200,9 @@ public sealed class ResultUI : Component
 
         var gauge = RankGauge.Instance;
         var from = isKillCamMode || playersElement is null ? ExpText?.Element.ScreenPosition : playersElement.StarPos;
-        var start = UiFrames.PointIn(Element, from ?? Element.ScreenPosition);
-        var goal = UiFrames.PointIn(Element, (gauge.rankIcon?.Element ?? UiElement.Of(gauge.SceneObject)).ScreenPosition);
+        var layer = starLayer ?? Element;
+        var start = UiFrames.PointIn(layer, from ?? layer.ScreenPosition);
+        var goal = UiFrames.PointIn(layer, (gauge.rankIcon?.Element ?? UiElement.Of(gauge.SceneObject)).ScreenPosition);
         var first = NewStar();
         first.OnComplete += () => gauge.StartRoutine(gauge.UpdateGauge(ScoreManager.Instance.Exp));
         first.PlayLocal(start, goal);
@@ -318,7 +322,7 @@ public sealed class ResultUI : Component
 
     private StarAnimation NewStar()
     {
-        var star = Scene.Instantiate(ExpStarPrefab!, Transform).GetComponent<StarAnimation>()!;
+        var star = Scene.Instantiate(ExpStarPrefab!, (starLayer ?? Element).Transform).GetComponent<StarAnimation>()!;
         star.SceneObject.SetActive(true);
         return star;
     }

@@ -389,7 +389,31 @@ public sealed class SkinUI : SceneSingleton<SkinUI>
         }
 
         ColorSelectorBase?.SceneObject.SetActive(!locked && entry.skinData.CanChangeColor);
-        SelectSkinButton?.SceneObject.SetActive(!locked);
+        ShowInMiddle(index);
+    }
+
+    /// <summary>
+    /// While the strip slides, the page nearest the middle is the one in view: the frame and the marker go
+    /// with it, USE shows only while it is unlocked, and USE (or Enter) would put on that one.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (scrollSnap is not { } view || skinDataList.Count == 0 || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        int inMiddle = Math.Clamp((int)MathF.Round(view.ScrollPosition), 0, skinDataList.Count - 1);
+        if (inMiddle != currentIndex)
+        {
+            ShowInMiddle(inMiddle);
+        }
+    }
+
+    private void ShowInMiddle(int index)
+    {
+        var entry = skinDataList[index];
+        SelectSkinButton?.SceneObject.SetActive(!IsLocked(entry));
         currentIndex = index;
         selectedColor = entry.skinUiInstance.GetColor();
 

@@ -194,6 +194,39 @@ public sealed class RankDisplayTests : IDisposable
     }
 
     [Fact]
+    public void From_its_first_frame_the_popup_shows_a_rank_s_icon_whole_and_in_sight_with_that_rank_s_name_under_it()
+    {
+        var s = Stage(100);
+        LoseAndGoBack(s, bonus: 600);
+        var popup = s.Popup;
+        var icon = popup.RankIconOfRankUp!;
+        var name = popup.RankNameOfRankUp!;
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            var painted = Frostclash.Testing.RecordingSurface.Of(s.Scene).Commands;
+            // The gauge at the top may show the same icon.
+            var gauge = UiElement.Of(s.Gauge.SceneObject).ScreenBounds;
+            var drawn = painted.Where(c => c.Kind == Frostclash.Testing.RecordingSurface.Kind.Image && c.Sprite == icon.Sprite && !c.Rect.Overlaps(gauge)).ToList();
+            Assert.True(drawn.Count == 1, $"frame {frame}: the icon is painted {drawn.Count} times");
+            var card = UiElement.Of(popup.SceneObject).ScreenBounds;
+            var at = drawn[0].Rect;
+            Assert.True(card.Contains(at.Min) && card.Contains(at.Min + at.Size), $"frame {frame}: the icon {at} sticks out of the card {card}");
+            Assert.True(drawn[0].Clip is not { } clip || (clip.Contains(at.Min) && clip.Contains(at.Min + at.Size)), $"frame {frame}: the icon is cut off");
+            Assert.True(drawn[0].Color.A > 0.25f, $"frame {frame}: the icon is out of sight (alpha {drawn[0].Color.A})");
+
+            int rank = Enumerable.Range(0, 22).Single(r => Icon(r) == icon.Sprite);
+            Assert.Equal(RankIcons.Instance.GetNameFromIdx(rank), name.Text);
+            Assert.Contains(painted, c => c.Kind == Frostclash.Testing.RecordingSurface.Kind.Text && c.Text == name.Text);
+            seen.Add(name.Text);
+            s.Host.Step();
+        }
+
+        Assert.Equal(["BRONZE 3", "SILVER 1", "SILVER 2", "SILVER 3", "GOLD 1"], seen);
+        Assert.Equal(1f, icon.Color.A, 3);
+    }
+
+    [Fact]
     public void Closing_the_popup_shrinks_it_into_the_gauge_and_then_hides_it_with_its_blind()
     {
         var s = Stage(50);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostclash.Engine.Ui;
 using Frostclash.Game.Tests.Screens.Title;
+using Frostclash.Screens.Achievements;
 
 namespace Frostclash.Game.Tests.Screens.Result;
 
@@ -13,9 +14,9 @@ public sealed class ResultLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_part_of_the_result_lies_wholly_in_the_window_and_none_over_another(int width, int height, bool won)
+    public void Every_part_of_the_result_and_an_achievement_s_banner_lie_wholly_in_the_window_and_none_over_another(int width, int height, bool won)
     {
-        using var stage = new ResultStage();
+        using var stage = new ResultStage(banner: true);
         stage.Host.Input.ScreenSize = new Vector2(width, height);
         stage.Play();
         if (won)
@@ -28,7 +29,10 @@ public sealed class ResultLayoutTests
         }
 
         stage.RunUntilResultShows();
+        // Reached as the result opens, as a first win or a new rank's is: it rests while the buttons come in.
+        stage.Announce();
         stage.Host.RunFor(3);
+        Assert.True(stage.Banner.SceneObject.ActiveSelf);
 
         var parts = new List<(string Name, UiRect Bounds)>
         {
@@ -47,7 +51,75 @@ public sealed class ResultLayoutTests
             parts.Add(Part(stage, "Killed By", stage.Result.PlayerKillerName!.Element));
         }
 
-        AssertApartAndInside(parts, new UiRect(0f, 0f, width, height));
+        var banner = Part(stage, "Achievement Banner", stage.Banner.Element);
+        var figure = Part(stage, "Banner's Skin", stage.Banner.skinView!);
+        AssertApartAndInside([.. parts, banner], new UiRect(0f, 0f, width, height));
+        AssertApartAndInside([.. parts, figure], new UiRect(0f, 0f, width, height));
+        if (!won)
+        {
+            // Nor over what the kill camera frames.
+            var viewfinder = Part(stage, "Viewfinder", UiElement.Of(stage.Result.UIforUnder2!));
+            Assert.False(viewfinder.Item2.Overlaps(banner.Item2) || viewfinder.Item2.Overlaps(figure.Item2), "the banner hangs over the viewfinder");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_kill_camera_frames_the_hitter_and_the_fall_in_the_viewfinder_below_the_hitter_s_name(int width, int height)
+    {
+        using var stage = new ResultStage();
+        stage.Host.Input.ScreenSize = new Vector2(width, height);
+        stage.Play();
+        var hitter = stage.Opponents[0];
+        hitter.SceneObject.GetComponent<Frostclash.Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        hitter.Transform.Position = new Vector3(-12f, 0f, 9f);
+        stage.KnockOut(stage.Player, by: hitter);
+        stage.RunUntilResultShows();
+        stage.Host.RunFor(1);
+
+        var shot = UiElement.Of(stage.Scene.FindObject("Shot")!).ScreenBounds;
+        var name = stage.Result.PlayerKillerName!.Element.ScreenBounds;
+        Assert.False(shot.Overlaps(name), "the shot lies under the hitter's name");
+        var camera = stage.Camera.camera;
+        foreach (var (what, world) in new[]
+                 {
+                     ("the hitter's feet", hitter.Transform.Position), ("the hitter's head", hitter.Transform.Position + Vector3.UnitY * 1.5f),
+                     ("the fall", stage.Camera.fallPoint),
+                 })
+        {
+            var at = camera.WorldToScreenPoint(world);
+            Assert.True(at.Z > 0f && shot.Contains(new Vector2(at.X, at.Y)), $"{what} shows at {at}, out of the shot {shot}");
+        }
+    }
+
+    [Fact]
+    public void A_banner_still_up_when_the_result_opens_moves_clear_of_the_placing_and_back_up_for_the_title()
+    {
+        using var stage = new ResultStage(banner: true);
+        stage.Play();
+        stage.KnockOut(stage.Player, by: stage.Opponents[1]);
+        // Reached as the player fell: the result opens a second later, while it hangs at the top.
+        stage.Announce();
+        Assert.Same(stage.Banner.homePlace, stage.Banner.Place);
+
+        stage.RunUntilResultShows();
+        Assert.True(stage.Banner.SceneObject.ActiveSelf, "the banner is gone before the result");
+        Assert.Same(stage.Banner.resultPlace, stage.Banner.Place);
+        stage.Host.RunFor(0.7);
+        var placing = stage.Result.OrderHeaderBase!.Element.ScreenBounds;
+        Assert.False(stage.Banner.Element.ScreenBounds.Overlaps(placing), "the banner hangs over the placing");
+        Assert.False(stage.Banner.skinView!.ScreenBounds.Overlaps(placing), "the banner's skin stands over the placing");
+
+        // Still up when the player goes on: at the title it hangs where it always does, for a while longer, then goes.
+        stage.Result.backToTitle();
+        Assert.Same(stage.Banner.homePlace, stage.Banner.Place);
+        stage.Host.RunFor(ActivePopup.MovedShowSeconds - 0.1);
+        Assert.True(stage.Banner.SceneObject.ActiveSelf);
+        stage.Host.RunFor(ActivePopup.ShowSeconds - ActivePopup.MovedShowSeconds + ActivePopup.DropSeconds);
+        Assert.False(stage.Banner.SceneObject.ActiveSelf);
+        Assert.Equal(stage.Banner.defPos, stage.Banner.Element.AnchoredPosition);
     }
 
     [Theory]

@@ -101,6 +101,50 @@ public sealed class ResultScreenTests : IDisposable
         Assert.True((star - expText).Length() < 1f, $"the first star set off at {star}, not at the experience {expText}");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_stars_fly_behind_the_round_s_numbers_and_the_placing_so_those_stay_readable(bool won)
+    {
+        stage.Play();
+        if (won)
+        {
+            stage.Win(kills: 3);
+        }
+        else
+        {
+            stage.KnockOut(stage.Player, by: stage.Opponents[0]);
+        }
+
+        stage.RunUntilResultShows();
+        Assert.True(stage.Host.StepUntil(() => stage.StarsInFlight() > 0, maxFrames: 60));
+        string[] numbers = [Result.ExpText!.Text, Result.KillCount!.Text, Result.OrderHeaderText!.Text];
+        int crossings = 0;
+        for (int frame = 0; frame < 60 && stage.StarsInFlight() > 0; frame++)
+        {
+            var painted = Frostclash.Testing.RecordingSurface.Of(stage.Scene).Commands;
+            for (int n = 0; n < painted.Count; n++)
+            {
+                if (painted[n].Kind != Frostclash.Testing.RecordingSurface.Kind.Text || !numbers.Contains(painted[n].Text))
+                {
+                    continue;
+                }
+
+                for (int later = n + 1; later < painted.Count; later++)
+                {
+                    Assert.False(painted[later].Sprite == ResultArt.Star && painted[later].Rect.Overlaps(painted[n].Rect),
+                        $"a star is painted over \"{painted[n].Text}\" at frame {frame}");
+                }
+
+                crossings += painted.Take(n).Count(c => c.Sprite == ResultArt.Star && c.Rect.Overlaps(painted[n].Rect));
+            }
+
+            stage.Host.Step();
+        }
+
+        Assert.True(crossings > 0, "no star passed the numbers: the check saw nothing");
+    }
+
     [Fact]
     public void Nobody_to_blame_leaves_the_killer_s_name_empty()
     {
@@ -232,9 +276,10 @@ public sealed class ResultScreenTests : IDisposable
     private System.Numerics.Vector2 StarOf(int index)
     {
         int seen = 0;
-        for (int i = 0; i < Result.Transform.ChildCount; i++)
+        var layer = (Result.starLayer ?? Result.Element).Transform;
+        for (int i = 0; i < layer.ChildCount; i++)
         {
-            if (Result.Transform.GetChild(i).SceneObject.GetComponent<StarAnimation>() is { } star && seen++ == index)
+            if (layer.GetChild(i).SceneObject.GetComponent<StarAnimation>() is { } star && seen++ == index)
             {
                 return star.Element.AnchoredPosition;
             }

@@ -1,15 +1,23 @@
+using DizezUdoraz.User.AchievementSystem;
 using Frostclash.Battle;
+using Frostclash.Content;
+using Frostclash.Content.Skins;
 using Frostclash.Content.Ui;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Flow;
+using Frostclash.Presentation;
+using Frostclash.Screens.Achievements;
 using Frostclash.Screens.RankDisplay;
 using Frostclash.Screens.Result;
 using Frostclash.Screens.Roulette;
 using Frostclash.Services;
 using Frostclash.Services.Ads;
+using Frostclash.Skins;
 using Frostclash.Tests.Battle;
+using Catalogue = DizezUdoraz.User.SkinManager;
+using SkinManager = Frostclash.Skins.SkinManager;
 
 namespace Frostclash.Game.Tests.Screens.Result;
 
@@ -21,12 +29,20 @@ internal sealed class ResultStage : IDisposable
 {
     private readonly string previousData = DataDirectory.Path;
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-result-");
+    private readonly Achievement? unlock;
+    private bool reached;
 
     /// <param name="wheelChances">Rewards for the wheel in place of the designer's: a slice of each chance, each giving a life.</param>
     /// <param name="adverts">With this, the stand-in advert network runs, behaving so.</param>
-    public ResultStage(int enemyNum = 5, int exp = 0, float[]? wheelChances = null, StandInAdBehaviour? adverts = null)
+    /// <param name="banner">With the skin screen and the achievement banner: <see cref="Announce"/> reaches an achievement that unlocks a skin.</param>
+    public ResultStage(int enemyNum = 5, int exp = 0, float[]? wheelChances = null, StandInAdBehaviour? adverts = null, bool banner = false)
     {
         DataDirectory.Use(data.FullName);
+        if (banner)
+        {
+            SkinCatalogue.Register();
+        }
+
         Round = new RoundArena(enemyNum, adverts: adverts);
         Host.Input.ScreenSize = new System.Numerics.Vector2(540f, 960f);
         if (exp > 0)
@@ -37,7 +53,9 @@ internal sealed class ResultStage : IDisposable
         Scene.Build(() =>
         {
             RankScreens.Build(Scene);
-            Result = ResultScreens.Build(Scene, Round.Player);
+            Camera = SceneCamera.Build(Scene);
+            Camera.Player = Round.Player;
+            Result = ResultScreens.Build(Scene, Round.Player, Camera.cameraRig);
             Wheel = RouletteScreens.Build(Scene, Round.Player);
             if (wheelChances is not null)
             {
@@ -50,7 +68,22 @@ internal sealed class ResultStage : IDisposable
                     }),
                 ];
             }
+
+            if (banner)
+            {
+                SkinScreens.Build(Scene);
+                AchievementScreens.Build(Scene);
+            }
         });
+        if (banner)
+        {
+            // As the achievements are connected after the scene has loaded, before the skin screen first runs.
+            var skin = Catalogue.Instance.GetSkinGroup(SkinManager.CharacterPart)!.Skins[1];
+            unlock = new Achievement("Banner", "Default", "Reach the banner", () => reached);
+            unlock.AddListenerOnAchieved(a => ActivePopup.Instance.OpenAchievePopup(a));
+            Catalogue.Instance.TryConnectAchievementAndSkin(skin, unlock);
+        }
+
         Host.Step();
     }
 
@@ -58,6 +91,10 @@ internal sealed class ResultStage : IDisposable
     public HeadlessHost Host => Round.Arena.Host;
     public Scene Scene => Round.Arena.Scene;
     public ResultUI Result { get; private set; } = null!;
+    public ActivePopup Banner => ActivePopup.Instance;
+
+    /// <summary>The scene's camera, the kill camera framing its shot in the result's viewfinder.</summary>
+    public CameraState Camera { get; private set; } = null!;
     public RouletteUI Wheel { get; private set; } = null!;
     public BallHolderController Player => Round.Player;
     public RankGauge Gauge => RankGauge.Instance;
@@ -108,9 +145,10 @@ internal sealed class ResultStage : IDisposable
     public int StarsInFlight()
     {
         int count = 0;
-        for (int i = 0; i < Result.Transform.ChildCount; i++)
+        var layer = (Result.starLayer ?? Result.Element).Transform;
+        for (int i = 0; i < layer.ChildCount; i++)
         {
-            if (Result.Transform.GetChild(i).SceneObject.GetComponent<StarAnimation>() is not null)
+            if (layer.GetChild(i).SceneObject.GetComponent<StarAnimation>() is not null)
             {
                 count++;
             }
@@ -119,8 +157,21 @@ internal sealed class ResultStage : IDisposable
         return count;
     }
 
+    /// <summary>Reaches the stage's achievement now: its banner comes in (only with a banner, once).</summary>
+    public void Announce()
+    {
+        reached = true;
+        Assert.True(unlock!.TryAchieving());
+        Assert.True(Banner.SceneObject.ActiveSelf, "no banner came");
+    }
+
     public void Dispose()
     {
+        if (unlock is not null)
+        {
+            PackagedResources.Remove(Path.Combine(Catalogue.SettingsDirectory, typeof(Catalogue).Name));
+        }
+
         DataDirectory.Use(previousData);
         data.Delete(recursive: true);
     }

@@ -108,6 +108,57 @@ public sealed class SkinUITests : IDisposable
     }
 
     [Fact]
+    public void While_the_strip_slides_the_frame_and_marker_go_with_the_page_in_the_middle_and_use_shows_only_for_an_unlocked_one()
+    {
+        game = new SkinScreenArena(Owl);
+        game.Open();
+        var strip = game.Element("Skin Pages").ScreenBounds;
+        var view = Screen.scrollSnap!;
+        var middles = new HashSet<int>();
+        var useShown = new HashSet<bool>();
+
+        void Check(string when)
+        {
+            int middle = Math.Clamp((int)MathF.Round(view.ScrollPosition), 0, Screen.skinDataList.Count - 1);
+            middles.Add(middle);
+            for (int i = 0; i < Screen.skinDataList.Count; i++)
+            {
+                Assert.True(Screen.skinDataList[i].page.Highlight!.ActiveSelf == (i == middle), $"{when}: page {i}'s frame, with page {middle} in the middle");
+            }
+
+            Assert.Same(Screen.skinDataList[middle].page.Transform, Screen.SelectImage!.Transform.Parent);
+            bool use = Screen.SelectSkinButton!.SceneObject.ActiveInHierarchy;
+            useShown.Add(use);
+            Assert.True(use == !SkinUI.IsLocked(Screen.skinDataList[middle]), $"{when}: USE shows {use} beside page {middle}");
+        }
+
+        // Held all the way over more than two pages (the penguin, the owl, locked ones), then let go to fly on.
+        var from = strip.Center + new Vector2(strip.Width * 0.4f, 0f);
+        var to = strip.Center - new Vector2(strip.Width * 0.7f, 0f);
+        game.Host.Input.PointerDown(from);
+        game.Host.Step();
+        for (int frame = 1; frame <= 40; frame++)
+        {
+            game.Host.Input.PointerMove(Vector2.Lerp(from, to, frame / 40f));
+            game.Host.Step();
+            Check($"dragging, frame {frame}");
+        }
+
+        game.Host.Input.PointerUp(to);
+        for (int frame = 0; frame < 120 && (view.IsSettling || view.IsDragging); frame++)
+        {
+            game.Host.Step();
+            Check($"settling, frame {frame}");
+        }
+
+        Assert.True(middles.Count >= 3, $"the strip passed only pages {string.Join(", ", middles)}");
+        Assert.Equal([true, false], useShown.Order().Reverse());
+        // And at rest on an unlocked page.
+        game.PageBy(SkinScreenArena.PageOf(Owl) - Screen.currentIndex);
+        Check("at rest on the owl");
+    }
+
+    [Fact]
     public void A_locked_page_hides_use_and_colours_and_shows_the_achievement_s_progress_while_a_fixed_colour_skin_hides_only_the_colours()
     {
         game = new SkinScreenArena(Owl, Golem);
