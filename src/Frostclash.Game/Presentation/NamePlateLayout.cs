@@ -68,8 +68,9 @@ public sealed class NamePlateLayout
     /// <param name="playersBall">The player's snowball on the screen, if it has one there; no plate covers it.</param>
     /// <param name="screen">Where plates may go.</param>
     /// <param name="deltaTime">Seconds since the last arrangement; 0 gives the same placements again.</param>
+    /// <param name="playersFigure">The player's character on the screen: no other plate covers it (its own sits by it).</param>
     public void Arrange(IReadOnlyList<Request> requests, IReadOnlyList<UiRect> keepClear, UiRect? playersBall, UiRect screen,
-        float deltaTime, List<Placement> placements)
+        float deltaTime, List<Placement> placements, UiRect? playersFigure = null)
     {
         while (slots.Count < requests.Count)
         {
@@ -102,6 +103,11 @@ public sealed class NamePlateLayout
             }
         }
 
+        if (playersFigure is { } figure)
+        {
+            taken.Add(figure);
+        }
+
         KeepOrder(requests);
         for (int k = 0; k < order.Count; k++)
         {
@@ -116,6 +122,11 @@ public sealed class NamePlateLayout
         if (players >= 0)
         {
             Draw(players, requests[players], screen, slide, fade);
+        }
+
+        if (playersFigure is { } drawnFigure)
+        {
+            taken.Add(drawnFigure);
         }
 
         for (int k = 0; k < order.Count; k++)

@@ -211,4 +211,29 @@ public class NamePlateLayoutTests
         Assert.True(opacities[0] > 0.5f && opacities[0] < 1f, $"{opacities[0]}");
         Assert.All(opacities.Zip(opacities.Skip(1)), p => Assert.True(p.Second <= p.First));
     }
+
+    [Fact]
+    public void No_other_plate_lands_on_the_player_s_character_while_its_own_plate_keeps_its_place()
+    {
+        // The player's figure under its plate; an opponent a step behind, whose plate would sit on the figure.
+        var players = Plate(270f, 520f, players: true);
+        var figure = new UiRect(230f, 380f, 80f, 120f);
+        var opponent = Plate(280f, 440f);
+        var path = new List<Placement[]>();
+        for (int f = 0; f < 60; f++)
+        {
+            layout.Arrange([players, opponent], [], null, Screen, Frame, placements, figure);
+            path.Add([.. placements]);
+        }
+
+        // Not once on the way, and still seen.
+        Assert.All(path, frame => Assert.False(frame[1].Opacity > 0.01f && frame[1].Rect.Overlaps(figure), $"{frame[1].Rect} covers the player"));
+        Assert.True(path[^1][1].Opacity > 0.99f);
+        Assert.All(path, frame => Assert.Equal(players.Over, frame[0].Rect));
+
+        // Without the figure the same plate stays where its character is.
+        var plain = new NamePlateLayout();
+        plain.Arrange([players, opponent], [], null, Screen, Frame, placements);
+        Assert.True(placements[1].Rect.Overlaps(figure));
+    }
 }

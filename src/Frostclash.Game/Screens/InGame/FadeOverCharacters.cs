@@ -19,11 +19,6 @@ public sealed class FadeOverCharacters : Component
     /// <summary>Seconds in which the alpha goes about two thirds of the way to where it heads.</summary>
     public const float EaseSeconds = 0.08f;
 
-    /// <summary>How much of a character the screen shows, in world units at scale 1: head height and half the width.</summary>
-    private const float FigureHeight = 1.8f;
-
-    private const float FigureHalfWidth = 0.5f;
-
     private UiGroup? group;
 
     /// <summary>The camera the characters are seen through.</summary>
@@ -48,34 +43,8 @@ public sealed class FadeOverCharacters : Component
     }
 
     /// <summary>Whether <paramref name="character"/>, from its feet to its head and as wide as it looks, covers any of <paramref name="bounds"/>.</summary>
-    public static bool Covers(Camera camera, BallHolderController character, UiRect bounds)
-    {
-        var transform = character.Transform;
-        float scale = transform.LocalScale.X;
-        var feet = camera.WorldToScreenPoint(transform.Position);
-        var head = camera.WorldToScreenPoint(transform.Position + Vector3.UnitY * (FigureHeight * scale));
-        if (feet.Z <= 0f || head.Z <= 0f)
-        {
-            return false;
-        }
-
-        var right = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
-        var side = camera.WorldToScreenPoint(transform.Position + right * (FigureHalfWidth * scale));
-        float radius = Vector2.Distance(new Vector2(side.X, side.Y), new Vector2(feet.X, feet.Y));
-        // The figure as a stroke from feet to head, as thick as the figure: near enough to the box is under it.
-        const int Samples = 5;
-        for (int i = 0; i < Samples; i++)
-        {
-            var point = Vector3.Lerp(feet, head, i / (Samples - 1f));
-            var onBox = Vector2.Clamp(new Vector2(point.X, point.Y), bounds.Min, bounds.Min + bounds.Size);
-            if (Vector2.Distance(onBox, new Vector2(point.X, point.Y)) <= radius)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public static bool Covers(Camera camera, BallHolderController character, UiRect bounds) =>
+        FigureOnScreen.Of(camera, character) is { } figure && figure.Covers(bounds);
 
     protected override void OnFirstRun()
     {

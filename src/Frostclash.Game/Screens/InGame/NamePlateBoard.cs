@@ -10,7 +10,7 @@ namespace Frostclash.Screens.InGame;
 /// <summary>
 /// Paints the round's name plates, under the rest of the display, each drawn frame where
 /// <see cref="NamePlateLayout"/> puts them: clear of each other, of the markers' names on the screen's edge
-/// and of the player's snowball, the player's plate first.
+/// and of the player's snowball and character, the player's plate first.
 /// </summary>
 public sealed class NamePlateBoard : Component, IUiPainter
 {
@@ -75,7 +75,7 @@ public sealed class NamePlateBoard : Component, IUiPainter
         lastPainted = now;
         layout.Gap = Gap * scale;
         PlayersBallOnScreen = PlayersBall();
-        layout.Arrange(requests, markerNames, PlayersBallOnScreen, screen, deltaTime, placements);
+        layout.Arrange(requests, markerNames, PlayersBallOnScreen, screen, deltaTime, placements, PlayersFigure());
         for (int i = 0; i < placements.Count; i++)
         {
             if (placements[i].Opacity > 0.01f)
@@ -93,6 +93,10 @@ public sealed class NamePlateBoard : Component, IUiPainter
         // A round later the plates come in where they are, not sliding from where the last one left them.
         lastPainted = float.NaN;
     }
+
+    /// <summary>The box round the player's character on the screen, which only its own plate may touch; none while it is out.</summary>
+    private UiRect? PlayersFigure() =>
+        Camera is not null && player.IsAlive() && !player.isDead && FigureOnScreen.Of(Camera, player) is { } figure ? figure.Bounds : null;
 
     /// <summary>The box round the player's snowball on the screen; none without one, or when it is behind the camera.</summary>
     private UiRect? PlayersBall()

@@ -12,7 +12,7 @@ public sealed class NamePlateBoardTests
     [Theory]
     [InlineData(540f, 960f)]
     [InlineData(1280f, 720f)]
-    public void Through_a_round_the_plates_never_cover_each_other_a_marker_s_name_or_the_player_s_snowball(float width, float height)
+    public void Through_a_round_the_plates_never_cover_each_other_a_marker_s_name_or_the_player_s_snowball_and_character(float width, float height)
     {
         using var game = new RoundScreensScene(seed: 3);
         game.Host.Input.ScreenSize = new Vector2(width, height);
@@ -56,6 +56,14 @@ public sealed class NamePlateBoardTests
             if (board.PlayersBallOnScreen is { } ball)
             {
                 Assert.False(board.Placements[0].Rect.Overlaps(ball), $"frame {frames}: the player's plate {board.Placements[0].Rect} on its snowball {ball}");
+            }
+
+            if (board.player is { isDead: false } player && FigureOnScreen.Of(board.Camera!, player) is { } figure)
+            {
+                foreach (var other in placed.Skip(1).Where(p => p.Opacity > 0.01f))
+                {
+                    Assert.False(other.Rect.Overlaps(figure.Bounds), $"frame {frames}: a plate at {other.Rect} on the player's character {figure.Bounds}");
+                }
             }
         }
 
