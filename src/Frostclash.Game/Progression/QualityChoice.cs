@@ -14,7 +14,8 @@ public static class QualityChoice
     /// <summary>
     /// How much more a round in play costs to draw than the title, where the timing happens (eight characters,
     /// their snowballs, trails and plates against one character on the floe): timed in turn in one window under
-    /// software OpenGL, 1.5–1.7 at MEDIUM and HIGH.
+    /// software OpenGL, 1.5–1.7 at MEDIUM and HIGH on a busy machine, about 1.1 on an idle one. The busy case
+    /// is taken, so that a start on an idle machine does not promise what a busy one cannot keep.
     /// </summary>
     public const double RoundCostOverTitle = 1.7;
 
