@@ -23,12 +23,7 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
     /// <summary>Rounds counted since the game started; not stored.</summary>
     private int currentGames;
 
-    static UserDataManager() => StaticState.OnReset(static () => LocalClock = TimeProvider.System);
-
-    /// <summary>The clock whose local time decides the login days; the system's unless a test sets another.</summary>
-    public static TimeProvider LocalClock { get; set; } = TimeProvider.System;
-
-    private static DateTime Now => LocalClock.GetLocalNow().DateTime;
+    private static DateTime Now => LocalClock.Now;
 
     /// <summary>Once: reads the record and, on a first start ever, dates it now and saves it.</summary>
     public override void Init()

@@ -33,7 +33,7 @@ public sealed class AchievementListTests : IDisposable
     {
         Scene.StartFresh();
         clock.Now = new DateTime(2025, 3, day, 9, 0, 0);
-        UserDataManager.LocalClock = clock;
+        LocalClock.Provider = clock;
         PackagedResources.Add(ListPath, new AchievementManager
         {
             achievements =

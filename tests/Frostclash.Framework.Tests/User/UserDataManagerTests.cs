@@ -1,4 +1,5 @@
 using System.Globalization;
+using DizezUdoraz;
 using DizezUdoraz.Storages;
 using DizezUdoraz.User;
 using Frostclash.Engine.Platform;
@@ -25,7 +26,7 @@ public sealed class UserDataManagerTests : IDisposable
     {
         Scene.StartFresh();
         clock.Now = when;
-        UserDataManager.LocalClock = clock;
+        LocalClock.Provider = clock;
         UserStartup.BeforeFirstScene();
         return UserDataManager.Instance;
     }
@@ -35,7 +36,7 @@ public sealed class UserDataManagerTests : IDisposable
     {
         Scene.StartFresh();
         clock.Now = when;
-        UserDataManager.LocalClock = clock;
+        LocalClock.Provider = clock;
         return UserDataManager.Instance.Login();
     }
 

@@ -23,7 +23,7 @@ public sealed class MainSceneAchievementTests : IDisposable
     {
         var host = new HeadlessHost();
         clock.Now = when;
-        UserDataManager.LocalClock = clock;
+        DizezUdoraz.LocalClock.Provider = clock;
         MainScene.Build(host.Scene);
         Assert.True(host.StepUntil(() => StateManager.current == StateManager.Title));
         return host;

@@ -45,7 +45,7 @@ public sealed class SnowballAchievementTests : IDisposable
         host = new HeadlessHost();
         beforeStart?.Invoke();
         clock.Now = new DateTime(2025, 3, day, 9, 0, 0);
-        UserDataManager.LocalClock = clock;
+        DizezUdoraz.LocalClock.Provider = clock;
         UserStartup.BeforeFirstScene();
         var scene = host.Scene;
         scene.Build(() =>

@@ -93,7 +93,7 @@ public sealed partial class RateManager : SettingsObject<RateManager>
             RateState.Refusal => intervalOnRefused.ToTimeSpan(),
             _ => TimeSpan.Zero,
         };
-        if (wait is not { } interval || DateTime.Now - data.ChangedStateDateTime < interval)
+        if (wait is not { } interval || LocalClock.Now - data.ChangedStateDateTime < interval)
         {
             return false;
         }
@@ -141,7 +141,7 @@ public sealed partial class RateManager : SettingsObject<RateManager>
         data.State = state;
         data.RateScore = score;
         data.CountToShow++;
-        data.ChangedStateDateTime = DateTime.Now;
+        data.ChangedStateDateTime = LocalClock.Now;
         SaveData();
     }
 
