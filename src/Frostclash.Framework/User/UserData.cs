@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Serialization;
 
 namespace DizezUdoraz.User;
@@ -6,7 +5,7 @@ namespace DizezUdoraz.User;
 /// <summary>
 /// What the framework keeps about the player across runs: rounds, login days and the dates they are counted
 /// from. Stored whole in the engine's JSON form; the members' names and order are the save format. Dates are
-/// the local date and time written in the current culture.
+/// the local date and time in the saved-date form (<see cref="SavedDate"/>).
 /// </summary>
 public sealed class UserData
 {
@@ -20,8 +19,8 @@ public sealed class UserData
     public int ContinuousLoginDays;
 
 #pragma warning disable IDE1006 // Member names of the save format.
-    public string firstLongDateString = FormatDate(DateTime.MinValue);
-    public string lastLongDateString = FormatDate(DateTime.MinValue);
+    public string firstLongDateString = SavedDate.Write(DateTime.MinValue);
+    public string lastLongDateString = SavedDate.Write(DateTime.MinValue);
 #pragma warning restore IDE1006
 
     public int BestScore;
@@ -34,20 +33,20 @@ public sealed class UserData
     public List<ExtensionValue> ExtensionValues = [];
     public List<VirtualCoin> VirtualCoins = [];
 
-    /// <summary>The first start; the earliest date when the text does not read in the current culture.</summary>
+    /// <summary>The first start; the earliest date when the text does not read.</summary>
     [JsonIgnore]
     public DateTime FirstLoginDate
     {
-        get => ParseDate(firstLongDateString);
-        set => firstLongDateString = FormatDate(value);
+        get => ReadDate(firstLongDateString);
+        set => firstLongDateString = SavedDate.Write(value);
     }
 
-    /// <summary>The latest start; the earliest date when the text does not read in the current culture.</summary>
+    /// <summary>The latest start; the earliest date when the text does not read.</summary>
     [JsonIgnore]
     public DateTime LastLoginDate
     {
-        get => ParseDate(lastLongDateString);
-        set => lastLongDateString = FormatDate(value);
+        get => ReadDate(lastLongDateString);
+        set => lastLongDateString = SavedDate.Write(value);
     }
 
     /// <summary>A designer's named value: its best and its sum over rounds.</summary>
@@ -66,12 +65,5 @@ public sealed class UserData
 #pragma warning restore IDE1006
     }
 
-    /// <summary>Whether <paramref name="text"/> is a date in the current culture.</summary>
-    public static bool IsReadableDate(string? text) =>
-        DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out _);
-
-    private static DateTime ParseDate(string? text) =>
-        DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var date) ? date : DateTime.MinValue;
-
-    private static string FormatDate(DateTime date) => date.ToString(CultureInfo.CurrentCulture);
+    private static DateTime ReadDate(string? text) => SavedDate.TryRead(text, LocalClock.Now, out var date) ? date : DateTime.MinValue;
 }

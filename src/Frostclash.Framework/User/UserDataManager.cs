@@ -8,8 +8,9 @@ namespace DizezUdoraz.User;
 
 /// <summary>
 /// Counts the days the player starts the game on (in all and in a row) and the rounds played, in the
-/// encrypted preference entry "UserData". Days follow the local clock: a start on a later calendar day than
-/// the last one counts a day; a start on the same day, or with the clock gone back, counts none.
+/// encrypted preference entry "UserData". Days follow the local clock (<see cref="LocalClock"/>): a start on a
+/// later calendar day than the last one counts a day; a start on the same day, or with the clock gone back,
+/// counts none.
 /// </summary>
 public sealed class UserDataManager : SettingsObject<UserDataManager>
 {
@@ -46,16 +47,36 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
         EncryptedPrefs.Cleared += SaveData;
     }
 
-    /// <summary>Counts today when the last start was on an earlier day; true when a day was counted.</summary>
+    /// <summary>
+    /// Counts today when the last start was on an earlier day; true when a day was counted. A start before
+    /// the last one (the clock set back) changes nothing. A last start more than a day ahead of the clock is
+    /// taken for a wrong clock then and is not kept: today counts as after a gap.
+    /// </summary>
     public bool Login()
     {
         var now = Now;
-        if (!UserData.IsReadableDate(data.lastLongDateString))
+        var last = DateTime.MinValue;
+        if (!SavedDate.TryRead(data.lastLongDateString, now, out var stored))
         {
             Log.Warning($"The last login date \"{data.lastLongDateString}\" cannot be read; this start counts as a new day");
         }
+        else if ((stored.Date - now.Date).TotalDays > 1)
+        {
+            Log.Warning($"The last login date {data.lastLongDateString} lies more than a day ahead of the clock ({SavedDate.Write(now)}); "
+                + "it is taken for a wrong clock and this start counts as a new day");
+        }
+        else if (stored > now)
+        {
+            Log.Info($"The clock ({SavedDate.Write(now)}) is behind the last login ({data.lastLongDateString}); nothing is counted");
+            AchievementManager.Instance.CheckLoginAchievements();
+            return false;
+        }
+        else
+        {
+            last = stored;
+        }
 
-        int days = (int)(now.Date - data.LastLoginDate.Date).TotalDays;
+        int days = (int)(now.Date - last.Date).TotalDays;
         bool counted = days >= 1;
         if (counted)
         {
@@ -84,6 +105,8 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
         }
 
         data = record ?? new UserData();
+        data.firstLongDateString = SavedDate.Rewrite(data.firstLongDateString, Now);
+        data.lastLongDateString = SavedDate.Rewrite(data.lastLongDateString, Now);
         data.ExtensionValueKeys ??= [];
         data.ExtensionValues ??= [];
         data.VirtualCoins ??= [];

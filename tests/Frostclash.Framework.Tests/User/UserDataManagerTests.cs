@@ -49,10 +49,6 @@ public sealed class UserDataManagerTests : IDisposable
     [InlineData("three days in a row, then a gap", new[] { "2025-03-10 09:00", "2025-03-11 20:00", "2025-03-12 07:00", "2025-03-14 09:00" },
         new[] { true, true, true, true }, 4, 1)]
     [InlineData("across a year's end", new[] { "2024-12-31 22:00", "2025-01-01 08:00" }, new[] { true, true }, 2, 2)]
-    [InlineData("the clock gone back", new[] { "2025-03-10 09:00", "2025-03-08 09:00" }, new[] { true, false }, 1, 1)]
-    // Every start is remembered as the latest, so the day after the earlier date is the next one.
-    [InlineData("the clock gone back, then a day on", new[] { "2025-03-10 09:00", "2025-03-08 09:00", "2025-03-09 09:00" },
-        new[] { true, false, true }, 2, 2)]
     public void Starts_count_one_day_per_calendar_day_and_a_streak_of_consecutive_days(
         string _, string[] starts, bool[] counted, int totalDays, int streak)
     {
@@ -89,27 +85,97 @@ public sealed class UserDataManagerTests : IDisposable
         Assert.False(LoginAt(At("2025-03-10 18:00")));
     }
 
-    [Fact]
-    public void A_date_written_under_one_culture_and_read_under_another_that_cannot_read_it_starts_a_new_streak()
+    [Theory]
+    [InlineData("back a day, then the real next day", new[] { "2025-03-10 09:00", "2025-03-09 09:00", "2025-03-11 09:00" },
+        new[] { true, false, true }, 2, 2, null)]
+    [InlineData("back a day to a later hour", new[] { "2025-03-10 09:00", "2025-03-09 20:00", "2025-03-11 07:00" },
+        new[] { true, false, true }, 2, 2, null)]
+    // The start ten years on cannot be told from a real one; the return day shows it up and counts.
+    [InlineData("ten years on, then back the next day", new[] { "2025-03-10 09:00", "2035-03-10 09:00", "2025-03-11 09:00", "2025-03-12 09:00" },
+        new[] { true, true, true, true }, 4, 2, "2035")]
+    public void A_clock_set_back_counts_nothing_and_a_last_start_far_ahead_of_it_is_not_kept(
+        string _, string[] starts, bool[] counted, int totalDays, int streak, string? warnedAbout)
     {
-        var culture = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("ko-KR");
-            LoginAt(At("2025-03-10 21:00"));
-            LoginAt(At("2025-03-11 21:00"));
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        using var log = new LogCapture();
 
-            // "2025. 3. 11. 오후 9:00:00" is no American date.
-            Assert.True(LoginAt(At("2025-03-11 22:00")));
-            var user = UserDataManager.Instance;
-            Assert.Equal((3, 1), (user.GetTotalLoginDays(), user.GetContinuousLoginDays()));
-            Assert.Equal(At("2025-03-11 22:00"), user.data.LastLoginDate);
-        }
-        finally
+        var results = starts.Select(start => LoginAt(At(start))).ToList();
+
+        Assert.Equal(counted, results);
+        var user = UserDataManager.Instance;
+        Assert.Equal((totalDays, streak), (user.GetTotalLoginDays(), user.GetContinuousLoginDays()));
+        Assert.Equal(At(starts[^1]), user.data.LastLoginDate);
+        var warnings = log.Messages(LogSeverity.Warning);
+        Assert.Equal(warnedAbout is null ? 0 : 1, warnings.Count);
+        Assert.All(warnings, warning => Assert.Contains(warnedAbout!, warning, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(CultureScope.VariedDatesData), MemberType = typeof(CultureScope))]
+    public void Dates_written_under_one_culture_read_as_the_same_time_under_every_other(string writer)
+    {
+        var when = new DateTime(2025, 3, 11, 21, 5, 7, 250);
+        using var culture = new CultureScope(writer);
+        StartAt(when);
+
+        foreach (string reader in CultureScope.VariedDates)
         {
-            CultureInfo.CurrentCulture = culture;
+            culture.Use(reader);
+            var stored = EncryptedPrefs.LoadEncryptedObject<UserData>(UserDataManager.UserDataKey)!;
+            Assert.Equal((reader, when, when), (reader, stored.FirstLoginDate, stored.LastLoginDate));
         }
+    }
+
+    [Fact]
+    public void Starting_under_another_culture_each_time_counts_each_day_once()
+    {
+        using var culture = new CultureScope("en-US");
+        string[] cultures = [.. CultureScope.VariedDates, .. CultureScope.VariedDates.Reverse().Skip(1)];
+        var results = cultures.Select((name, hour) =>
+        {
+            culture.Use(name);
+            return LoginAt(At("2025-03-10 06:00").AddHours(hour));
+        }).ToList();
+
+        Assert.Equal([true, .. Enumerable.Repeat(false, cultures.Length - 1)], results);
+        culture.Use("th-TH");
+        Assert.True(LoginAt(At("2025-03-11 06:00")));
+        Assert.Equal((2, 2), (UserDataManager.Instance.GetTotalLoginDays(), UserDataManager.Instance.GetContinuousLoginDays()));
+    }
+
+    [Theory]
+    [InlineData("en-US", "en-US", true)]
+    [InlineData("de-DE", "de-DE", true)]
+    [InlineData("ar-SA", "ar-SA", true)]
+    [InlineData("th-TH", "th-TH", true)]
+    // Read as German or French, "3/11/2025" is 3 November, a day yet to come: the invariant reading, 11 March, is taken.
+    [InlineData("en-US", "de-DE", true)]
+    [InlineData("en-US", "fr-FR", true)]
+    [InlineData("ar-SA", "en-US", false)]
+    [InlineData("ko-KR", "en-US", false)]
+    public void Dates_an_earlier_build_wrote_in_the_culture_of_the_day_read_as_well_as_they_can(string writer, string reader, bool readable)
+    {
+        using var culture = new CultureScope(writer);
+        var first = At("2025-01-20 08:00");
+        var last = At("2025-03-11 21:05");
+        EncryptedPrefs.SaveEncryptedObject(UserDataManager.UserDataKey, new UserData
+        {
+            TotalLoginDays = 9,
+            ContinuousLoginDays = 4,
+            firstLongDateString = first.ToString(CultureInfo.CurrentCulture),
+            lastLongDateString = last.ToString(CultureInfo.CurrentCulture),
+        });
+        culture.Use(reader);
+        using var log = new LogCapture();
+
+        Assert.True(LoginAt(At("2025-03-12 07:00")));
+
+        var user = UserDataManager.Instance;
+        Assert.Equal(readable ? (10, 5) : (10, 1), (user.GetTotalLoginDays(), user.GetContinuousLoginDays()));
+        Assert.Equal(readable ? 0 : 1, log.Messages(LogSeverity.Warning).Count);
+        // Both dates are kept in the form every culture reads from now on.
+        culture.Use("fa-IR");
+        Assert.False(LoginAt(At("2025-03-12 19:00")));
+        Assert.Equal(readable ? first : At("2025-03-12 07:00"), UserDataManager.Instance.data.FirstLoginDate);
     }
 
     [Fact]

@@ -20,16 +20,19 @@ public sealed partial class RateManager
         /// <summary>How many times the state was set.</summary>
         public int CountToShow;
 
-        // The local date and time in the current culture's default text form; the earliest there is when new.
+        // The local date and time in the saved-date form; the earliest there is when new.
         [JsonInclude]
-        private string changedStateDateTime = DateTime.MinValue.ToString();
+        private string changedStateDateTime = SavedDate.Write(DateTime.MinValue);
 
-        /// <summary>When the state last changed; a text that no longer reads (another culture's) counts as the earliest time.</summary>
+        /// <summary>When the state last changed; a text that does not read counts as the earliest time.</summary>
         [JsonIgnore]
         public DateTime ChangedStateDateTime
         {
-            get => DateTime.TryParse(changedStateDateTime, out var time) ? time : DateTime.MinValue;
-            set => changedStateDateTime = value.ToString();
+            get => SavedDate.TryRead(changedStateDateTime, LocalClock.Now, out var time) ? time : DateTime.MinValue;
+            set => changedStateDateTime = SavedDate.Write(value);
         }
+
+        /// <summary>An earlier build's culture-bound text, read now, is kept in the saved-date form.</summary>
+        internal void RewriteDate() => changedStateDateTime = SavedDate.Rewrite(changedStateDateTime, LocalClock.Now);
     }
 }

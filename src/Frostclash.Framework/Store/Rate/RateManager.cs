@@ -184,6 +184,7 @@ public sealed partial class RateManager : SettingsObject<RateManager>
         try
         {
             var stored = EncryptedPrefs.LoadEncryptedObject<RateData>(RateDataKey);
+            stored?.RewriteDate();
             data = stored ?? new RateData();
             isStored = stored is not null;
         }

@@ -1,8 +1,11 @@
+using System.Globalization;
+using DizezUdoraz;
 using DizezUdoraz.Storages;
 using DizezUdoraz.Store;
 using DizezUdoraz.Store.Rate;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
+using Frostclash.Testing;
 using static DizezUdoraz.Store.Rate.RateManager;
 
 namespace Frostclash.Framework.Tests.Store.Rate;
@@ -27,7 +30,7 @@ public sealed class RateManagerTests : IDisposable
         bed.Manager.data.State = state;
         if (hoursAgo is { } hours)
         {
-            bed.Manager.data.ChangedStateDateTime = DateTime.Now - TimeSpan.FromHours(hours);
+            bed.Manager.data.ChangedStateDateTime = bed.Clock.Now - TimeSpan.FromHours(hours);
         }
 
         Assert.Equal(shown, bed.Manager.ShowRateDialog());
@@ -45,7 +48,7 @@ public sealed class RateManagerTests : IDisposable
 
         string stored = bed.StoredRecord()!;
         Assert.StartsWith("{\"State\":1,\"RateScore\":4,\"CountToShow\":1,\"changedStateDateTime\":", stored);
-        Assert.InRange(bed.Manager.data.ChangedStateDateTime, DateTime.Now.AddMinutes(-1), DateTime.Now);
+        Assert.Equal(bed.Clock.Now, bed.Manager.data.ChangedStateDateTime);
 
         // The main scene clears the preference store at every start; the record is written back.
         EncryptedPrefs.DeleteAll();
@@ -66,9 +69,48 @@ public sealed class RateManagerTests : IDisposable
         Assert.False(first.IsAlive());
         Assert.Equal((RateState.Unrated, 0, 1), (bed.Manager.data.State, bed.Manager.RateScore, bed.Manager.CountToShow));
         Assert.False(bed.Manager.ShowRateDialog());
-        bed.Manager.data.ChangedStateDateTime = DateTime.Now.AddHours(-12.01);
+        bed.Clock.Now = bed.Clock.Now.AddHours(12.01);
         Assert.True(bed.Manager.ShowRateDialog());
         Assert.NotSame(first, bed.Dialog);
+    }
+
+    [Theory]
+    [MemberData(nameof(CultureScope.VariedDatesData), MemberType = typeof(CultureScope))]
+    public void A_refusal_written_under_one_culture_waits_its_year_under_every_other(string writer)
+    {
+        using var culture = new CultureScope(writer);
+        bed.Manager.SetState(RateState.Refusal);
+        var refused = bed.Clock.Now;
+
+        foreach (string reader in CultureScope.VariedDates)
+        {
+            culture.Use(reader);
+            bed.Clock.Now = refused.AddDays(1);
+            bed.Restart();
+            Assert.Equal((reader, refused), (reader, bed.Manager.data.ChangedStateDateTime));
+            Assert.False(bed.Manager.ShowRateDialog(), reader);
+        }
+    }
+
+    [Theory]
+    [InlineData("en-US", "en-US")]
+    [InlineData("ar-SA", "ar-SA")]
+    // Read as German, "3/11/2025" is 3 November, yet to come: the invariant reading, 11 March, is taken.
+    [InlineData("en-US", "de-DE")]
+    public void A_refusal_an_earlier_build_wrote_in_the_culture_of_the_day_still_waits_its_year(string writer, string reader)
+    {
+        using var culture = new CultureScope(writer);
+        var refused = new DateTime(2025, 3, 11, 21, 5, 7);
+        EncryptedPrefs.SaveEncryptedString(RateDataKey,
+            $"{{\"State\":2,\"RateScore\":0,\"CountToShow\":1,\"changedStateDateTime\":\"{refused.ToString(CultureInfo.CurrentCulture)}\"}}");
+        culture.Use(reader);
+        bed.Clock.Now = refused.AddDays(1);
+        bed.Restart();
+
+        Assert.Equal(refused, bed.Manager.data.ChangedStateDateTime);
+        Assert.False(bed.Manager.ShowRateDialog());
+        bed.Clock.Now = refused.AddDays(365);
+        Assert.True(bed.Manager.ShowRateDialog());
     }
 
     [Theory]

@@ -13,7 +13,8 @@ namespace Frostclash.Framework.Tests.Store.Rate;
 
 /// <summary>
 /// The rating prompt on a data directory of its own, with a plain dialog of five 100-unit stars in a row
-/// and links recorded instead of opened. <see cref="Restart"/> starts the game again on the same directory.
+/// and links recorded instead of opened, on a wall clock the test sets. <see cref="Restart"/> starts the game
+/// again on the same directory.
 /// </summary>
 internal sealed class RatePromptBed : IDisposable
 {
@@ -30,6 +31,7 @@ internal sealed class RatePromptBed : IDisposable
     }
 
     public HeadlessHost Host { get; private set; }
+    public ManualClock Clock { get; } = new(new DateTime(2025, 3, 11, 21, 5, 7));
     public RecordingUrlOpener Links { get; private set; } = new();
     public LogCapture Log { get; } = new();
     public RateManager Manager => RateManager.Instance;
@@ -96,6 +98,7 @@ internal sealed class RatePromptBed : IDisposable
     private HeadlessHost Start()
     {
         var host = new HeadlessHost(seed: 3);
+        LocalClock.Provider = Clock;
         host.Input.ScreenSize = new Vector2(540f, 960f);
         PackagedResources.Add(SettingsPath, new RateManager { rateDialogPrefab = Template });
         var manager = RateManager.Instance;
