@@ -117,6 +117,18 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("new", File.ReadAllText(path));
     }
 
+    [Theory]
+    [InlineData(".save.0123456789abcdef.tmp", true)]
+    [InlineData(".save.0123456789abcdef.bak", false)]
+    [InlineData("_save.0123456789abcdef.tmp", false)]
+    [InlineData(".save.backup.tmp", false)] // fits the pattern a tidy looks for, but not a name a write gives
+    public void Only_names_of_the_writes_own_form_count_as_its_temporary_files(string name, bool ours)
+    {
+        string path = Path.Combine(directory.FullName, "save");
+
+        Assert.Equal(ours, AtomicFile.IsTemporaryFileOf(path, Path.Combine(directory.FullName, name)));
+    }
+
     [Fact]
     public void Every_write_has_its_own_temporary_file_and_strays_left_by_a_crash_are_tidied()
     {
@@ -129,8 +141,11 @@ public sealed class AtomicFileTests : IDisposable
         });
         string oldStray = Path.Combine(directory.FullName, ".save.0123456789abcdef.tmp");
         string freshStray = Path.Combine(directory.FullName, ".save.fedcba9876543210.tmp");
+        string notOurs = Path.Combine(directory.FullName, ".save.backup.tmp");
         File.WriteAllText(oldStray, "crashed an hour ago");
         File.SetLastWriteTimeUtc(oldStray, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(notOurs, "the player's own");
+        File.SetLastWriteTimeUtc(notOurs, DateTime.UtcNow.AddHours(-1));
 
         Write();
         File.WriteAllText(freshStray, "another write going on");
@@ -141,5 +156,6 @@ public sealed class AtomicFileTests : IDisposable
         Assert.NotEqual(temporaries[0], temporaries[1]);
         Assert.False(File.Exists(oldStray));
         Assert.True(File.Exists(freshStray));
+        Assert.True(File.Exists(notOurs));
     }
 }
