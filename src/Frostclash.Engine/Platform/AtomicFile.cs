@@ -20,16 +20,17 @@ public static class AtomicFile
         Write(path, stream => stream.Write(Utf8NoBom.GetBytes(text)));
 
     /// <summary>Writes whatever <paramref name="writeContent"/> puts into the stream it is given.</summary>
-    public static void Write(string path, Action<Stream> writeContent)
+    public static void Write(string path, Action<Stream> writeContent) => Write(path, writeContent, OpenTemporary);
+
+    /// <summary>The same, with the temporary file opened by <paramref name="open"/>: the tests watch the file through it.</summary>
+    internal static void Write(string path, Action<Stream> writeContent, Func<string, FileStream> open)
     {
         string full = Path.GetFullPath(path);
         string directory = Path.GetDirectoryName(full)!;
         string temporary = NewTemporaryPath(full);
         try
         {
-            // CreateNew fails on anything already there, a planted link included, so the write cannot be
-            // redirected; the random name cannot be guessed ahead of time.
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = open(temporary))
             {
                 writeContent(stream);
                 // Without this a power cut just after the rename can leave an empty file on some file systems.
@@ -47,6 +48,11 @@ public static class AtomicFile
         SyncDirectory(directory);
         RemoveStrays(full);
     }
+
+    // CreateNew fails on anything already there, a planted link included, so the write cannot be
+    // redirected; the random name cannot be guessed ahead of time.
+    internal static FileStream OpenTemporary(string temporary) =>
+        new(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     /// <summary>Whether <paramref name="candidate"/> is a name this class gives temporary files of <paramref name="path"/>.</summary>
     public static bool IsTemporaryFileOf(string path, string candidate)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Frostclash.Engine.Platform;
 using Frostclash.Testing;
 
@@ -8,6 +9,17 @@ public sealed class AtomicFileTests : IDisposable
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-atomic-");
 
     public void Dispose() => directory.Delete(recursive: true);
+
+    // The write with its temporary file opened by a given function, and the function the game's writes use: internal
+    // seams, so that a test can watch the temporary file or plant something at its unguessable path.
+    private static readonly Action<string, Action<Stream>, Func<string, FileStream>> WriteOpening =
+        Seam<Action<string, Action<Stream>, Func<string, FileStream>>>("Write");
+
+    private static readonly Func<string, FileStream> OpenTemporary = Seam<Func<string, FileStream>>("OpenTemporary");
+
+    private static T Seam<T>(string name) where T : Delegate =>
+        typeof(AtomicFile).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static, typeof(T).GetMethod("Invoke")!
+            .GetParameters().Select(p => p.ParameterType).ToArray())!.CreateDelegate<T>();
 
     [Fact]
     public void A_write_replaces_the_file_whole_without_a_byte_order_mark_or_leftovers()
@@ -56,6 +68,67 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Null(new FileInfo(path).LinkTarget);
     }
 
+    [LinuxFact]
+    public void A_link_planted_where_the_temporary_file_goes_fails_the_write_and_its_target_is_untouched()
+    {
+        string path = Path.Combine(directory.FullName, "save");
+        string victim = Path.Combine(directory.FullName, "victim");
+        File.WriteAllText(path, "old");
+        File.WriteAllText(victim, "not the game's");
+
+        Assert.Throws<IOException>(() => WriteOpening(path, stream => stream.Write("progress"u8), temporary =>
+        {
+            File.CreateSymbolicLink(temporary, victim); // as if the random name had been guessed
+            return OpenTemporary(temporary);
+        }));
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal([path, victim], Directory.GetFiles(directory.FullName).Order());
+    }
+
+    /// <summary>The temporary file, noting what the file it replaces held each time its content was made to reach the disk.</summary>
+    private sealed class DiskFlushWatch(string temporary, string replaced)
+        : FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None)
+    {
+        public List<string> ReplacedAtDiskFlush { get; } = [];
+
+        public override void Flush(bool flushToDisk)
+        {
+            base.Flush(flushToDisk);
+            if (flushToDisk)
+            {
+                ReplacedAtDiskFlush.Add(File.ReadAllText(replaced));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_new_content_reaches_the_disk_before_it_is_renamed_over_the_old_file()
+    {
+        string path = Path.Combine(directory.FullName, "save");
+        File.WriteAllText(path, "old");
+        DiskFlushWatch? watch = null;
+
+        WriteOpening(path, stream => stream.Write("new"u8), temporary => watch = new DiskFlushWatch(temporary, path));
+
+        Assert.Equal(["old"], watch!.ReplacedAtDiskFlush);
+        Assert.Equal("new", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData(".save.0123456789abcdef.tmp", true)]
+    [InlineData(".save.0123456789abcdef.bak", false)]
+    [InlineData("_save.0123456789abcdef.tmp", false)]
+    [InlineData(".save.backup.tmp", false)] // fits the pattern a tidy looks for, but not a name a write gives
+    public void Only_names_of_the_writes_own_form_count_as_its_temporary_files(string name, bool ours)
+    {
+        string path = Path.Combine(directory.FullName, "save");
+
+        Assert.Equal(ours, AtomicFile.IsTemporaryFileOf(path, Path.Combine(directory.FullName, name)));
+    }
+
     [Fact]
     public void Every_write_has_its_own_temporary_file_and_strays_left_by_a_crash_are_tidied()
     {
@@ -68,8 +141,11 @@ public sealed class AtomicFileTests : IDisposable
         });
         string oldStray = Path.Combine(directory.FullName, ".save.0123456789abcdef.tmp");
         string freshStray = Path.Combine(directory.FullName, ".save.fedcba9876543210.tmp");
+        string notOurs = Path.Combine(directory.FullName, ".save.backup.tmp");
         File.WriteAllText(oldStray, "crashed an hour ago");
         File.SetLastWriteTimeUtc(oldStray, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(notOurs, "the player's own");
+        File.SetLastWriteTimeUtc(notOurs, DateTime.UtcNow.AddHours(-1));
 
         Write();
         File.WriteAllText(freshStray, "another write going on");
@@ -80,5 +156,6 @@ public sealed class AtomicFileTests : IDisposable
         Assert.NotEqual(temporaries[0], temporaries[1]);
         Assert.False(File.Exists(oldStray));
         Assert.True(File.Exists(freshStray));
+        Assert.True(File.Exists(notOurs));
     }
 }

@@ -115,6 +115,7 @@ public class PointerEventTests
 
         ui.Press(new Vector2(0, 0));
         Assert.True(button.IsPressed);
+        Assert.True(button.IsPointerOver);
         ui.MoveTo(new Vector2(0, 500));
         Assert.False(button.IsPointerOver);
         ui.Release();
@@ -128,6 +129,19 @@ public class PointerEventTests
         button.Interactable = false;
         ui.Tap(new Vector2(0, 0));
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_button_hidden_while_held_is_neither_pressed_nor_under_the_pointer_when_it_comes_back()
+    {
+        var button = ui.Button("go", new Vector2(0, 0), new Vector2(300, 120));
+        ui.Press(new Vector2(0, 0));
+
+        button.SceneObject.SetActive(false);
+        button.SceneObject.SetActive(true);
+
+        Assert.False(button.IsPressed);
+        Assert.False(button.IsPointerOver);
     }
 
     [Fact]

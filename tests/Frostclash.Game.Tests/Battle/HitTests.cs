@@ -74,6 +74,22 @@ public class HitTests
         Assert.Equal(1, arena.Sounds.hitToEnemy!.PlayCount);
     }
 
+    [Theory]
+    [InlineData(1.5f, 0.6f)]
+    [InlineData(2.5f, 1.0f)]
+    public void A_snowball_of_exactly_0_4_times_a_characters_scale_still_knocks_it_back(float scale, float size)
+    {
+        var (thrower, target) = Pair();
+        target.Transform.LocalScale = new Vector3(scale);
+        var ball = arena.RollingSnowball(thrower, new Vector3(2f, 0, 0), Vector3.UnitX, size);
+        ball.SizeUpRatio = 0f;
+
+        Assert.True(arena.Host.StepUntil(() => !ball.SceneObject.ActiveInHierarchy, maxFrames: 100, frameSeconds: 0.02));
+
+        Assert.Single(blows);
+        Assert.Same(thrower, target.lastBlowPlayer);
+    }
+
     [Fact]
     public void Only_the_players_hits_sound()
     {

@@ -42,10 +42,13 @@ public class SnowballClashTests
         Assert.Equal((leftLives, rightLives), (result.LeftSurvives, result.RightSurvives));
     }
 
-    [Fact]
-    public void With_bounce_snowballs_of_similar_size_both_bounce_back()
+    [Theory]
+    [InlineData(1.0f, 1.4f)]
+    [InlineData(1.0f, 1.5f)] // one exactly half as big again: still a bounce, for both
+    [InlineData(1.5f, 1.0f)]
+    public void With_bounce_snowballs_of_similar_size_both_bounce_back(float left, float right)
     {
-        var result = Clash(bounce: true, 1.0f, 1.4f);
+        var result = Clash(bounce: true, left, right);
 
         Assert.True(result.LeftSurvives && result.RightSurvives);
         Assert.True(result.Left.AccelDirection.X < 0f); // reflected off the other
