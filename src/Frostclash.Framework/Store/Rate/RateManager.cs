@@ -140,7 +140,7 @@ public sealed partial class RateManager : SettingsObject<RateManager>
     {
         data.State = state;
         data.RateScore = score;
-        data.CountToShow++;
+        data.CountToShow = SavedNumber.Add(data.CountToShow, 1);
         data.ChangedStateDateTime = DateTime.Now;
         SaveData();
     }
@@ -186,6 +186,8 @@ public sealed partial class RateManager : SettingsObject<RateManager>
             var stored = EncryptedPrefs.LoadEncryptedObject<RateData>(RateDataKey);
             data = stored ?? new RateData();
             isStored = stored is not null;
+            data.CountToShow = SavedNumber.InRange(data.CountToShow, 0, int.MaxValue, nameof(RateData.CountToShow));
+            data.RateScore = SavedNumber.InRange(data.RateScore, 0, RateDialog.MaxRateScore, nameof(RateData.RateScore));
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
         {
