@@ -93,11 +93,41 @@ public sealed class WindowPlacement
     }
 
     /// <summary>Whether the saved place can be used on these monitors: enough of the window's top lies on one of them to grab it by.</summary>
-    public bool IsOnAMonitor(IReadOnlyList<Rectangle> monitors)
+    public bool IsOnAMonitor(IReadOnlyList<Rectangle> monitors) => PlacedMonitor(monitors) is not null;
+
+    /// <summary>
+    /// This placement fitted to the monitor it opens on: the one its kept place lies on, else
+    /// <paramref name="systemMonitor"/> (where the system puts it). Each side is held to that monitor's area,
+    /// never below the smallest window (the screens lay themselves out for any shape, so the shape is not
+    /// kept), and a kept place moves just far enough for the window to lie inside the area. A place on no
+    /// monitor is dropped, for the system to choose. No monitors at all leave it as it is.
+    /// </summary>
+    public WindowPlacement FitTo(IReadOnlyList<Rectangle> monitors, int systemMonitor)
+    {
+        if (monitors.Count == 0)
+        {
+            return this;
+        }
+
+        var home = PlacedMonitor(monitors);
+        var area = home ?? monitors[Math.Clamp(systemMonitor, 0, monitors.Count - 1)];
+        int width = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, area.Width));
+        int height = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, area.Height));
+        var fitted = new WindowPlacement { Width = width, Height = height, FullScreen = FullScreen };
+        if (home is not null)
+        {
+            fitted.X = Math.Clamp(X!.Value, area.Left, Math.Max(area.Left, area.Right - width));
+            fitted.Y = Math.Clamp(Y!.Value, area.Top, Math.Max(area.Top, area.Bottom - height));
+        }
+
+        return fitted;
+    }
+
+    private Rectangle? PlacedMonitor(IReadOnlyList<Rectangle> monitors)
     {
         if (X is not { } x || Y is not { } y)
         {
-            return false;
+            return null;
         }
 
         var top = new Rectangle(x, y, Width, GrabHeight);
@@ -106,11 +136,11 @@ public sealed class WindowPlacement
             var seen = Rectangle.Intersect(top, monitor);
             if (seen.Width >= GrabWidth && seen.Height >= GrabHeight / 2)
             {
-                return true;
+                return monitor;
             }
         }
 
-        return false;
+        return null;
     }
 
     private string? Problem()

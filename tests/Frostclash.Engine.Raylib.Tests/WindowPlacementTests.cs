@@ -71,4 +71,37 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(used, placement.IsOnAMonitor(monitors));
         Assert.False(new WindowPlacement { Width = 540, Height = 960 }.IsOnAMonitor(monitors)); // no place kept: the system's choice
     }
+
+    public static TheoryData<string, WindowPlacement, int, (int, int, int?, int?)> Fits => new()
+    {
+        { "larger than every monitor, with no place", new() { Width = 16384, Height = 16384 }, 1, (1280, 1024, null, null) },
+        { "larger than its monitor, placed on it", new() { Width = 16384, Height = 16384, X = 100, Y = 50 }, 1, (1920, 1080, 0, 0) },
+        { "taller than the second monitor, placed on it", new() { Width = 720, Height = 1280, X = 2000, Y = 0 }, 0, (720, 1024, 2000, -100) },
+        { "hanging off the first monitor's bottom right", new() { Width = 800, Height = 600, X = 1800, Y = 900 }, 1, (800, 600, 1120, 480) },
+        { "fitting where it was", new() { Width = 540, Height = 960, X = 100, Y = 60 }, 1, (540, 960, 100, 60) },
+        { "placed where no monitor is", new() { Width = 3000, Height = 900, X = -5000, Y = 0 }, 0, (1920, 900, null, null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void A_kept_size_and_place_are_fitted_to_the_monitor_the_window_opens_on(
+        string _, WindowPlacement kept, int systemMonitor, (int Width, int Height, int? X, int? Y) expected)
+    {
+        Rectangle[] monitors = [new(0, 0, 1920, 1080), new(1920, -100, 1280, 1024)];
+
+        var fitted = kept.FitTo(monitors, systemMonitor);
+
+        Assert.Equal(expected, (fitted.Width, fitted.Height, fitted.X, fitted.Y));
+    }
+
+    [Fact]
+    public void A_monitor_smaller_than_the_smallest_window_still_gets_the_smallest_window_and_no_monitor_changes_nothing()
+    {
+        var kept = new WindowPlacement { Width = 900, Height = 900, X = 0, Y = 0, FullScreen = true };
+
+        var fitted = kept.FitTo([new Rectangle(0, 0, 160, 240)], 0);
+
+        Assert.Equal((WindowPlacement.MinWidth, WindowPlacement.MinHeight, 0, 0, true), (fitted.Width, fitted.Height, fitted.X, fitted.Y, fitted.FullScreen));
+        Assert.Same(kept, kept.FitTo([], 0));
+    }
 }

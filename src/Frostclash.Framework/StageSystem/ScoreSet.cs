@@ -23,6 +23,18 @@ public sealed class ScoreSet
     /// <summary>A round was started and has not ended yet.</summary>
     public bool isStartStageCalled;
 
+    /// <summary>This record with every count at least 0 (a hand-edited save can hold anything); <paramref name="stageName"/> names it in the log.</summary>
+    public ScoreSet CountsHeldToRange(string stageName)
+    {
+        playCount = AtLeastZero(playCount, nameof(playCount));
+        clearCount = AtLeastZero(clearCount, nameof(clearCount));
+        lastContinueCount = AtLeastZero(lastContinueCount, nameof(lastContinueCount));
+        totalContinueCount = AtLeastZero(totalContinueCount, nameof(totalContinueCount));
+        return this;
+
+        int AtLeastZero(int count, string name) => SavedNumber.InRange(count, 0, int.MaxValue, $"{name} of {stageName}");
+    }
+
     /// <summary>Score per won round; 0 before the first win rather than a division by zero.</summary>
     [JsonIgnore]
     public double AverageScore => clearCount == 0 ? 0d : (double)totalScore / clearCount;

@@ -52,7 +52,7 @@ public sealed class StageScoreManager
     public void StartStage(int stageId)
     {
         var record = GetScoreSet(stageId) ?? new ScoreSet();
-        record.playCount++;
+        record.playCount = SavedNumber.Add(record.playCount, 1);
         record.isStartStageCalled = true;
         Save(stageId, record, cleared: false);
     }
@@ -66,7 +66,7 @@ public sealed class StageScoreManager
         }
         else if (!record.isStartStageCalled)
         {
-            record.playCount++;
+            record.playCount = SavedNumber.Add(record.playCount, 1);
         }
 
         record.isStartStageCalled = false;
@@ -97,14 +97,14 @@ public sealed class StageScoreManager
         }
         else
         {
-            record.clearCount++;
+            record.clearCount = SavedNumber.Add(record.clearCount, 1);
             record.lastScore = score;
-            record.totalScore += score;
-            record.totalContinueCount += continueCount;
+            record.totalScore = SavedNumber.Add(record.totalScore, score);
+            record.totalContinueCount = SavedNumber.Add(record.totalContinueCount, continueCount);
             record.lastContinueCount = continueCount;
             if (!record.isStartStageCalled)
             {
-                record.playCount++;
+                record.playCount = SavedNumber.Add(record.playCount, 1);
             }
 
             if (isBetterScore(record.bestScore, score))
@@ -132,7 +132,7 @@ public sealed class StageScoreManager
     {
         var store = ScoreStoreOf(stageId);
         string key = KeyOf(stageId);
-        return store.HasKey(key) ? store.Get<ScoreSet>(key) : null;
+        return store.HasKey(key) ? store.Get<ScoreSet>(key)?.CountsHeldToRange(GetStageName(stageId)) : null;
     }
 
     public long GetBestScore(int stageId, long defaultValue = 0) => GetScoreSet(stageId)?.bestScore ?? defaultValue;

@@ -80,8 +80,8 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
         bool counted = days >= 1;
         if (counted)
         {
-            data.TotalLoginDays++;
-            data.ContinuousLoginDays = days == 1 ? data.ContinuousLoginDays + 1 : 1;
+            data.TotalLoginDays = SavedNumber.Add(data.TotalLoginDays, 1);
+            data.ContinuousLoginDays = days == 1 ? SavedNumber.Add(data.ContinuousLoginDays, 1) : 1;
         }
 
         data.LastLoginDate = now;
@@ -110,6 +110,12 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
         data.ExtensionValueKeys ??= [];
         data.ExtensionValues ??= [];
         data.VirtualCoins ??= [];
+        data.TotalGames = AtLeastZero(data.TotalGames, nameof(UserData.TotalGames));
+        data.TotalLoginDays = AtLeastZero(data.TotalLoginDays, nameof(UserData.TotalLoginDays));
+        data.ContinuousLoginDays = AtLeastZero(data.ContinuousLoginDays, nameof(UserData.ContinuousLoginDays));
+        data.TotalContinues = AtLeastZero(data.TotalContinues, nameof(UserData.TotalContinues));
+
+        static int AtLeastZero(int count, string name) => SavedNumber.InRange(count, 0, int.MaxValue, name);
     }
 
     public void SaveData() => EncryptedPrefs.SaveEncryptedObject(UserDataKey, data);
@@ -139,8 +145,8 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
     {
         if (CheckDelta(delta))
         {
-            currentGames += delta;
-            data.TotalGames += delta;
+            currentGames = SavedNumber.Add(currentGames, delta);
+            data.TotalGames = SavedNumber.Add(data.TotalGames, delta);
             SaveAndCheckGames();
         }
     }
@@ -150,7 +156,7 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
     {
         if (CheckDelta(delta))
         {
-            data.TotalContinues += delta;
+            data.TotalContinues = SavedNumber.Add(data.TotalContinues, delta);
             SaveAndCheckGames();
         }
     }

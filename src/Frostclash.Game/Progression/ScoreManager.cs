@@ -103,8 +103,9 @@ public sealed class ScoreManager : SceneSingleton<ScoreManager>
     public void AddExp(int exp)
     {
         int before = Exp;
-        Log.Info($"add exp : {before} -({exp})> {before + exp}");
-        RPExp.Value = before + exp;
+        int after = SavedNumber.Add(before, exp);
+        Log.Info($"add exp : {before} -({exp})> {after}");
+        RPExp.Value = after;
         int rank = Rank;
         // The last rank's threshold is out of reach, but a save edited by hand could pass it.
         while (rank < requireExp.Count - 1 && Exp >= totalRequireExp[rank])
@@ -115,7 +116,7 @@ public sealed class ScoreManager : SceneSingleton<ScoreManager>
         RPRank.Value = rank;
         if (playerOrder == 1)
         {
-            RPTopCount.Value++;
+            RPTopCount.Value = SavedNumber.Add(TopCount, 1);
         }
     }
 
@@ -197,13 +198,15 @@ public sealed class ScoreManager : SceneSingleton<ScoreManager>
     protected override void OnCreate()
     {
         store = KeyValueStore.Get();
-        RPExp.Value = store.GetInt(Keys.exp);
-        RPRank.Value = store.GetInt(Keys.rank);
-        BestOrder = store.GetInt(Keys.bestOrder);
-        RPTopCount.Value = store.GetInt(Keys.topCount);
-        RPTotalKillCount.Value = store.GetInt(Keys.totalKill);
-        RPMaxSnowballSizeRate.Value = store.GetFloat(Keys.ballSizeRate);
+        RPExp.Value = Count(Keys.exp);
+        RPRank.Value = SavedNumber.InRange(store.GetInt(Keys.rank), 0, requireExp.Count - 1, Keys.rank);
+        BestOrder = Count(Keys.bestOrder);
+        RPTopCount.Value = Count(Keys.topCount);
+        RPTotalKillCount.Value = Count(Keys.totalKill);
+        RPMaxSnowballSizeRate.Value = SavedNumber.InRange(store.GetFloat(Keys.ballSizeRate), 0f, float.MaxValue, Keys.ballSizeRate);
     }
+
+    private int Count(string key) => SavedNumber.InRange(store.GetInt(key), 0, int.MaxValue, key);
 
     protected override void OnFirstRun()
     {
@@ -235,7 +238,7 @@ public sealed class ScoreManager : SceneSingleton<ScoreManager>
             player.OnKillPlayer += _ =>
             {
                 RPkillPerOneGame.Value++;
-                RPTotalKillCount.Value++;
+                RPTotalKillCount.Value = SavedNumber.Add(TotalKillCount, 1);
             };
         }
 

@@ -127,6 +127,43 @@ public sealed class StageScoreManagerTests : IDisposable
     }
 
     [Fact]
+    public void Counts_and_totals_at_their_largest_stay_there_instead_of_wrapping_negative()
+    {
+        const int Most = int.MaxValue;
+        bed.WriteFile("Normal.Normal.Til0", StoreTestBed.ShippedCipher.EncryptString(
+            StoreJson("0", Record(Most, Most, 1, 0, long.MaxValue - 1, Most - 1, 9, false))));
+
+        var stats = Restart();
+        stats.StartStage(0);
+        stats.Success(0, score: 5, continueCount: 3);
+        stats.Fail(0);
+
+        Assert.Equal(StoreJson("0", Record(Most, Most, 5, 3, long.MaxValue, Most, 9, false)), bed.DecryptFile("Normal.Normal.Til0"));
+    }
+
+    public static TheoryData<string, string> OutOfRangeRecords => new()
+    {
+        { "negative counts", Record(-7, -2, 1, -1, 4, -3, 4, false) },
+        { "the smallest counts there are", Record(int.MinValue, int.MinValue, 1, int.MinValue, 4, int.MinValue, 4, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeRecords))]
+    public void A_stored_record_with_counts_below_zero_reads_as_zero_counts_and_says_so(string _, string record)
+    {
+        bed.WriteFile("Normal.Normal.Til0", StoreTestBed.ShippedCipher.EncryptString(StoreJson("0", record)));
+
+        var read = Restart().GetScoreSet(0)!;
+
+        Assert.Equal((0, 0, 0, 0), (read.playCount, read.clearCount, read.lastContinueCount, read.totalContinueCount));
+        Assert.Equal((1L, 4L, 4L), (read.lastScore, read.totalScore, read.bestScore));
+        Assert.Contains(bed.Log.Messages(LogSeverity.Warning), m => m.Contains("Normal:000000", StringComparison.Ordinal));
+        var stats = Restart();
+        stats.StartStage(0);
+        Assert.Equal(1, stats.GetScoreSet(0)!.playCount);
+    }
+
+    [Fact]
     public void Another_name_and_rule_of_better_scores_make_their_own_stores()
     {
         var lowestWins = new StageScoreManager("Time", bed.NewRepository(), static (best, score) => score < best);

@@ -214,6 +214,36 @@ public sealed class UserDataManagerTests : IDisposable
         Assert.Equal(0, user.GetCurrentGames());
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-4, -1, int.MinValue)]
+    public void Login_days_rounds_and_lives_used_stay_within_zero_and_their_largest(int loginDays, int streak, int rounds)
+    {
+        EncryptedPrefs.SaveEncryptedObject(UserDataManager.UserDataKey, new UserData
+        {
+            TotalLoginDays = loginDays,
+            ContinuousLoginDays = streak,
+            TotalGames = rounds,
+            TotalContinues = rounds,
+            lastLongDateString = At("2025-03-09 20:00").ToString(CultureInfo.CurrentCulture),
+        });
+        using var log = new LogCapture();
+        static int Held(int count) => Math.Max(count, 0);
+
+        Assert.True(LoginAt(At("2025-03-10 09:00")));
+        var user = UserDataManager.Instance;
+        user.IncrementGamePlayCount(3);
+        user.IncrementContinueCount(2);
+
+        Assert.Equal((SavedPlus(Held(loginDays), 1), SavedPlus(Held(streak), 1), SavedPlus(Held(rounds), 3), SavedPlus(Held(rounds), 2)),
+            (user.GetTotalLoginDays(), user.GetContinuousLoginDays(), user.GetTotalGames(), user.GetTotalContinues()));
+        Assert.Equal(loginDays < 0 ? 4 : 0, log.Messages(LogSeverity.Warning).Count);
+        Scene.StartFresh();
+        Assert.Equal(user.GetTotalGames(), UserDataManager.Instance.GetTotalGames());
+
+        static int SavedPlus(int count, int delta) => count == int.MaxValue ? count : count + delta;
+    }
+
     [Fact]
     public void An_unreadable_record_is_logged_and_starts_afresh()
     {

@@ -318,6 +318,58 @@ public sealed class ScoreManagerTests : IDisposable
     }
 
     [Fact]
+    public void Experience_rounds_won_and_knock_outs_at_their_largest_stay_there_through_a_won_round_and_a_restart()
+    {
+        var store = KeyValueStore.Get();
+        store.Set(ScoreManager.Keys.exp, int.MaxValue - 20);
+        store.Set(ScoreManager.Keys.rank, 21);
+        store.Set(ScoreManager.Keys.topCount, int.MaxValue);
+        store.Set(ScoreManager.Keys.totalKill, int.MaxValue);
+        var round = new Round();
+        round.EnterGame();
+
+        round.WinWith(knockOuts: 1);
+        round.Score.AddExp(round.Score.currentExp);
+
+        var restarted = Restart();
+        Assert.Equal((int.MaxValue, 21, int.MaxValue, int.MaxValue), (restarted.Exp, restarted.Rank, restarted.TopCount, restarted.TotalKillCount));
+    }
+
+    public static TheoryData<string, object, string, object> StoredOutOfRange => new()
+    {
+        { ScoreManager.Keys.rank, -3, nameof(ScoreManager.Rank), 0 },
+        { ScoreManager.Keys.rank, 22, nameof(ScoreManager.Rank), 21 },
+        { ScoreManager.Keys.rank, int.MinValue, nameof(ScoreManager.Rank), 0 },
+        { ScoreManager.Keys.exp, -40, nameof(ScoreManager.Exp), 0 },
+        { ScoreManager.Keys.topCount, -1, nameof(ScoreManager.TopCount), 0 },
+        { ScoreManager.Keys.totalKill, -9, nameof(ScoreManager.TotalKillCount), 0 },
+        { ScoreManager.Keys.bestOrder, -2, nameof(ScoreManager.BestOrder), 0 },
+        { ScoreManager.Keys.ballSizeRate, -1.5f, nameof(ScoreManager.MaxSnowballSizeRate), 0f },
+        { ScoreManager.Keys.ballSizeRate, float.NaN, nameof(ScoreManager.MaxSnowballSizeRate), 0f },
+        { ScoreManager.Keys.ballSizeRate, float.PositiveInfinity, nameof(ScoreManager.MaxSnowballSizeRate), float.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredOutOfRange))]
+    public void A_stored_value_outside_its_range_is_read_as_the_nearest_in_range_and_logged(string key, object stored, string property, object read)
+    {
+        if (stored is float rate)
+        {
+            KeyValueStore.Get().Set(key, rate);
+        }
+        else
+        {
+            KeyValueStore.Get().Set(key, (int)stored);
+        }
+
+        using var log = new LogCapture();
+        var score = Restart();
+
+        Assert.Equal(read, typeof(ScoreManager).GetProperty(property)!.GetValue(score));
+        Assert.Contains(log.Messages(LogSeverity.Warning), m => m.Contains(key, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void DeleteData_forgets_every_saved_score()
     {
         var score = Restart();

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using DizezUdoraz.Storages;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
@@ -140,17 +141,28 @@ public sealed partial class RateManager : SettingsObject<RateManager>
     {
         data.State = state;
         data.RateScore = score;
-        data.CountToShow++;
+        data.CountToShow = SavedNumber.Add(data.CountToShow, 1);
         data.ChangedStateDateTime = LocalClock.Now;
         SaveData();
     }
 
     /// <summary>The game's store page; its web page where the store app is missing.</summary>
-    public void OpenReviewPage() => urlOpener.Open(storePage.AppLink, storePage.WebLink);
+    public void OpenReviewPage() => storePage.Open(urlOpener);
 
-    /// <summary>A new e-mail to the feedback address; subject and body are escaped, so any text arrives as written.</summary>
-    public void OpenMailer(string subject, string body) =>
+    /// <summary>
+    /// A new e-mail to the feedback address; subject and body are escaped, so any text arrives as written. An
+    /// address of no mail address's shape is logged and no mail is opened.
+    /// </summary>
+    public void OpenMailer(string subject, string body)
+    {
+        if (!MailAddressShape().IsMatch(emailAdress))
+        {
+            Log.Error($"The feedback address \"{emailAdress}\" is no e-mail address: no feedback mail is opened");
+            return;
+        }
+
         urlOpener.Open($"mailto:{emailAdress}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}");
+    }
 
     /// <summary>False, with an error in the log, while the App Store identifier or the feedback address is not set.</summary>
     public bool IsValid()
@@ -179,6 +191,10 @@ public sealed partial class RateManager : SettingsObject<RateManager>
         isStored = false;
     }
 
+    // A plain address: no sign that a mail link reads as its own (?, &, %, spaces, quotes) and a dotted domain.
+    [GeneratedRegex(@"\A[A-Za-z0-9._+-]+@[A-Za-z0-9](?:[A-Za-z0-9-]*[A-Za-z0-9])?(?:\.[A-Za-z0-9](?:[A-Za-z0-9-]*[A-Za-z0-9])?)+\z")]
+    private static partial Regex MailAddressShape();
+
     private void LoadData()
     {
         try
@@ -187,6 +203,8 @@ public sealed partial class RateManager : SettingsObject<RateManager>
             stored?.RewriteDate();
             data = stored ?? new RateData();
             isStored = stored is not null;
+            data.CountToShow = SavedNumber.InRange(data.CountToShow, 0, int.MaxValue, nameof(RateData.CountToShow));
+            data.RateScore = SavedNumber.InRange(data.RateScore, 0, RateDialog.MaxRateScore, nameof(RateData.RateScore));
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
         {

@@ -110,7 +110,7 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
     public void OnCLickRate()
     {
         UiSounds.Click();
-        urlOpener.Open(storePage.AppLink, storePage.WebLink);
+        storePage.Open(urlOpener);
         if (ShowAd_Mediation.instance is { } ads)
         {
             ads.isPlaying = true;

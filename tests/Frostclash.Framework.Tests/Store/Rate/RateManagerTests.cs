@@ -152,6 +152,59 @@ public sealed class RateManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("help@frostclash.test&cc=all@frostclash.test")]
+    [InlineData("help@frostclash.test?body=spam")]
+    [InlineData("help desk@frostclash.test")]
+    [InlineData("\"help\"@frostclash.test")]
+    [InlineData("help@frostclash.test\nBcc: all@frostclash.test")]
+    [InlineData("javascript:alert(1)//@frostclash.test")]
+    [InlineData("help%40frostclash.test")]
+    [InlineData("help@frostclash")]
+    [InlineData("")]
+    public void A_feedback_address_of_no_mail_address_s_shape_is_logged_and_no_mail_is_opened(string address)
+    {
+        bed.Manager.emailAdress = address;
+
+        bed.Manager.Rate(2);
+
+        Assert.Empty(bed.Links.Opened);
+        Assert.Single(bed.Log.Messages(LogSeverity.Error), m => m.Contains("feedback address", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("com.example.snow&referrer=evil")]
+    [InlineData("com.example.snow?id=other")]
+    [InlineData("com.example snow")]
+    [InlineData("com.example.\"snow\"")]
+    [InlineData("com.example.snow\nline")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("snow")]
+    [InlineData("com..snow")]
+    [InlineData("1com.example")]
+    [InlineData("")]
+    public void A_package_id_of_no_package_s_shape_is_logged_and_no_store_page_is_opened(string packageId)
+    {
+        bed.Manager.storePage = new StorePage(packageId);
+
+        bed.Manager.Rate(5);
+
+        Assert.Empty(bed.Links.Opened);
+        Assert.Single(bed.Log.Messages(LogSeverity.Error), m => m.Contains("package", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("com.example.snow_2")]
+    [InlineData("Snow.Ball.a1")]
+    public void Package_ids_of_the_store_s_shape_open_their_page(string packageId)
+    {
+        bed.Manager.storePage = new StorePage(packageId);
+
+        bed.Manager.Rate(5);
+
+        Assert.Equal([("market://details?id=" + packageId, "https://play.google.com/store/apps/details?id=" + packageId)], bed.Links.Opened);
+    }
+
+    [Theory]
     [InlineData(0, RatePromptBed.Address, "You must set a vaild App ID in AppStore.")]
     [InlineData(0, StoreSettings.PlaceholderEmailAddress, "You must set a vaild App ID in AppStore.")]
     [InlineData(1234, StoreSettings.PlaceholderEmailAddress, "You must set a vaild Email Adress.")]
