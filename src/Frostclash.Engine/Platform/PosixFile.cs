@@ -51,7 +51,12 @@ internal static partial class PosixFile
             return true;
         }
 
-        return Marshal.GetLastPInvokeError() == WouldBlock ? false : throw Failure(path);
+        if (Marshal.GetLastPInvokeError() != WouldBlock)
+        {
+            throw Failure(path);
+        }
+
+        return false;
     }
 
     /// <summary>

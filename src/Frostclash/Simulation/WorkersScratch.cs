@@ -52,13 +52,20 @@ public sealed class WorkersScratch : IDisposable
     /// <summary>Deletes the scratch folders of runs that are gone, workers and all; what cannot be looked at is left.</summary>
     public static void TidyLeftovers()
     {
-        foreach (string folder in Directory.EnumerateDirectories(Root, $"{Prefix}*"))
+        string[] folders;
+        try
         {
-            if (IsRunning(RunOf(folder)))
-            {
-                continue;
-            }
+            folders = Directory.GetDirectories(Root, $"{Prefix}*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tidying is no reason to stop a start.
+            Log.Warning($"Leftovers of simulations in {Root} cannot be looked for: {e.Message}");
+            return;
+        }
 
+        foreach (string folder in folders.Where(folder => !IsRunning(RunOf(folder))))
+        {
             try
             {
                 bool free;
