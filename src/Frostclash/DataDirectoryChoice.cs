@@ -30,6 +30,30 @@ public static class DataDirectoryChoice
         }
     }
 
+    /// <summary>
+    /// Keeps the data directory in use to this process until it ends: two games on one directory would each
+    /// write their own progress over the other's. Taken after <see cref="Problem"/> has found it usable.
+    /// </summary>
+    /// <param name="held">The lock, to be kept alive for the whole run; null when none was taken.</param>
+    /// <param name="unlocked">Why no lock could be taken where the directory takes no lock file (read-only, say): the game plays on without.</param>
+    /// <returns>Null when the run may go on; otherwise the sentence for the player.</returns>
+    public static string? Hold(out FolderLock? held, out string? unlocked)
+    {
+        unlocked = null;
+        try
+        {
+            held = FolderLock.TryTake(DataDirectory.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            held = null;
+            unlocked = $"The data directory {DataDirectory.Path} cannot be kept to this game alone ({e.Message}); another game started on it would not be stopped";
+            return null;
+        }
+
+        return held is null ? $"Another Frostclash is using {DataDirectory.Path}; close it first." : null;
+    }
+
     private static string Reason(string directory, Exception e)
     {
         for (var path = directory; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))

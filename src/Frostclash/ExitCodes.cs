@@ -11,6 +11,6 @@ public static class ExitCodes
     /// <summary>The run went but did not do all it was asked: the screenshot could not be written, or the autoplay got stuck.</summary>
     public const int RunFailed = 1;
 
-    /// <summary>The game cannot start: no window, no usable data directory.</summary>
+    /// <summary>The game cannot start: no window, no usable data directory, or another game using it.</summary>
     public const int CannotStart = 2;
 }

@@ -15,12 +15,15 @@ var framesOption = CountOption("--frames", "frames", "Quit cleanly after this ma
 var seedOption = new Option<int>("--seed")
 {
     Description = "Number that fixes the random choices (fields, names, opponents' moves), so the same seed replays the same run",
+    // Zero or one, so that "--seed --headless" leaves --headless to be read as itself; the missing number is named below.
+    Arity = ArgumentArity.ZeroOrOne,
     CustomParser = result =>
     {
         string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
         {
-            result.AddError($"--seed takes a whole number, which fixes the random choices (fields, names, opponents' moves) so that the same number replays the same run, not \"{text}\"");
+            result.AddError("--seed takes a whole number, which fixes the random choices (fields, names, opponents' moves) so that the same number replays the same run, " +
+                            (result.Tokens.Count == 0 ? "and none was given" : $"not \"{text}\""));
         }
 
         return seed;
@@ -40,11 +43,11 @@ screenshotOption.Validators.Add(result =>
 
     if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
     {
-        result.AddError($"--screenshot must name a .png file, not {path}");
+        result.AddError($"--screenshot must name a .png file, not \"{path}\"");
     }
-    else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } directory && !Directory.Exists(directory))
+    else if (OutputPath.FileProblem(path) is { } problem)
     {
-        result.AddError($"--screenshot: the directory {directory} does not exist");
+        result.AddError($"--screenshot: {problem}");
     }
 });
 
@@ -76,9 +79,22 @@ var autoplayOption = new Option<int?>("--autoplay")
 var shotsOption = new Option<string?>("--shots") { Description = "Write a picture of the window into this folder at every change of screen" };
 shotsOption.Validators.Add(result =>
 {
-    if (result.GetValueOrDefault<string?>() is { } path && File.Exists(path))
+    if (result.GetValueOrDefault<string?>() is not { } path)
+    {
+        return;
+    }
+
+    if (string.IsNullOrWhiteSpace(path))
+    {
+        result.AddError("--shots needs a folder name");
+    }
+    else if (File.Exists(path))
     {
         result.AddError($"--shots needs a folder, but {path} is a file");
+    }
+    else if (OutputPath.FolderProblem(path) is { } problem)
+    {
+        result.AddError($"--shots: {problem}");
     }
 });
 var rateDialogOption = new Option<bool>("--rate-dialog")
@@ -95,13 +111,23 @@ var simulateOption = CountOption("--simulate", "rounds",
 var reportOption = new Option<string?>("--report") { Description = "With --simulate: write each round's outcome and a summary to this JSON file" };
 reportOption.Validators.Add(result =>
 {
-    if (result.GetValueOrDefault<string?>() is { } path && Path.GetDirectoryName(Path.GetFullPath(path)) is { } directory &&
-        !Directory.Exists(directory))
+    // Found out now, not after every round has been played.
+    if (result.GetValueOrDefault<string?>() is not { } path)
     {
-        result.AddError($"--report: the directory {directory} does not exist");
+        return;
+    }
+
+    if (string.IsNullOrWhiteSpace(path))
+    {
+        result.AddError("--report needs a file name");
+    }
+    else if (OutputPath.FileProblem(path) is { } problem)
+    {
+        result.AddError($"--report: {problem}");
     }
 });
-var jobsOption = CountOption("--jobs", "jobs", "With --simulate: play this many rounds at once, each in a process of its own (default 1)");
+var jobsOption = CountOption("--jobs", "jobs",
+    "With --simulate: play this many rounds at once, each in a process of its own (default 1, at most one for each core)");
 var workerOption = new Option<bool>(SimulationWorker.Option) { Hidden = true };
 var difficultyOption = ChoiceOption<Difficulty>("--difficulty",
     "How hard the opponents play; stored as the settings' choice, for this run and the ones after it (default: the stored choice, at first standard)");
@@ -191,6 +217,15 @@ root.SetAction(parse =>
         return ExitCodes.CannotStart;
     }
 
+    if (DataDirectoryChoice.Hold(out var held, out string? unlocked) is { } taken)
+    {
+        Console.Error.WriteLine(taken);
+        return ExitCodes.CannotStart;
+    }
+
+    // Held to the end of the run, not to the last use: a lock no one refers to is let go by the finalizer.
+    using var dataDirectoryLock = held;
+
     if (run.ShotsFolder is { } shots)
     {
         try
@@ -214,20 +249,32 @@ root.SetAction(parse =>
         // Standard output carries the outcomes; only warnings and errors may reach the console.
         var workerConsole = new PlayerConsoleLog(new ConsoleLogSink());
         Log.AddSink(workerConsole);
+        WarnIfUnlocked(unlocked);
         return SimulationWorker.Run(Console.In, Console.Out);
     }
 
     int? rounds = parse.GetValue(simulateOption);
+    int jobs = parse.GetValue(jobsOption) ?? 1;
+    if (jobs > Environment.ProcessorCount)
+    {
+        // More processes than cores only wait on each other, and enough of them would bring the machine down.
+        Console.WriteLine($"--jobs {jobs} is more than the {Environment.ProcessorCount} cores of this machine: at most {Environment.ProcessorCount} rounds are played at once.");
+        jobs = Environment.ProcessorCount;
+    }
+
     // A simulation's progress line owns the console: log lines are written above it.
     var progress = rounds is { } total ? new ProgressLine(total) : null;
     var console = new PlayerConsoleLog(progress ?? (ILogSink)new ConsoleLogSink(), parse.GetValue(verboseOption));
     using var file = new FileLogSink(Path.Combine(DataDirectory.Path, "frostclash.log"));
     Log.AddSink(console);
     Log.AddSink(file);
+    WarnIfUnlocked(unlocked);
+    // A run on jobs that was killed leaves its workers' folder behind; the next start takes it away.
+    WorkersScratch.TidyLeftovers();
     try
     {
         return rounds is { } count
-            ? SimulationRunner.Run(new SimulationOptions(count, parse.GetValue(jobsOption) ?? 1, run.Seed, parse.GetValue(reportOption),
+            ? SimulationRunner.Run(new SimulationOptions(count, jobs, run.Seed, parse.GetValue(reportOption),
                 parse.GetValue(pilotOption) ?? Pilot.Skilled, SettingManager.StoredDifficulty()), progress!)
             : GameRunner.Run(run);
     }
@@ -238,13 +285,17 @@ root.SetAction(parse =>
     }
 });
 
-var parsed = root.Parse(args);
+// Without bundling, "-headless" is an unknown word, not -h (the help) followed by more letters.
+var parsed = root.Parse(args, new ParserConfiguration { EnablePosixBundling = false });
 if (parsed.Errors.Count > 0)
 {
-    // The mistake first, in one sentence each, then where to look; not a page of help that buries it.
-    foreach (var error in parsed.Errors)
+    // The mistake first, in one sentence each, then where to look; not a page of help that buries it. An
+    // unknown word is named once: its value ("--colour blue") is no mistake of its own.
+    var unknown = parsed.UnmatchedTokens;
+    var mistakes = parsed.Errors.Select(e => e.Message).Where(m => !unknown.Any(token => m.Contains($"'{token}'", StringComparison.Ordinal)));
+    foreach (string mistake in unknown.Count > 0 ? mistakes.Prepend(Unknown(unknown[0])) : mistakes)
     {
-        Console.Error.WriteLine(error.Message);
+        Console.Error.WriteLine(mistake);
     }
 
     Console.Error.WriteLine("Run Frostclash --help to see the options.");
@@ -253,13 +304,35 @@ if (parsed.Errors.Count > 0)
 
 return parsed.Invoke();
 
-// A whole number of something, 1 or more; a mistake is named in one sentence.
+static void WarnIfUnlocked(string? unlocked)
+{
+    if (unlocked is not null)
+    {
+        Log.Warning(unlocked);
+    }
+}
+
+// What the player typed that is no option, in a sentence; a single dash is the likeliest slip.
+string Unknown(string token) =>
+    token.StartsWith('-') && !token.StartsWith("--", StringComparison.Ordinal) && root.Options.Any(o => o.Name == $"-{token}")
+        ? $"'{token}' is not an option: options start with two dashes, -{token}"
+        : $"'{token}' is not an option of Frostclash";
+
+// A whole number of something, 1 or more; a mistake is named in one sentence. Zero or one value, so that
+// "--simulate --jobs 2" leaves --jobs to be read as itself; the missing number is named here.
 static Option<int?> CountOption(string name, string unit, string description) => new(name)
 {
     Description = description,
+    Arity = ArgumentArity.ZeroOrOne,
     CustomParser = result =>
     {
-        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (result.Tokens.Count == 0)
+        {
+            result.AddError($"{name} needs a whole number of {unit} after it");
+            return null;
+        }
+
+        string text = result.Tokens[0].Value;
         if (!int.TryParse(text, out int count))
         {
             result.AddError($"{name} needs a whole number of {unit}, not \"{text}\"");

@@ -43,15 +43,36 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--difficulty hard", "--difficulty takes relaxed, standard or fierce, not \"hard\"")]
     [InlineData("--simulate 2 --pilot expert", "--pilot takes novice or skilled, not \"expert\"")]
     [InlineData("--pilot novice", "--pilot needs --simulate")]
+    [InlineData("-headless", "'-headless'")]
+    [InlineData("--simulate --seed 3", "--simulate needs a whole number of rounds")]
+    [InlineData("--simulate 2 --report \"\"", "--report needs a file name")]
+    [InlineData("--shots \"\"", "--shots needs a folder name")]
+    [InlineData("--simulate 2 --report {dir}", "--report: " + "{dir} is a folder, not a file")]
+    [InlineData("--simulate 2 --report {dir}/fifo", "--report: {dir}/fifo is not a regular file")]
+    [InlineData("--simulate 2 --report /proc/rounds.json", "--report: nothing can be written in /proc")]
+    [InlineData("--screenshot {dir}/fifo.png", "--screenshot: {dir}/fifo.png is not a regular file")]
+    [InlineData("--shots /proc", "--shots: nothing can be written in /proc")]
+    [InlineData("--shots {dir}/fifo", "--shots needs a folder, but {dir}/fifo is a file")]
     public void Bad_options_are_named_first_in_a_sentence_and_fail(string arguments, string message)
     {
-        var (exit, output) = GameProcess.Run(false, [.. arguments.Split(' '), "--data-dir", dataDir]);
+        foreach (string fifo in new[] { "fifo", "fifo.png" })
+        {
+            using var made = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dataDir, fifo))!;
+            made.WaitForExit();
+        }
 
-        Assert.Equal(1, exit);
-        // The mistake comes first; the pointer to the help closes the output.
+        var (exit, output) = GameProcess.Run(false,
+            [.. arguments.Replace("{dir}", dataDir, StringComparison.Ordinal).Split(' ').Select(a => a == "\"\"" ? "" : a), "--data-dir", dataDir]);
+
+        Assert.True(exit == 1, output);
+        // The mistake comes first, in one sentence; the pointer to the help closes the output.
         int hint = output.IndexOf("Run Frostclash --help to see the options.", StringComparison.Ordinal);
-        Assert.Contains(message, output[..hint]);
+        Assert.True(hint >= 0, output);
+        Assert.Contains(message.Replace("{dir}", dataDir, StringComparison.Ordinal), output[..hint]);
+        Assert.Single(output[..hint].Trim().Split('\n'));
         Assert.Equal("", output[hint..].Split('\n', 2)[1].Trim());
+        // Nothing was put in place of what was there.
+        Assert.All(new[] { "fifo", "fifo.png" }, fifo => Assert.True(IsFifo(Path.Combine(dataDir, fifo)), fifo));
         Assert.DoesNotContain("   at ", output);
         Assert.DoesNotContain("Usage:", output);
     }
@@ -77,6 +98,40 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith($"The data directory {directory} cannot be used: ", output);
         Assert.EndsWith($"{reason}.", output.Trim());
         Assert.Single(output.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_directory_says_so_and_exits_2_while_the_first_lives()
+    {
+        string log = Path.Combine(dataDir, "frostclash.log");
+        using (var first = GameProcess.Start("--headless", "--data-dir", dataDir))
+        {
+            try
+            {
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while (!(File.Exists(log) && File.ReadAllText(log).Contains("State: Title", StringComparison.Ordinal)))
+                {
+                    Assert.True(DateTime.UtcNow < deadline && !first.HasExited, "The first game did not come to its title");
+                    Thread.Sleep(100);
+                }
+
+                foreach (string[] second in new[] { ["--headless", "--frames", "1"], new[] { "--simulate", "1" } })
+                {
+                    var (exit, output) = GameProcess.Run(false, [.. second, "--data-dir", dataDir]);
+
+                    Assert.True(exit == 2, output);
+                    Assert.Equal($"Another Frostclash is using {dataDir}; close it first.", output.Trim());
+                }
+            }
+            finally
+            {
+                // As a crash ends it: the system lets go of whatever it held.
+                first.Kill();
+                first.WaitForExit();
+            }
+        }
+
+        Assert.Equal(0, GameProcess.Run(false, "--headless", "--frames", "1", "--data-dir", dataDir).ExitCode);
     }
 
     [Fact]
@@ -179,7 +234,7 @@ public sealed class CommandLineTests : IDisposable
         }
 
         Assert.Equal(saves.Keys.Order(), Directory.GetFiles(dataDir, "*", SearchOption.AllDirectories)
-            .Where(f => !Path.GetFileName(f).StartsWith("frostclash.log", StringComparison.Ordinal)).Order());
+            .Where(f => !Path.GetFileName(f).StartsWith("frostclash.log", StringComparison.Ordinal) && Path.GetFileName(f) != "frostclash.lock").Order());
     }
 
     [FullDiskFact]
@@ -194,6 +249,13 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("Unhandled", output);
         Assert.Contains("Quit after 240 frames", output);
         Assert.Single(output.Split('\n'), line => line.Contains("the disk is full", StringComparison.Ordinal));
+    }
+
+    private static bool IsFifo(string path)
+    {
+        using var test = System.Diagnostics.Process.Start("test", ["-p", path])!;
+        test.WaitForExit();
+        return test.ExitCode == 0;
     }
 
     private static string NativeFolder =>

@@ -57,7 +57,31 @@ internal static class GameProcess
     public static (int ExitCode, string Output) RunDll(string dll, bool withDisplay, params string[] arguments) =>
         RunDll(dll, withDisplay, arguments, DefaultTimeout);
 
+    /// <summary>Starts the game without a display and leaves it running; the caller ends it.</summary>
+    public static Process Start(params string[] arguments)
+    {
+        var process = Process.Start(StartInfo(GameDll, false, arguments))!;
+        // Drained, so that the game never waits on a full pipe.
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     private static (int ExitCode, string Output) RunDll(string dll, bool withDisplay, string[] arguments, TimeSpan timeout)
+    {
+        using var process = Process.Start(StartInfo(dll, withDisplay, arguments))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not quit within {timeout}: {string.Join(' ', arguments)}");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string dll, bool withDisplay, string[] arguments)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         if (withDisplay && DisplayWrapper == "xvfb-run")
@@ -82,15 +106,6 @@ internal static class GameProcess
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not quit within {timeout}: {string.Join(' ', arguments)}");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return start;
     }
 }

@@ -77,6 +77,74 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
         Assert.Equal(("skilled", "fierce"), (next.GetProperty("pilot").GetString(), next.GetProperty("difficulty").GetString()));
     }
 
+    [Fact]
+    public void Jobs_beyond_the_cores_are_held_to_them_and_a_line_says_so()
+    {
+        int cores = Environment.ProcessorCount;
+        var run = Simulate(Path.Combine(root, "many-jobs"), 2, Seed, "--jobs", "10000");
+
+        Assert.Contains($"--jobs 10000 is more than the {cores} cores of this machine: at most {cores} rounds are played at once.", run.Output);
+        // Two rounds keep two workers busy, however many more were asked for.
+        Assert.Contains(" on 2 jobs: ", run.Output);
+    }
+
+    [Fact]
+    public void A_run_on_jobs_killed_leaves_its_working_folder_only_until_the_next_start()
+    {
+        string scratchRoot = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        string? scratch = null;
+        using (var killed = GameProcess.Start("--simulate", "50", "--seed", $"{Seed}", "--jobs", "2", "--data-dir", Path.Combine(root, "killed")))
+        {
+            try
+            {
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while (scratch is null || !Directory.Exists(Path.Combine(scratch, "worker-2")))
+                {
+                    Assert.True(DateTime.UtcNow < deadline && !killed.HasExited, "The run did not start its workers");
+                    Thread.Sleep(100);
+                    scratch = Directory.EnumerateDirectories(scratchRoot, $"frostclash-simulate-{killed.Id}-*").FirstOrDefault();
+                }
+            }
+            finally
+            {
+                // The parent alone, as kill -9 or the system's out-of-memory killer ends it: no tidying of its own.
+                killed.Kill();
+                killed.WaitForExit();
+            }
+        }
+
+        // Its workers find their input ended and stop after the round in hand.
+        var stopped = DateTime.UtcNow.AddSeconds(60);
+        while (ProcessesNaming(scratch))
+        {
+            Assert.True(DateTime.UtcNow < stopped, "The workers of the killed run did not stop");
+            Thread.Sleep(100);
+        }
+
+        Assert.True(Directory.Exists(scratch));
+        Simulate(Path.Combine(root, "next"), 1, Seed);
+        Assert.False(Directory.Exists(scratch));
+    }
+
+    /// <summary>Whether a process runs with <paramref name="text"/> in its command line.</summary>
+    private static bool ProcessesNaming(string text) =>
+        Directory.EnumerateDirectories("/proc").Any(process =>
+        {
+            try
+            {
+                return int.TryParse(Path.GetFileName(process), out _) &&
+                       File.ReadAllText(Path.Combine(process, "cmdline")).Contains(text, StringComparison.Ordinal);
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return false;
+            }
+        });
+
     private static string FirstRound(byte[] report) => JsonDocument.Parse(report).RootElement.GetProperty("rounds")[0].GetRawText();
 
     [Fact]

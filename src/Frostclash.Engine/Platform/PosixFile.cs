@@ -39,6 +39,59 @@ internal static partial class PosixFile
         }
     }
 
+    /// <summary>
+    /// Takes flock's advisory lock on the open file without waiting: false when another open file holds one that
+    /// conflicts (any lock against an exclusive one, an exclusive one against a shared). The system lets go of it
+    /// when the handle is closed or the process ends, however it ends, so a crash leaves no stale lock.
+    /// </summary>
+    public static bool TryLock(SafeFileHandle handle, bool shared, string path)
+    {
+        if (FileLock(handle, (shared ? LockShared : LockExclusive) | LockNonBlocking) == 0)
+        {
+            return true;
+        }
+
+        if (Marshal.GetLastPInvokeError() != WouldBlock)
+        {
+            throw Failure(path);
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="path"/> (its links followed) is a regular file, not a folder, device, FIFO or
+    /// socket; null where the system cannot tell us this way (only Linux can). Throws as .NET's own calls would.
+    /// </summary>
+    public static unsafe bool? IsRegularFile(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        // statx's buffer has the same layout on every processor, unlike stat's: the type is in the mode at 28.
+        byte* status = stackalloc byte[StatusSize];
+        if (StatusOf(CurrentDirectory, path, 0, StatusType, status) != 0)
+        {
+            throw Failure(path);
+        }
+
+        return (*(ushort*)(status + ModeOffset) & FileTypeMask) == RegularFileType;
+    }
+
+    private const int LockShared = 1;
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
+    private static int WouldBlock => OperatingSystem.IsMacOS() ? 35 : 11;
+
+    private const int CurrentDirectory = -100;
+    private const uint StatusType = 0x1;
+    private const int StatusSize = 256;
+    private const int ModeOffset = 28;
+    private const int FileTypeMask = 0xF000;
+    private const int RegularFileType = 0x8000;
+
     private static SafeFileHandle Open(string path, int flags)
     {
         int descriptor = OpenFile(path, flags);
@@ -68,4 +121,10 @@ internal static partial class PosixFile
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FileSync(SafeFileHandle handle);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int FileLock(SafeFileHandle handle, int operation);
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static unsafe partial int StatusOf(int directory, string path, int flags, uint mask, byte* status);
 }

@@ -14,15 +14,7 @@ namespace Frostclash.Simulation;
 /// </summary>
 public sealed class RoundWorkers : IDisposable
 {
-    private const string MemoryBackedDirectory = "/dev/shm";
-
-    /// <summary>
-    /// The workers' copies of the saves, in memory where the system offers it: they are thrown away at the
-    /// end, and every save's sync to a disk would only cost time.
-    /// </summary>
-    private readonly DirectoryInfo scratch = Directory.Exists(MemoryBackedDirectory)
-        ? Directory.CreateDirectory(Path.Combine(MemoryBackedDirectory, $"frostclash-simulate-{Environment.ProcessId}-{Guid.NewGuid():N}"))
-        : Directory.CreateTempSubdirectory("frostclash-simulate-");
+    private readonly WorkersScratch scratch = WorkersScratch.Create();
 
     private readonly List<Process> workers = [];
     private readonly List<Thread> feeders = [];
@@ -90,14 +82,14 @@ public sealed class RoundWorkers : IDisposable
         }
 
         arrivals.Dispose();
-        scratch.Delete(recursive: true);
+        scratch.Dispose();
     }
 
     private void Start(int count)
     {
         for (int number = 1; number <= count; number++)
         {
-            string saves = Path.Combine(scratch.FullName, $"worker-{number}");
+            string saves = Path.Combine(scratch.Path, $"worker-{number}");
             PlayerSaves.Copy(DataDirectory.Path, saves);
             var worker = Process.Start(StartInfo(saves)) ??
                          throw new SimulationFailedException("A simulation worker could not be started.");

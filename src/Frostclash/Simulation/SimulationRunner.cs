@@ -60,7 +60,7 @@ public static class SimulationRunner
             return ExitCodes.RunFailed;
         }
 
-        Console.WriteLine(Pace(outcomes, wall.Elapsed, options.Jobs));
+        Console.WriteLine(Pace(outcomes, wall.Elapsed, Math.Min(options.Jobs, tickets.Count)));
         Console.WriteLine(Results(SimulationReport.Summary.Of(outcomes), options));
         if (options.ReportPath is not { } path)
         {

@@ -18,6 +18,8 @@ public static class SimulationWorker
     {
         string saves = DataDirectory.Path;
         string round = saves + "-round";
+        // The run's working folder stays while this worker lives, even should the run itself be killed.
+        using var scratch = WorkersScratch.Join(Path.GetDirectoryName(saves)!);
         while (tickets.ReadLine() is { } line)
         {
             var ticket = JsonSerializer.Deserialize<RoundTicket>(line);
