@@ -20,6 +20,11 @@ internal static partial class PosixFile
     private static int CloseOnExec => OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
     private static int Append => OperatingSystem.IsMacOS() ? 0x8 : 0x400;
 
+    // Linux's value differs between processors too: ARM and POWER have their own.
+    private static int NoFollow => OperatingSystem.IsMacOS() ? 0x100
+        : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x8000
+        : 0x20000;
+
     /// <summary>Opens <paramref name="path"/> for reading without blocking; throws as .NET's own calls would.</summary>
     public static SafeFileHandle OpenForReading(string path) => Open(path, ReadOnly | NonBlock | CloseOnExec);
 
@@ -28,6 +33,13 @@ internal static partial class PosixFile
     /// open's mode argument is variadic, which a fixed signature cannot pass on every processor.)
     /// </summary>
     public static SafeFileHandle OpenForAppending(string path) => Open(path, WriteOnly | Append | NonBlock | CloseOnExec);
+
+    /// <summary>
+    /// As <see cref="OpenForAppending"/>, but a link at <paramref name="path"/> is refused (ELOOP), never followed:
+    /// a file in the data folder then cannot send the game's lines into a file elsewhere.
+    /// </summary>
+    public static SafeFileHandle OpenForAppendingWithoutFollowingLinks(string path) =>
+        Open(path, WriteOnly | Append | NonBlock | CloseOnExec | NoFollow);
 
     /// <summary>Makes the directory's entries (a rename into it) durable. Failures are left to the caller.</summary>
     public static void SyncDirectory(string directory)
