@@ -29,14 +29,10 @@ internal static partial class PosixFile
     public static SafeFileHandle OpenForReading(string path) => Open(path, ReadOnly | NonBlock | CloseOnExec);
 
     /// <summary>
-    /// Opens an existing <paramref name="path"/> for appending without blocking. (Creating is left to .NET:
-    /// open's mode argument is variadic, which a fixed signature cannot pass on every processor.)
-    /// </summary>
-    public static SafeFileHandle OpenForAppending(string path) => Open(path, WriteOnly | Append | NonBlock | CloseOnExec);
-
-    /// <summary>
-    /// As <see cref="OpenForAppending"/>, but a link at <paramref name="path"/> is refused (ELOOP), never followed:
-    /// a file in the data folder then cannot send the game's lines into a file elsewhere.
+    /// Opens an existing <paramref name="path"/> for appending without blocking; a link at the path is refused
+    /// (ELOOP), never followed, so a file in the data folder cannot send the game's lines into a file elsewhere.
+    /// (Creating is left to .NET: open's mode argument is variadic, which a fixed signature cannot pass on every
+    /// processor.)
     /// </summary>
     public static SafeFileHandle OpenForAppendingWithoutFollowingLinks(string path) =>
         Open(path, WriteOnly | Append | NonBlock | CloseOnExec | NoFollow);
