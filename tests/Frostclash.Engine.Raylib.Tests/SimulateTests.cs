@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using DizezUdoraz.Storages;
+using Frostclash.Testing;
 
 namespace Frostclash.Engine.Raylib.Tests;
 
@@ -236,6 +237,19 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
 
             return $"{key} = {value!.ToJsonString()}";
         }).Order(StringComparer.Ordinal)];
+    }
+
+    [LinuxFact]
+    public void A_fifo_among_the_saves_is_not_copied_to_the_workers_and_hangs_nothing()
+    {
+        string saves = Path.Combine(root, "fifo");
+        Directory.CreateDirectory(Path.Combine(saves, ObjectStorage.DefaultDirName));
+        UnixFiles.MakeFifo(Path.Combine(saves, ObjectStorage.DefaultDirName, "Stray"));
+
+        var (exit, output) = GameProcess.Run(TimeSpan.FromSeconds(60),
+            ["--simulate", "2", "--seed", $"{Seed}", "--data-dir", saves, "--jobs", "2"]);
+
+        Assert.True(exit == 0, output);
     }
 
     private static (byte[] Report, string Output) Simulate(string saves, int rounds, int seed, params string[] more)

@@ -3,9 +3,9 @@ namespace Frostclash.Engine.Platform;
 /// <summary>
 /// Appends log lines to a file, flushed line by line so a crash keeps the last words. A file grown past
 /// <see cref="MaxBytes"/> is moved aside to "<c>name.1</c>" (replacing the one before) when opened, so the
-/// log never fills the disk. Only a regular file is written, opened without waiting (a FIFO at the path must
-/// not hang the game). If the file cannot be written (full disk, read-only directory) it says so once on
-/// standard error and stops trying; it never throws.
+/// log never fills the disk. Only a regular file is written (<see cref="AppendedFile"/>): a FIFO at the path
+/// does not hang the game, and a link there is not followed. If the file cannot be written (full disk,
+/// read-only directory, a link) it says so once on standard error and stops trying; it never throws.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -21,12 +21,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes)
+            // A link is not moved aside: opening refuses it below.
+            if (File.Exists(path) && !SavedFile.IsLink(path) && new FileInfo(path).Length > MaxBytes)
             {
                 File.Move(path, path + ".1", overwrite: true);
             }
 
-            writer = new StreamWriter(OpenForAppending(path)) { AutoFlush = true };
+            writer = new StreamWriter(AppendedFile.Open(path)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,35 +84,5 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             // The last flush failed; there is nowhere left to report it.
         }
-    }
-
-    private static Stream OpenForAppending(string path)
-    {
-        if (!PosixFile.IsSupported)
-        {
-            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        }
-
-        if (!File.Exists(path) && !Directory.Exists(path))
-        {
-            // Made by .NET (exclusively, so it is a regular file), then opened for appending without waiting.
-            try
-            {
-                new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read).Dispose();
-            }
-            catch (IOException) when (File.Exists(path))
-            {
-                // Made in the meantime by another copy of the game: appended to below.
-            }
-        }
-
-        var stream = new FileStream(PosixFile.OpenForAppending(path), FileAccess.Write, bufferSize: 0);
-        if (!stream.CanSeek)
-        {
-            stream.Dispose();
-            throw new IOException($"'{path}' is not a regular file");
-        }
-
-        return stream;
     }
 }

@@ -20,14 +20,22 @@ internal static partial class PosixFile
     private static int CloseOnExec => OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
     private static int Append => OperatingSystem.IsMacOS() ? 0x8 : 0x400;
 
+    // Linux's value differs between processors too: ARM and POWER have their own.
+    private static int NoFollow => OperatingSystem.IsMacOS() ? 0x100
+        : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x8000
+        : 0x20000;
+
     /// <summary>Opens <paramref name="path"/> for reading without blocking; throws as .NET's own calls would.</summary>
     public static SafeFileHandle OpenForReading(string path) => Open(path, ReadOnly | NonBlock | CloseOnExec);
 
     /// <summary>
-    /// Opens an existing <paramref name="path"/> for appending without blocking. (Creating is left to .NET:
-    /// open's mode argument is variadic, which a fixed signature cannot pass on every processor.)
+    /// Opens an existing <paramref name="path"/> for appending without blocking; a link at the path is refused
+    /// (ELOOP), never followed, so a file in the data folder cannot send the game's lines into a file elsewhere.
+    /// (Creating is left to .NET: open's mode argument is variadic, which a fixed signature cannot pass on every
+    /// processor.)
     /// </summary>
-    public static SafeFileHandle OpenForAppending(string path) => Open(path, WriteOnly | Append | NonBlock | CloseOnExec);
+    public static SafeFileHandle OpenForAppendingWithoutFollowingLinks(string path) =>
+        Open(path, WriteOnly | Append | NonBlock | CloseOnExec | NoFollow);
 
     /// <summary>Makes the directory's entries (a rename into it) durable. Failures are left to the caller.</summary>
     public static void SyncDirectory(string directory)

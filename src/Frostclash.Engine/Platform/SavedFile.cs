@@ -78,6 +78,22 @@ public static class SavedFile
     }
 
     /// <summary>
+    /// <see cref="File.ReadAllText(string)"/> by the rules of <see cref="Read"/>, for the files the game only reads
+    /// (the settings shipped beside it): a missing file throws <see cref="FileNotFoundException"/>, anything else
+    /// that gives no text an <see cref="IOException"/> saying why. Nothing is moved aside.
+    /// </summary>
+    public static string ReadAllText(string path)
+    {
+        var content = Read(path);
+        return content.State switch
+        {
+            SavedFileState.Read => content.Text!,
+            SavedFileState.Missing => throw new FileNotFoundException($"Could not find file '{path}'.", path),
+            _ => throw new IOException(content.Problem),
+        };
+    }
+
+    /// <summary>
     /// Renames <paramref name="path"/> to the first free name of "<c>name.unreadable</c>",
     /// "<c>name.unreadable.2</c>", … so that no earlier copy is ever replaced. A rename needs no read access,
     /// so it works where a copy could not. Returns the copy's path, or null when it could not be moved (logged,
@@ -120,7 +136,7 @@ public static class SavedFile
         return null;
     }
 
-    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+    internal static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
     private static FileStream OpenForReading(string path) =>
         PosixFile.IsSupported

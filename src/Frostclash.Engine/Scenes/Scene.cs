@@ -62,7 +62,7 @@ public sealed partial class Scene
         active = scene;
         ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
         ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
-        ObservableSystem.RegisterUnhandledExceptionHandler(static e => Log.Error($"Unhandled in a stream: {e}"));
+        ObservableSystem.RegisterUnhandledExceptionHandler(StreamFailureLog.Report);
         return scene;
     }
 

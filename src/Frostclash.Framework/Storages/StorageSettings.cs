@@ -58,7 +58,7 @@ public sealed record StorageSettings(
         StorageSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<StorageSettings>(File.ReadAllText(path));
+            settings = JsonSerializer.Deserialize<StorageSettings>(SavedFile.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -40,7 +40,7 @@ public sealed record StoreSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<StoreSettings>(File.ReadAllText(path)) ?? new StoreSettings();
+            return JsonSerializer.Deserialize<StoreSettings>(SavedFile.ReadAllText(path)) ?? new StoreSettings();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -8,13 +8,15 @@ namespace Frostclash.Services;
 /// The desktop stand-in for an analytics service: each event becomes one JSON line,
 /// <c>{"event":"win","time":"2025-01-31T12:00:00.000Z"}</c>, appended to <see cref="FileName"/> in the
 /// data directory. Events are buffered and written when sent, when <see cref="BatchSize"/> of them are
-/// waiting, or when the run ends. A failed write is logged once and its events are dropped; later sends
-/// try again.
+/// waiting, or when the run ends. Only a regular file is appended to (<see cref="AppendedFile"/>: no FIFO, no
+/// link). A failed write is logged once and its events are dropped; later sends try again.
 /// </summary>
 public sealed class AnalyticsFile : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
     public const int BatchSize = 20;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly StringBuilder buffer = new();
     private int bufferedCount;
@@ -49,7 +51,8 @@ public sealed class AnalyticsFile : IAnalyticsService
         batchPath = null;
         try
         {
-            File.AppendAllText(path, lines, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            using var file = AppendedFile.Open(path);
+            file.Write(Utf8.GetBytes(lines));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {

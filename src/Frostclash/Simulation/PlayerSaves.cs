@@ -32,7 +32,11 @@ public static class PlayerSaves
         }
     }
 
-    /// <summary>Copies the stores and the preference file: what a data directory holds of the player's progress.</summary>
+    /// <summary>
+    /// Copies the stores and the preference file: what a data directory holds of the player's progress. Each is
+    /// read as the game reads it (<see cref="SavedFile"/>), so a FIFO or a link to a device among them hangs
+    /// nothing; what gives no text is left out, as the game would start that file afresh.
+    /// </summary>
     public static void Copy(string fromDirectory, string toDirectory)
     {
         string stores = Path.Combine(fromDirectory, ObjectStorage.DefaultDirName);
@@ -44,15 +48,25 @@ public static class PlayerSaves
             {
                 if (!Path.GetFileName(file).StartsWith('.'))
                 {
-                    File.Copy(file, Path.Combine(storeCopies, Path.GetFileName(file)), overwrite: true);
+                    CopyFile(file, Path.Combine(storeCopies, Path.GetFileName(file)));
                 }
             }
         }
 
-        string preferences = Path.Combine(fromDirectory, PreferenceStore.FileName);
-        if (File.Exists(preferences))
+        CopyFile(Path.Combine(fromDirectory, PreferenceStore.FileName), Path.Combine(toDirectory, PreferenceStore.FileName));
+    }
+
+    private static void CopyFile(string from, string to)
+    {
+        var content = SavedFile.Read(from);
+        if (content.Text is { } text)
         {
-            File.Copy(preferences, Path.Combine(toDirectory, PreferenceStore.FileName), overwrite: true);
+            // The copy goes into a scratch folder of the simulation's own, made fresh: nothing there to guard against.
+            File.WriteAllText(to, text);
+        }
+        else if (content.State != SavedFileState.Missing)
+        {
+            Log.Warning($"{from} is not copied for the simulation: {content.Problem}");
         }
     }
 }

@@ -116,6 +116,37 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.True(File.Exists(path));
     }
 
+    [LinuxTheory]
+    [InlineData("a file outside the data folder")]
+    [InlineData(null)]
+    public void A_link_at_the_log_path_is_not_followed(string? outside)
+    {
+        string elsewhere = Directory.CreateTempSubdirectory("frostclash-elsewhere-").FullName;
+        try
+        {
+            string target = Path.Combine(elsewhere, "target");
+            if (outside is not null)
+            {
+                File.WriteAllText(target, outside);
+            }
+
+            string path = Path.Combine(directory, "frostclash.log");
+            File.CreateSymbolicLink(path, target);
+
+            using (var sink = new FileLogSink(path))
+            {
+                sink.Write(LogSeverity.Info, "not for that file");
+            }
+
+            Assert.Equal(outside, File.Exists(target) ? File.ReadAllText(target) : null);
+            Assert.Equal(target, new FileInfo(path).LinkTarget);
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
+    }
+
     /// <summary>A file on a full disk: every write fails as the system says.</summary>
     private sealed class NoSpaceStream : MemoryStream
     {

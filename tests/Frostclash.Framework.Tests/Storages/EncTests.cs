@@ -1,4 +1,5 @@
 using DizezUdoraz.Storages;
+using Frostclash.Testing;
 
 namespace Frostclash.Framework.Tests.Storages;
 
@@ -64,6 +65,28 @@ public sealed class EncTests
             File.WriteAllText(path, "{\"storagePassword\":\"p\",\"storageSalt\":\"s\",\"prefsPassword\":\"\"}");
             Assert.Contains("prefsSalt", Assert.Throws<InvalidOperationException>(() => StorageSettings.Load(path)).Message,
                 StringComparison.Ordinal);
+        }
+        finally
+        {
+            directory.Delete(recursive: true);
+        }
+    }
+
+    [LinuxTheory]
+    [MemberData(nameof(UnixFiles.ThingsThatAreNoSave), MemberType = typeof(UnixFiles))]
+    public void Storage_settings_that_are_no_file_stop_with_a_clear_error_without_hanging(string what, Action<string> make)
+    {
+        var directory = Directory.CreateTempSubdirectory("frostclash-settings-");
+        try
+        {
+            string path = Path.Combine(directory.FullName, "storage.json");
+            make(path);
+
+            var refused = UnixFiles.WithinSeconds(10, () => Record.Exception(() => StorageSettings.Load(path)));
+
+            Assert.IsType<InvalidOperationException>(refused);
+            Assert.Contains($"The storage settings {path} cannot be read", refused.Message, StringComparison.Ordinal);
+            Assert.True(File.Exists(path), what);
         }
         finally
         {

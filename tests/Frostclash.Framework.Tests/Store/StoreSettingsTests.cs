@@ -51,4 +51,19 @@ public sealed class StoreSettingsTests : IDisposable
         Assert.Equal(new StoreSettings(), settings);
         Assert.Single(log.Messages(LogSeverity.Warning), m => m.Contains(path, StringComparison.Ordinal));
     }
+
+    [LinuxTheory]
+    [MemberData(nameof(UnixFiles.ThingsThatAreNoSave), MemberType = typeof(UnixFiles))]
+    public void Something_that_is_no_settings_file_gives_the_defaults_without_hanging_or_filling_memory(string what, Action<string> make)
+    {
+        string path = Path.Combine(directory.FullName, "store.json");
+        make(path);
+        using var log = new LogCapture();
+
+        var settings = UnixFiles.WithinSeconds(10, () => StoreSettings.Load(path));
+
+        Assert.Equal(new StoreSettings(), settings);
+        Assert.Single(log.Messages(LogSeverity.Warning), m => m.Contains(path, StringComparison.Ordinal));
+        Assert.True(File.Exists(path), what);
+    }
 }

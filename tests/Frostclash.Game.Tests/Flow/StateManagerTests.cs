@@ -1,5 +1,7 @@
 using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
 using Frostclash.Flow;
+using Frostclash.Testing;
 using R3;
 
 namespace Frostclash.Tests.Flow;
@@ -175,4 +177,32 @@ public class StateManagerTests
         Assert.Equal(["later saw Game"], order);
         Assert.Equal(["end Matching", "start CountDown", "end CountDown", "start Game"], journal);
     }
+
+    [Fact]
+    public void A_subscriber_that_throws_is_logged_once_with_its_stack_and_the_game_goes_on()
+    {
+        Reach();
+        using var log = new LogCapture();
+        int laterStarts = 0, titleFrames = 0;
+        StateManager.Title.OnStart.Subscribe(_ => ThrowFromASubscriber());
+        StateManager.Title.OnStart.Subscribe(_ => laterStarts++);
+        StateManager.Title.OnUpdate.Subscribe(_ => titleFrames++);
+
+        for (int i = 0; i < 3; i++)
+        {
+            Machine.ShiftTo(StateManager.SettingUI);
+            host.Step();
+            Machine.ShiftTo(StateManager.Title);
+            host.Step();
+        }
+
+        var error = Assert.Single(log.Messages(LogSeverity.Error));
+        Assert.Contains("out of snow", error, StringComparison.Ordinal);
+        Assert.Contains(nameof(ThrowFromASubscriber), error, StringComparison.Ordinal);
+        Assert.Equal((3, 3), (laterStarts, titleFrames));
+        Assert.Equal(["end Title", "start Setting", "end Setting", "start Title"], journal[..4]);
+        Assert.Equal(12, journal.Count);
+    }
+
+    private static void ThrowFromASubscriber() => throw new InvalidOperationException("out of snow");
 }

@@ -91,4 +91,51 @@ public sealed class AnalyticsFileTests : IDisposable
         analytics.Send();
         Assert.Equal(["FinishGame"], EventNames());
     }
+
+    [LinuxFact]
+    public void A_fifo_at_the_file_neither_hangs_the_game_nor_takes_the_events()
+    {
+        UnixFiles.MakeFifo(FilePath);
+        using var log = new LogCapture();
+        var analytics = new AnalyticsFile();
+
+        UnixFiles.WithinSeconds(10, () =>
+        {
+            analytics.ReportEvent("win");
+            analytics.Send();
+            analytics.ReportEvent("win");
+            analytics.Send();
+        });
+
+        Assert.Single(log.Messages(LogSeverity.Warning), m => m.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
+    [LinuxTheory]
+    [InlineData("a file outside the data folder")]
+    [InlineData(null)]
+    public void A_link_at_the_file_is_not_followed(string? outside)
+    {
+        var elsewhere = Directory.CreateTempSubdirectory("frostclash-elsewhere-");
+        try
+        {
+            string target = Path.Combine(elsewhere.FullName, "target");
+            if (outside is not null)
+            {
+                File.WriteAllText(target, outside);
+            }
+
+            File.CreateSymbolicLink(FilePath, target);
+            using var log = new LogCapture();
+
+            Analytics.ReportEvent("win");
+            Analytics.Send();
+
+            Assert.Equal(outside, File.Exists(target) ? File.ReadAllText(target) : null);
+            Assert.Single(log.Messages(LogSeverity.Warning), m => m.Contains("is a link", StringComparison.Ordinal));
+        }
+        finally
+        {
+            elsewhere.Delete(recursive: true);
+        }
+    }
 }

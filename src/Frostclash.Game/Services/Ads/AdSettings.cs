@@ -48,7 +48,7 @@ public sealed record AdSettings(
         AdSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<AdSettings>(File.ReadAllText(path));
+            settings = JsonSerializer.Deserialize<AdSettings>(SavedFile.ReadAllText(path));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Frostclash.Services.Ads;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Services.Ads;
 
@@ -52,6 +53,20 @@ public sealed class AdSettingsTests : IDisposable
         File.WriteAllText(broken, File.ReadAllText(AdSettings.ShippedPath).Replace("\"sdkKey\"", "sdkKey", StringComparison.Ordinal));
         var refused = Assert.Throws<InvalidOperationException>(() => AdSettings.Load(broken));
         Assert.DoesNotContain(GoodKey[..20], refused.Message, StringComparison.Ordinal);
+    }
+
+    [LinuxTheory]
+    [MemberData(nameof(UnixFiles.ThingsThatAreNoSave), MemberType = typeof(UnixFiles))]
+    public void Something_that_is_no_settings_file_is_refused_without_hanging_or_filling_memory(string what, Action<string> make)
+    {
+        string path = Path.Combine(directory.FullName, "ads.json");
+        make(path);
+
+        var refused = UnixFiles.WithinSeconds(10, () => Record.Exception(() => AdSettings.Load(path)));
+
+        Assert.IsType<InvalidOperationException>(refused);
+        Assert.Contains($"the advert settings {path} cannot be read", refused.Message, StringComparison.Ordinal);
+        Assert.True(File.Exists(path), what);
     }
 
     /// <summary>The shipped settings with one member changed, written to a file of their own.</summary>
