@@ -20,13 +20,18 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> ints;
     private readonly Dictionary<string, float> floats;
     private bool isDirty;
+    private int batchDepth;
+    private bool copyKept;
+
+    // The file as it was read, for a copy kept aside when damage is found after something has written it.
+    private readonly string? readText;
 
     static PreferenceStore() => StaticState.OnReset(static () => shared = null);
 
     public PreferenceStore(string filePath)
     {
         FilePath = filePath;
-        var file = ReadFile(filePath);
+        var file = ReadFile(filePath, out readText);
         strings = file.strings ?? [];
         // A hand-edited file may hold null where text belongs; such an entry counts as missing.
         foreach (var key in strings.Where(entry => entry.Value is null).Select(entry => entry.Key).ToList())
@@ -74,6 +79,12 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => strings.ContainsKey(key) || ints.ContainsKey(key) || floats.ContainsKey(key);
 
+    /// <summary>Every key, of whatever type.</summary>
+    public IEnumerable<string> Keys => strings.Keys.Concat(ints.Keys).Concat(floats.Keys);
+
+    /// <summary>Whether <paramref name="key"/> holds text (not an int or a float).</summary>
+    public bool HasString(string key) => strings.ContainsKey(key);
+
     public void DeleteKey(string key) => isDirty |= RemoveEverywhere(key);
 
     public void DeleteAll()
@@ -90,7 +101,7 @@ public sealed class PreferenceStore
     /// </summary>
     public void Save()
     {
-        if (!isDirty)
+        if (!isDirty || batchDepth > 0)
         {
             return;
         }
@@ -103,12 +114,59 @@ public sealed class PreferenceStore
         });
     }
 
+    /// <summary>
+    /// Runs <paramref name="changes"/> with every save held back, then saves once: the file goes from the
+    /// state before to the state after in one atomic write, with nothing in between for a kill to leave
+    /// behind. Batches nest; a batch that throws saves nothing (what it changed waits for the next save).
+    /// </summary>
+    public void Batch(Action changes)
+    {
+        batchDepth++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            batchDepth--;
+        }
+
+        Save();
+    }
+
+    /// <summary>
+    /// Keeps a numbered copy of the file as it was read (<see cref="SavedFile.KeepAside"/>), once a run: for
+    /// an entry that is damaged and is about to be written over, while the rest of the file is good. When no
+    /// copy can be made the file is not written over in this run.
+    /// </summary>
+    public void KeepCopy(string reason)
+    {
+        if (copyKept)
+        {
+            return;
+        }
+
+        copyKept = true;
+        // Nothing read from disk: the damage was made in this run, and there is nothing of the player's to keep.
+        if (readText is null)
+        {
+            return;
+        }
+
+        Log.Warning($"Preference file {FilePath} {reason}; keeping a copy before it is written again");
+        if (SavedFile.KeepAside(FilePath, readText) is null)
+        {
+            SaveStatus.Protect(FilePath, "it holds a damaged entry and no copy of it could be kept");
+        }
+    }
+
     // Non-short-circuit: a hand-edited file may hold a key under more than one type.
     private bool RemoveEverywhere(string key) => strings.Remove(key) | ints.Remove(key) | floats.Remove(key);
 
-    private static PreferenceFile ReadFile(string filePath)
+    private static PreferenceFile ReadFile(string filePath, out string? readText)
     {
         var content = SavedFile.Read(filePath);
+        readText = null;
         switch (content.State)
         {
             case SavedFileState.Missing:
@@ -127,6 +185,7 @@ public sealed class PreferenceStore
                 var file = EngineJson.FromJson<PreferenceFile>(text);
                 if (file is { strings: not null } or { ints: not null } or { floats: not null })
                 {
+                    readText = text;
                     return file;
                 }
 

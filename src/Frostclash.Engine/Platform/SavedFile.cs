@@ -99,7 +99,40 @@ public static class SavedFile
     /// so it works where a copy could not. Returns the copy's path, or null when it could not be moved (logged,
     /// except for a folder, which is never moved).
     /// </summary>
-    public static string? MoveAside(string path)
+    public static string? MoveAside(string path) =>
+        PutAside(path, "unreadable file", static (from, to) => File.Move(from, to, overwrite: false));
+
+    /// <summary>
+    /// Writes <paramref name="text"/>, what <paramref name="path"/> held when it was read, to the first free
+    /// name, as <see cref="MoveAside"/> does, leaving the file in place: for a file that still holds good
+    /// records beside a damaged one, whose next write drops the damaged one. Returns the copy's path, or null
+    /// when no copy could be made (logged).
+    /// </summary>
+    public static string? KeepAside(string path, string text) =>
+        PutAside(path, "damaged file", (_, copy) => WriteNew(copy, text));
+
+    // Through a temporary name, so that a copy cut short (a full disk, a kill) never passes for a kept file.
+    private static void WriteNew(string path, string text)
+    {
+        string partial = path + ".partial";
+        try
+        {
+            // A stale one (or a link planted there) goes first; CreateNew never writes through a link.
+            File.Delete(partial);
+            using (var stream = new FileStream(partial, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(Utf8.GetBytes(text));
+            }
+
+            File.Move(partial, path, overwrite: false);
+        }
+        finally
+        {
+            File.Delete(partial);
+        }
+    }
+
+    private static string? PutAside(string path, string what, Action<string, string> put)
     {
         if (Directory.Exists(path))
         {
@@ -117,9 +150,9 @@ public static class SavedFile
 
             try
             {
-                // Without overwrite the move fails rather than replace a copy made in the meantime.
-                File.Move(path, copy, overwrite: false);
-                Log.Info($"Kept the unreadable file {path} as {copy}");
+                // Without overwrite this fails rather than replace a copy made in the meantime.
+                put(path, copy);
+                Log.Info($"Kept the {what} {path} as {copy}");
                 return copy;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -132,7 +165,7 @@ public static class SavedFile
             }
         }
 
-        Log.Warning($"The unreadable file {path} could not be moved aside ({last?.Message ?? $"{MaxCopies} copies are kept already"}); it will not be written over");
+        Log.Warning($"The {what} {path} could not be kept aside ({last?.Message ?? $"{MaxCopies} copies are kept already"}); it will not be written over");
         return null;
     }
 

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text.Json;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 
@@ -16,6 +18,7 @@ public static class EncryptedPrefs
     public const string FalseString = "0";
 
     private static Enc? enc;
+    private static PreferenceStore? checkedPrefs;
 
     static EncryptedPrefs() => StaticState.OnReset(static () => Cleared = null);
 
@@ -28,7 +31,33 @@ public static class EncryptedPrefs
 
     private static Enc? Cipher => enc ??= StorageSettings.Shipped is { } settings ? new Enc(settings.PrefsPassword, settings.PrefsSalt) : null;
 
-    private static PreferenceStore Prefs => PreferenceStore.Shared;
+    /// <summary>The engine's store, its entries checked the first time it is met (before anything writes it).</summary>
+    private static PreferenceStore Prefs
+    {
+        get
+        {
+            var prefs = PreferenceStore.Shared;
+            if (!ReferenceEquals(prefs, checkedPrefs) && Cipher is { } cipher)
+            {
+                checkedPrefs = prefs;
+                CheckEntries(prefs, cipher);
+            }
+
+            return prefs;
+        }
+    }
+
+    private enum EntryKind
+    {
+        /// <summary>Its key decrypts with our cipher.</summary>
+        Ours,
+
+        /// <summary>Its key has the form of ours but does not decrypt: written with other settings, or damaged.</summary>
+        Foreign,
+
+        /// <summary>Not encrypted at all: someone else's entry.</summary>
+        Plain,
+    }
 
     public static void SetEncryptedInt(string key, int value) => SetEncryptedString(key, StoredText.Format(value));
 
@@ -92,15 +121,31 @@ public static class EncryptedPrefs
             return defaultValue;
         }
 
-        string stored = Prefs.GetString(cipher.EncryptString(key), "");
-        return stored.Length == 0 ? defaultValue : cipher.DecryptString(stored);
+        var prefs = Prefs;
+        string entry = cipher.EncryptString(key);
+        if (prefs.HasKey(entry) && !prefs.HasString(entry))
+        {
+            prefs.KeepCopy($"holds the entry {key} as a number, not as text");
+            return defaultValue;
+        }
+
+        string stored = prefs.GetString(entry, "");
+        try
+        {
+            return stored.Length == 0 ? defaultValue : cipher.DecryptString(stored);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException)
+        {
+            prefs.KeepCopy($"holds the entry {key}, which does not decrypt");
+            throw;
+        }
     }
 
     public static int LoadEncryptedInt(string key, int defaultValue) =>
-        StoredText.TryParseInt(LoadEncryptedString(key, ""), out int value) ? value : defaultValue;
+        TryParse(key, StoredText.TryParseInt, out int value) ? value : defaultValue;
 
     public static float LoadEncryptedFloat(string key, float defaultValue) =>
-        StoredText.TryParseFloat(LoadEncryptedString(key, ""), out float value) ? value : defaultValue;
+        TryParse(key, StoredText.TryParseFloat, out float value) ? value : defaultValue;
 
     /// <summary>True exactly when the stored text is "1"; the default when there is none.</summary>
     public static bool LoadEncryptedBool(string key, bool defaultValue)
@@ -109,11 +154,24 @@ public static class EncryptedPrefs
         return text.Length == 0 ? defaultValue : text == TrueString;
     }
 
-    /// <summary>Null when there is no entry.</summary>
+    /// <summary>Null when there is no entry. An entry that is no T throws, and its file is kept aside first.</summary>
     public static T? LoadEncryptedObject<T>(string key)
     {
         string text = LoadEncryptedString(key, "");
-        return text.Length == 0 ? default : EngineJson.FromJson<T>(text);
+        if (text.Length == 0)
+        {
+            return default;
+        }
+
+        try
+        {
+            return EngineJson.FromJson<T>(text) ?? throw new JsonException($"The entry {key} holds no record");
+        }
+        catch (JsonException)
+        {
+            Prefs.KeepCopy($"holds the entry {key}, which is not a {typeof(T).Name}");
+            throw;
+        }
     }
 
     public static int LoadAndSaveEncryptedInt(string key, int defaultValue)
@@ -154,14 +212,104 @@ public static class EncryptedPrefs
 
     public static bool HasEncryptedKey(string key) => Cipher is { } cipher && Prefs.HasKey(cipher.EncryptString(key));
 
-    /// <summary>Clears the whole preference store, entries of other owners included; then <see cref="Cleared"/>.</summary>
+    /// <summary>
+    /// Clears the preference store, entries of other owners included, then raises <see cref="Cleared"/>; the
+    /// file goes from before to after in one write, so a kill in between loses no record. Entries that look
+    /// like ours but do not decrypt (other storage settings) are left as they are: putting the right settings
+    /// back brings them back.
+    /// </summary>
     public static void DeleteAll()
     {
-        if (Cipher is not null)
+        if (Cipher is not { } cipher)
         {
-            Prefs.DeleteAll();
-            Prefs.Save();
+            return;
+        }
+
+        var prefs = Prefs;
+        prefs.Batch(() =>
+        {
+            foreach (string entry in prefs.Keys.Where(entry => KindOf(entry, cipher) != EntryKind.Foreign).ToList())
+            {
+                prefs.DeleteKey(entry);
+            }
+
             Cleared?.Invoke();
+        });
+    }
+
+    private delegate bool Parser<T>(string text, out T value);
+
+    /// <summary>False for an absent entry and for one that does not read as a number (damage: its file is kept aside).</summary>
+    private static bool TryParse<T>(string key, Parser<T> parse, out T value)
+    {
+        string text = LoadEncryptedString(key, "");
+        if (parse(text, out value))
+        {
+            return true;
+        }
+
+        if (text.Length > 0)
+        {
+            Prefs.KeepCopy($"holds the entry {key}, which is not a number");
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Entries of ours whose value does not decrypt, or is not text, are damage the owner's next save writes
+    /// over: the file is kept aside first. Foreign ones are only told about; nothing writes over them.
+    /// </summary>
+    private static void CheckEntries(PreferenceStore prefs, Enc cipher)
+    {
+        int damaged = 0;
+        int foreign = 0;
+        foreach (string entry in prefs.Keys)
+        {
+            switch (KindOf(entry, cipher))
+            {
+                case EntryKind.Foreign:
+                    foreign++;
+                    break;
+                case EntryKind.Ours when !prefs.HasString(entry) || !Decrypts(prefs.GetString(entry), cipher):
+                    damaged++;
+                    break;
+            }
+        }
+
+        if (damaged > 0)
+        {
+            prefs.KeepCopy($"holds {damaged} entries that do not decrypt or are not text");
+        }
+
+        if (foreign > 0)
+        {
+            Log.Warning($"Preference file {prefs.FilePath} holds {foreign} entries that do not decrypt with these storage settings; they are left as they are");
+        }
+    }
+
+    private static EntryKind KindOf(string entry, Enc cipher)
+    {
+        var bytes = new byte[entry.Length];
+        if (!Convert.TryFromBase64String(entry, bytes, out int length) || length == 0 || length % 16 != 0)
+        {
+            return EntryKind.Plain;
+        }
+
+        return Decrypts(entry, cipher) ? EntryKind.Ours : EntryKind.Foreign;
+    }
+
+    // A wrong key or a flipped bit can still give valid padding by chance; the text then fails to come back
+    // to the same cipher text (its bytes are no UTF-8), which a true entry always does.
+    private static bool Decrypts(string text, Enc cipher)
+    {
+        try
+        {
+            return cipher.EncryptString(cipher.DecryptString(text)) == text;
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException)
+        {
+            return false;
         }
     }
 }

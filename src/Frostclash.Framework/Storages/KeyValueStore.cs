@@ -27,12 +27,23 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
     private readonly string key;
     private readonly ObjectStorage storage;
 
+    // A name that is no plain file name would leave the save folder: such a store lives in memory only.
+    private readonly bool inMemoryOnly;
+
+    // A value that does not read is damage; the file is kept aside once, before a write drops the value.
+    private bool damageKept;
+
     static KeyValueStore() => StaticState.OnReset(static () => repository = null);
 
     public KeyValueStore(string key, ObjectStorage storage)
     {
         this.key = key;
         this.storage = storage;
+        if (!ObjectStorage.CanName(key))
+        {
+            inMemoryOnly = true;
+            Log.Error($"The store name \"{key}\" cannot name a file in the save folder; the store is kept in memory only");
+        }
     }
 
     /// <summary>The repository over <see cref="ObjectStorage.Default"/>, made on first use (again after a fresh scene).</summary>
@@ -60,14 +71,11 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        keyValues.TryGetValue(key, out var text) && StoredText.TryParseInt(text, out int value) ? value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Read(key, StoredText.TryParseInt, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        keyValues.TryGetValue(key, out var text) && StoredText.TryParseFloat(text, out float value) ? value : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Read(key, StoredText.TryParseFloat, defaultValue);
 
-    public bool GetBool(string key, bool defaultValue = false) =>
-        keyValues.TryGetValue(key, out var text) && StoredText.TryParseBool(text, out bool value) ? value : defaultValue;
+    public bool GetBool(string key, bool defaultValue = false) => Read(key, StoredText.TryParseBool, defaultValue);
 
     public string? GetString(string key, string? defaultValue = null) =>
         keyValues.TryGetValue(key, out var text) ? text : defaultValue;
@@ -107,11 +115,41 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
         catch (Exception e)
         {
             Log.Error(e.ToString());
+            KeepDamage(key);
             return default;
         }
     }
 
     public bool HasKey(string key) => keyValues.ContainsKey(key);
+
+    private delegate bool Parser<T>(string text, out T value);
+
+    private T Read<T>(string key, Parser<T> parse, T defaultValue)
+    {
+        if (!keyValues.TryGetValue(key, out var text))
+        {
+            return defaultValue;
+        }
+
+        if (parse(text, out T value))
+        {
+            return value;
+        }
+
+        KeepDamage(key);
+        return defaultValue;
+    }
+
+    private void KeepDamage(string valueKey)
+    {
+        if (damageKept || inMemoryOnly)
+        {
+            return;
+        }
+
+        damageKept = true;
+        storage.KeepCopy(key, $"holds a value for {valueKey} that does not read");
+    }
 
     public bool Remove(string key)
     {
@@ -134,7 +172,11 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
     {
         Log.Info("Remove all keys of KVS:" + key);
         keyValues.Clear();
-        storage.Remove(key);
+        if (!inMemoryOnly)
+        {
+            storage.Remove(key);
+        }
+
         isDirty = false;
     }
 
@@ -144,7 +186,7 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
     /// </summary>
     public void Save()
     {
-        if (!isDirty)
+        if (!isDirty || inMemoryOnly)
         {
             return;
         }
@@ -160,7 +202,11 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
             Log.Info($"KVS:{key} is marked dirty");
         }
 
-        storage.Overwrite(key, this);
+        if (!inMemoryOnly)
+        {
+            storage.Overwrite(key, this);
+        }
+
         isDirty = false;
     }
 

@@ -25,7 +25,12 @@ public sealed class ObjectStorage
     {
         this.dir = dir;
         this.dataPath = dataPath ?? PersistentDataPath.Instance;
-        if (StorageSettings.Shipped is { } settings)
+        if (!StaysInDataPath(dir))
+        {
+            // Without a cipher the storage touches no file: nothing outside the save folder is read or written.
+            Log.Error($"The storage folder \"{dir}\" leaves the save folder; nothing will be read or written there");
+        }
+        else if (StorageSettings.Shipped is { } settings)
         {
             enc = new Enc(settings.StoragePassword, settings.StorageSalt);
         }
@@ -69,16 +74,37 @@ public sealed class ObjectStorage
     }
 
     /// <summary>The file of <paramref name="key"/> without touching the disk; a key that is not a plain file name is refused.</summary>
-    internal string FileOf(string key)
+    internal string FileOf(string key) =>
+        CanName(key) ? Path.Combine(DataPath, dir, key) : throw new ArgumentException($"\"{key}\" cannot name a file in {dir}", nameof(key));
+
+    /// <summary>Whether <paramref name="key"/> names a file right in the storage's folder: no path, no "..".</summary>
+    public static bool CanName(string key) =>
+        !string.IsNullOrEmpty(key) && key is not ("." or "..") && !key.Contains('\\')
+        && key.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && key.IndexOfAny(['/', '\0']) < 0;
+
+    /// <summary>
+    /// Keeps a numbered copy of the file of <paramref name="key"/> (<see cref="SavedFile.KeepAside"/>) before a
+    /// write drops a damaged value from it; when none can be made the file is not written over in this run.
+    /// </summary>
+    public void KeepCopy(string key, string reason)
     {
-        if (string.IsNullOrEmpty(key) || key is "." or ".." || key.Contains('\\')
-            || key.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        if (enc is null || !CanName(key))
         {
-            throw new ArgumentException($"\"{key}\" cannot name a file in {dir}", nameof(key));
+            return;
         }
 
-        return Path.Combine(DataPath, dir, key);
+        string path = FileOf(key);
+        Log.Warning($"The store {key} {reason}; keeping a copy of its file before it is written again");
+        if (SavedFile.Read(path) is { State: SavedFileState.Read, Text: { } text } && SavedFile.KeepAside(path, text) is null)
+        {
+            SaveStatus.Protect(path, "it holds a damaged value and no copy of it could be kept");
+        }
     }
+
+    // A sub-folder is fine; a rooted path or a ".." would put the files anywhere.
+    private static bool StaysInDataPath(string dir) =>
+        !string.IsNullOrEmpty(dir) && !Path.IsPathRooted(dir) && dir.IndexOf('\0') < 0
+        && !dir.Split('/', '\\').Any(part => part == "..");
 
     /// <summary>
     /// Replaces the file of <paramref name="key"/>; a failed write throws and keeps the old file. Nothing is

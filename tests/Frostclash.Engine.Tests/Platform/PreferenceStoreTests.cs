@@ -31,6 +31,31 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_reaches_the_file_in_one_write_at_its_end_and_a_failed_one_not_at_all()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetString("kept", "old");
+        store.Save();
+
+        store.Batch(() =>
+        {
+            store.DeleteAll();
+            store.Save();
+            Assert.Equal("old", new PreferenceStore(FilePath).GetString("kept"));
+            store.SetString("kept", "new");
+            store.Save();
+        });
+        Assert.Equal("new", new PreferenceStore(FilePath).GetString("kept"));
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.DeleteAll();
+            throw new InvalidOperationException("a failing owner");
+        }));
+        Assert.Equal("new", new PreferenceStore(FilePath).GetString("kept"));
+    }
+
+    [Fact]
     public void A_key_has_one_type_and_reading_another_gives_the_default()
     {
         var store = new PreferenceStore(FilePath);

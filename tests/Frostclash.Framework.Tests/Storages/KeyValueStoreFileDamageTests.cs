@@ -139,15 +139,80 @@ public sealed class KeyValueStoreFileDamageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("99999999999999999999")]
+    [InlineData("1e309")]
+    [InlineData("NaN")]
+    [InlineData("lots")]
+    public void A_stored_number_that_does_not_read_keeps_the_file_aside_before_it_is_written_over(string stored)
+    {
+        bed.WriteFile(KeyValueStore.DefaultKey, StoreTestBed.ShippedCipher.EncryptString(
+            $"{{\"keys\":[\"Exp\",\"Rank\"],\"values\":[\"{stored}\",\"4\"]}}"));
+        string before = File.ReadAllText(bed.FileOf(KeyValueStore.DefaultKey));
+        var store = bed.NewRepository().Get(KeyValueStore.DefaultKey);
+
+        Assert.Equal(0, store.GetInt("Exp"));
+        Assert.Equal(0, store.GetInt("Exp"));
+        store.Set("Exp", 5);
+        store.Set("Exp", 6);
+
+        Assert.Equal(before, File.ReadAllText(bed.FileOf(KeyValueStore.DefaultKey + ".unreadable")));
+        Assert.False(File.Exists(bed.FileOf(KeyValueStore.DefaultKey + ".unreadable.2")));
+        Assert.Contains(bed.Log.Messages(LogSeverity.Warning), m => m.Contains("Exp", StringComparison.Ordinal));
+        var reopened = bed.NewRepository().Get(KeyValueStore.DefaultKey);
+        Assert.Equal((6, 4), (reopened.GetInt("Exp"), reopened.GetInt("Rank")));
+    }
+
+    [Fact]
+    public void Values_that_read_keep_no_copy()
+    {
+        var store = bed.NewRepository().Get(KeyValueStore.DefaultKey);
+        store.Set("Exp", int.MaxValue);
+        store.Set("Size", 1.5f);
+        store.Set("On", true);
+
+        Assert.Equal((int.MaxValue, 1.5f, true), (store.GetInt("Exp"), store.GetFloat("Size"), store.GetBool("On")));
+        Assert.Equal(7, store.GetInt("absent", 7));
+        Assert.Single(Directory.GetFiles(bed.Path, "*", SearchOption.AllDirectories));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("..")]
     [InlineData("../outside")]
     [InlineData("a\\b")]
-    public void A_store_name_that_is_not_a_plain_file_name_is_refused(string name)
+    [InlineData("a/../../outside")]
+    [InlineData("/ROOTED")]
+    public void A_store_name_that_is_not_a_plain_file_name_is_refused_with_a_log_line(string name)
     {
-        var store = bed.NewRepository().Get(name);
+        string outside = Path.Combine(Path.GetTempPath(), $"frostclash-escape-{Guid.NewGuid():N}");
+        name = name.Replace("/ROOTED", outside, StringComparison.Ordinal);
 
-        Assert.Throws<ArgumentException>(() => store.Set("a", 1));
+        var store = bed.NewRepository().Get(name);
+        store.Set("a", 1);
+        store.Remove("a");
+        store.Set("b", 2);
+
+        Assert.Equal(2, store.GetInt("b"));
+        Assert.Contains(bed.Log.Messages(LogSeverity.Error), m => m.Contains($"\"{name}\"", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(bed.Path, "*", SearchOption.AllDirectories));
+        Assert.False(Path.Exists(outside));
+    }
+
+    [Theory]
+    [InlineData("../OUTSIDE")]
+    [InlineData("sub/../../OUTSIDE")]
+    [InlineData("/ROOTED/OUTSIDE")]
+    public void A_storage_folder_that_leaves_the_save_folder_is_refused_with_a_log_line(string dir)
+    {
+        string name = $"frostclash-escape-{Guid.NewGuid():N}";
+        string outside = Path.Combine(Path.GetDirectoryName(bed.Path)!, name);
+        dir = dir.Replace("/ROOTED", Path.GetDirectoryName(bed.Path), StringComparison.Ordinal).Replace("OUTSIDE", name, StringComparison.Ordinal);
+
+        var store = new KeyValueStoreRepository(new ObjectStorage(dir, bed)).Get("Store");
+        store.Set("a", 1);
+
+        Assert.Contains(bed.Log.Messages(LogSeverity.Error), m => m.Contains($"\"{dir}\"", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFileSystemEntries(bed.Path));
+        Assert.False(Path.Exists(outside));
     }
 }

@@ -256,6 +256,8 @@ public sealed class UserDataManagerTests : IDisposable
 
         Assert.Equal((1, 1, 0), (UserDataManager.Instance.GetTotalLoginDays(), UserDataManager.Instance.GetContinuousLoginDays(),
             UserDataManager.Instance.GetTotalGames()));
-        Assert.Single(log.Messages(LogSeverity.Warning));
+        // The record's own warning, and the file kept aside before the fresh record is written over it.
+        Assert.Equal(2, log.Messages(LogSeverity.Warning).Count);
+        Assert.True(File.Exists(Path.Combine(directory.FullName, PreferenceStore.FileName + ".unreadable")));
     }
 }
