@@ -54,6 +54,12 @@ public sealed class InputState
     /// </summary>
     public bool KeyboardTaken { get; private set; }
 
+    /// <summary>
+    /// A text field is being typed into this frame: every key is its, also the letters a screen's own keys leave
+    /// alone (the mute key, the debug keys). Implies <see cref="KeyboardTaken"/>.
+    /// </summary>
+    public bool TypingTaken { get; private set; }
+
     /// <summary>A screen is open and the pad's buttons move between and press its controls: they are not also game commands.</summary>
     public bool PadTaken { get; private set; }
 
@@ -101,6 +107,9 @@ public sealed class InputState
     /// <summary>Marks this frame's keys as the UI's (see <see cref="KeyboardTaken"/>).</summary>
     public void TakeKeyboard() => KeyboardTaken = true;
 
+    /// <summary>Marks this frame's keys as a text field's (see <see cref="TypingTaken"/>).</summary>
+    public void TakeKeyboardForTyping() => KeyboardTaken = TypingTaken = true;
+
     /// <summary>Marks this frame's pad buttons and stick as the UI's (see <see cref="PadTaken"/>).</summary>
     public void TakePad() => PadTaken = true;
 
@@ -109,6 +118,7 @@ public sealed class InputState
         // A press stays taken while it is held and through its release frame.
         PointerTaken &= pointerHeld;
         KeyboardTaken = false;
+        TypingTaken = false;
         PadTaken = false;
         typed.Clear();
         pointerPressed = false;

@@ -1,7 +1,6 @@
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
-using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 
 namespace Frostclash.Control;
@@ -14,15 +13,11 @@ namespace Frostclash.Control;
 /// </summary>
 public sealed class DebugController : Component
 {
-    private EventSystem? events;
-
     protected override void OnCreate() => Log.Info("Debug keys on: Z starts the round from the countdown, X goes back to the title");
-
-    protected override void OnFirstRun() => events = Scene.FindFirst<EventSystem>();
 
     protected override void OnInput()
     {
-        if (events?.Focused is not null)
+        if (Scene.Input.TypingTaken)
         {
             return;
         }

@@ -1,6 +1,5 @@
 using Frostclash.Engine.Input;
 using Frostclash.Engine.Scenes;
-using Frostclash.Engine.Ui;
 
 namespace Frostclash.Progression;
 
@@ -12,7 +11,8 @@ public sealed class MuteKey : Component
 {
     protected override void OnInput()
     {
-        if (!Scene.Input.WasKeyPressed(Key.M) || !SettingManager.IsInstantiated() || IsTyping())
+        // A screen's own keys leave M alone; a text field being typed into does not.
+        if (!Scene.Input.WasKeyPressed(Key.M) || !SettingManager.IsInstantiated() || Scene.Input.TypingTaken)
         {
             return;
         }
@@ -20,7 +20,4 @@ public sealed class MuteKey : Component
         var muted = SettingManager.Instance.RPSoundMuted;
         muted.Value = !muted.Value;
     }
-
-    /// <summary>A text field has the keys: the UI's dispatch, which runs first, has handed them to it this frame.</summary>
-    private bool IsTyping() => Scene.FindFirst<EventSystem>()?.Focused is not null;
 }

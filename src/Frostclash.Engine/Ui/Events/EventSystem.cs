@@ -99,7 +99,7 @@ public sealed partial class EventSystem : Component
 
         if (Focused is { } focused)
         {
-            input.TakeKeyboard();
+            input.TakeKeyboardForTyping();
             focused.OnKeyboard(input);
         }
 
