@@ -1,4 +1,4 @@
-namespace Frostclash.Engine.Ui;
+namespace Frostclash.Engine.Rendering;
 
 /// <summary>
 /// Something that paints on the UI layer each drawn frame, over the 3D view. Painters join a scene's
