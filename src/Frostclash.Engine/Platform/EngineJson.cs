@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using Frostclash.Engine.Rendering;
 
 namespace Frostclash.Engine.Platform;
 
@@ -67,7 +66,6 @@ public static class EngineJson
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { InDeclarationOrder, WithCallbacks } },
         };
-        options.Converters.Add(new ColorJsonConverter());
         options.MakeReadOnly();
         return options;
     }
