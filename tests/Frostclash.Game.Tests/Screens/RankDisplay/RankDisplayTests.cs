@@ -6,6 +6,7 @@ using Frostclash.Game.Tests.Screens.Result;
 using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
+using Frostclash.Screens.InGame;
 using Frostclash.Screens.RankDisplay;
 
 namespace Frostclash.Game.Tests.Screens.RankDisplay;

@@ -9,7 +9,7 @@ using Frostclash.Screens;
 using Frostclash.Screens.Style;
 using R3;
 
-namespace Frostclash.Presentation;
+namespace Frostclash.Screens.InGame;
 
 /// <summary>
 /// The name plate of a character: its rank and name on a dark plate over it, or, for the player's own
