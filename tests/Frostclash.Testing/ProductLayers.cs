@@ -61,7 +61,5 @@ public static class ProductLayers
         ("Frostclash.Presentation", "Frostclash.Progression"),
         // Each achievement's listener opens the achievement popup.
         ("Frostclash.Progression.SnowballAchievement", "Frostclash.Screens.Achievements.ActivePopup"),
-        // The stand-in ad network draws its adverts with the screens' style and buttons.
-        ("Frostclash.Services.Ads.AdOverlay", "Frostclash.Screens"),
     ];
 }

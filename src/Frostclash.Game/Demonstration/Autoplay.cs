@@ -9,6 +9,7 @@ using Frostclash.Engine.Timing;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Screens.Ads;
 using Frostclash.Screens.Roulette;
 using Frostclash.Screens.Setting;
 using Frostclash.Screens.SkinSelection;

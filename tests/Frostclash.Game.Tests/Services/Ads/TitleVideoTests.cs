@@ -2,6 +2,7 @@ using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Screens.Title;
+using Frostclash.Screens.Ads;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
 using Frostclash.Services.Ads;
