@@ -3,7 +3,6 @@ using Frostclash.Battle;
 using Frostclash.Demonstration;
 using Frostclash.Engine.Raylib;
 using Frostclash.Engine.Rendering;
-using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens.Pause;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using DizezUdoraz.Storages;
 using DizezUdoraz.User;
 using Frostclash.Engine.Platform;
-using Frostclash.Engine.Scenes;
 
 namespace DizezUdoraz.StageSystem;
 

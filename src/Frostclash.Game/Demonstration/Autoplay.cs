@@ -15,7 +15,6 @@ using Frostclash.Screens.Setting;
 using Frostclash.Screens.SkinSelection;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
-using Frostclash.Services.Ads;
 
 namespace Frostclash.Demonstration;
 

@@ -1,5 +1,4 @@
 using Frostclash.Engine.Rendering;
-using Frostclash.Engine.Ui;
 
 namespace Frostclash.Presentation;
 

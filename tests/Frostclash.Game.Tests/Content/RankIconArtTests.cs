@@ -1,6 +1,5 @@
 using Frostclash.Content.Ui;
 using Frostclash.Engine.Rendering;
-using Frostclash.Engine.Ui;
 
 namespace Frostclash.Tests.Content;
 

@@ -11,7 +11,6 @@ using Frostclash.Game.Tests.Services.Ads;
 using Frostclash.Progression;
 using Frostclash.Screens.Ads;
 using Frostclash.Screens.Title;
-using Frostclash.Services.Ads;
 using Frostclash.Testing;
 using R3;
 

@@ -5,7 +5,6 @@ using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Services.Ads;
 using Frostclash.Screens.Ads;
-using Frostclash.Services.Ads;
 using Frostclash.Testing;
 using Frostclash.Tests.Battle;
 

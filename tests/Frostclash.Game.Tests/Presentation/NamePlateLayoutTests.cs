@@ -1,6 +1,5 @@
 using System.Numerics;
 using Frostclash.Engine.Rendering;
-using Frostclash.Engine.Ui;
 using Frostclash.Presentation;
 using static Frostclash.Presentation.NamePlateLayout;
 

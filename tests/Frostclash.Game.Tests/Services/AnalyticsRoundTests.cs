@@ -13,7 +13,6 @@ using Frostclash.Screens.Ads;
 using Frostclash.Screens.Result;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
-using Frostclash.Services.Ads;
 using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Services;

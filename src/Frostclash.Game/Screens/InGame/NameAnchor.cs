@@ -3,7 +3,6 @@ using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
-using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens;
 using Frostclash.Screens.Style;

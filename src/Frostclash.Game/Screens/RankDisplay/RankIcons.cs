@@ -1,6 +1,5 @@
 using DizezUdoraz;
 using Frostclash.Engine.Rendering;
-using Frostclash.Engine.Ui;
 
 namespace Frostclash.Screens.RankDisplay;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Frostclash.Engine.Rendering;
-using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens.InGame;
 using Frostclash.Screens.Style;

@@ -3,7 +3,6 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Screens.Result;
-using Frostclash.Presentation;
 using Frostclash.Progression;
 using Frostclash.Screens;
 using Frostclash.Screens.InGame;

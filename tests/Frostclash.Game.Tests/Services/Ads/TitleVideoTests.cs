@@ -5,7 +5,6 @@ using Frostclash.Game.Tests.Screens.Title;
 using Frostclash.Screens.Ads;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
-using Frostclash.Services.Ads;
 using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Services.Ads;
