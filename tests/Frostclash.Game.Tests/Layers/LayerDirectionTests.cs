@@ -26,14 +26,17 @@ public class LayerDirectionTests
         Assert.True(breaches.Count == 0, "Uses against the layers (docs/architecture.md, Layers):\n" + string.Join("\n", breaches));
     }
 
-    [Fact]
-    public void OnlyTheHostAndTheExecutableReachTheDrawingLibrary()
+    /// <summary>Only the host and the executable draw through Raylib.</summary>
+    [Theory]
+    [InlineData("Frostclash.Engine", new string[0])]
+    [InlineData("Frostclash.Framework", new[] { "Frostclash.Engine" })]
+    [InlineData("Frostclash.Game", new[] { "Frostclash.Engine", "Frostclash.Framework" })]
+    public void EachAssemblyReferencesOnlyThoseBelowIt(string assembly, string[] below)
     {
-        var referenced = Product.SelectMany(a => a.GetReferencedAssemblies()).Select(a => a.Name).ToList();
+        var referenced = Product.Single(a => a.GetName().Name == assembly).GetReferencedAssemblies().Select(a => a.Name!).ToList();
 
-        Assert.Contains("R3", referenced);
+        Assert.Equal(below, referenced.Where(n => n.StartsWith("Frostclash", StringComparison.Ordinal)).Order());
         Assert.DoesNotContain("Raylib-cs", referenced);
-        Assert.DoesNotContain("Frostclash.Engine.Raylib", referenced);
     }
 
     [Theory]
