@@ -2,7 +2,7 @@ using Frostclash.Testing;
 
 namespace Frostclash.Engine.Raylib.Tests;
 
-public class HostLayerTests
+public class HostLayerDirectionTests
 {
     [Fact]
     public void TheHostStandsOnTheEngineAlone()
