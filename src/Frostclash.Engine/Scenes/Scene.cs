@@ -7,8 +7,9 @@ namespace Frostclash.Engine.Scenes;
 
 /// <summary>
 /// The loaded world: its scene objects and components, and the clocks, input, routines and random source
-/// that belong to it (the layers above hang their own worlds off it: physics, tweens, rendering, audio). One scene is active at a time; <see cref="StartFresh"/> replaces it and resets
-/// every class-level state, so a test or a new run starts clean. A <see cref="Hosting.FrameLoop"/> drives it.
+/// that belong to it (the layers above hang their own worlds off it: physics, tweens, rendering, audio). One
+/// scene is active at a time; <see cref="StartFresh"/> replaces it and resets every class-level state, so a
+/// test or a new run starts clean. A <see cref="Hosting.FrameLoop"/> drives it.
 /// </summary>
 public sealed partial class Scene
 {
