@@ -2,10 +2,11 @@ namespace Frostclash.Testing;
 
 /// <summary>
 /// Namespaces in layers, lowest first. A type may use its own namespace and the layers below its own; not a
-/// namespace beside it in its layer, nor one above, unless that use is allowed by name. A namespace counts as
-/// its nearest listed ancestor (the longest listed prefix).
+/// namespace beside it in its layer, nor one above, unless that use is allowed by name. A type stands where
+/// its nearest listed ancestor does (the longest listed prefix of its full name), so a layer may list a single
+/// type as well as a namespace.
 /// </summary>
-/// <param name="layers">Lowest first; each the namespaces that share the layer.</param>
+/// <param name="layers">Lowest first; each the namespaces (or types) that share the layer.</param>
 /// <param name="allowed">Uses against the direction that the game's design asks for: from a namespace or type
 /// to a namespace or type. Each must still occur, so that the list stays the truth.</param>
 public sealed class Layering(IReadOnlyList<IReadOnlyList<string>> layers, IReadOnlyList<(string From, string To)> allowed)
@@ -26,8 +27,8 @@ public sealed class Layering(IReadOnlyList<IReadOnlyList<string>> layers, IReadO
                 continue;
             }
 
-            var user = Place(use.UserNamespace);
-            var used = Place(use.UsedNamespace);
+            var user = Place(use.User);
+            var used = Place(use.Used);
             if (user is null || used is null)
             {
                 breaches.Add($"{(user is null ? use.UserNamespace : use.UsedNamespace)} is in no layer");
@@ -58,14 +59,14 @@ public sealed class Layering(IReadOnlyList<IReadOnlyList<string>> layers, IReadO
         return [.. breaches];
     }
 
-    private (string Entry, int Layer)? Place(string space)
+    private (string Entry, int Layer)? Place(string type)
     {
         (string Entry, int Layer)? best = null;
         for (int layer = 0; layer < layers.Count; layer++)
         {
             foreach (var entry in layers[layer])
             {
-                if (Within(space, entry) && (best is null || entry.Length > best.Value.Entry.Length))
+                if (Within(type, entry) && (best is null || entry.Length > best.Value.Entry.Length))
                 {
                     best = (entry, layer);
                 }

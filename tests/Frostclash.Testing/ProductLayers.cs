@@ -27,7 +27,7 @@ public static class ProductLayers
 
     public static readonly IReadOnlyList<IReadOnlyList<string>> Game =
     [
-        ["Frostclash.Flow"],
+        ["Frostclash.Debugger", "Frostclash.Flow"],
         ["Frostclash.Services"],
         ["Frostclash.Battle", "Frostclash.Control", "Frostclash.Presentation", "Frostclash.Progression", "Frostclash.Skins"],
         ["Frostclash.Screens"],

@@ -76,6 +76,8 @@ public class LayerDirectionTests
         { [[Lower]], [], [$"{Upper} is in no layer"], true },
         // A namespace not listed itself stands where its nearest listed ancestor does.
         { [[Lower], ["Frostclash.Game.Tests"]], [], [$"{Lower}.Climber uses {Upper}.Roof: Frostclash.Game.Tests is above it, not below {Lower}"], true },
+        // A type listed on its own stands apart from its namespace.
+        { [[Lower], [Upper], [$"{Lower}.Climber"]], [], [], true },
     };
 
     [Theory]
