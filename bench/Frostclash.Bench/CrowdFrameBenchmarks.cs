@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Physics;
 
 namespace Frostclash.Bench;
 
