@@ -117,11 +117,11 @@ public sealed class RoundWorkers : IDisposable
         {
             while (queue.TryDequeue(out var ticket))
             {
-                worker.StandardInput.WriteLine(JsonSerializer.Serialize(ticket));
+                worker.StandardInput.WriteLine(JsonSerializer.Serialize(ticket, SimulationJsonContext.Default.RoundTicket));
                 worker.StandardInput.Flush();
                 string answer = worker.StandardOutput.ReadLine() ??
                                 throw new SimulationFailedException($"Simulation worker {number} stopped during round {ticket.Index + 1}.");
-                var outcome = JsonSerializer.Deserialize<RoundOutcome>(answer) ??
+                var outcome = JsonSerializer.Deserialize(answer, SimulationJsonContext.Default.RoundOutcome) ??
                               throw new SimulationFailedException($"Simulation worker {number} answered round {ticket.Index + 1} with nothing.");
                 arrivals.Add(() => outcome);
             }
