@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Timing;
 
@@ -24,6 +25,8 @@ namespace Frostclash.Engine.Scenes;
 /// Inside any call, objects and components may be created, activated and destroyed: lists being walked are
 /// never changed under the walk. A call that throws is logged and the frame goes on.
 /// </summary>
+// The frame loop asks a component's type which calls it overrides; a native build keeps those methods to be asked.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -71,8 +71,17 @@ public sealed partial class Scene
     }
 
     /// <summary>Only components that override the input call join the phase, so it walks nothing else.</summary>
-    private static bool ReadsInput(Component component) =>
-        TypesReadingInput.GetOrAdd(component.GetType(), static type =>
-            type.GetMethod(nameof(Component.OnInput), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                Type.EmptyTypes)!.DeclaringType != typeof(Component));
+    private static bool ReadsInput(Component component)
+    {
+        // Looked up from GetType() itself, whose methods the trimmer keeps for every component (see Component).
+        var type = component.GetType();
+        if (!TypesReadingInput.TryGetValue(type, out bool reads))
+        {
+            reads = type.GetMethod(nameof(Component.OnInput), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+                Type.EmptyTypes)!.DeclaringType != typeof(Component);
+            TypesReadingInput[type] = reads;
+        }
+
+        return reads;
+    }
 }

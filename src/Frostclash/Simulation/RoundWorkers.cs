@@ -153,7 +153,7 @@ public sealed class RoundWorkers : IDisposable
         // Started as "dotnet Frostclash.dll" the executable is the host, which needs the game's assembly first.
         if (Path.GetFileNameWithoutExtension(executable) == "dotnet")
         {
-            start.ArgumentList.Add(typeof(RoundWorkers).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(RoundWorkers).Assembly.GetName().Name + ".dll"));
         }
 
         start.ArgumentList.Add(SimulationWorker.Option);
