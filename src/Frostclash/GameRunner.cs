@@ -97,14 +97,19 @@ public static class GameRunner
 
     private static void Build(Scene scene, RunOptions options)
     {
-        if (options.Practice)
+        // Building changes the preferences over and over (the login days, each setting made for the first
+        // time): they reach the file in one durable write once the scene stands, not in one each.
+        PreferenceStore.Shared.Batch(() =>
         {
-            PracticeScene.Build(scene);
-        }
-        else
-        {
-            MainScene.Build(scene, debugKeys: options.Debug);
-        }
+            if (options.Practice)
+            {
+                PracticeScene.Build(scene);
+            }
+            else
+            {
+                MainScene.Build(scene, debugKeys: options.Debug);
+            }
+        });
 
         if (options.Autoplay is { } autoplay)
         {
