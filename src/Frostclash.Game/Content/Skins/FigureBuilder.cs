@@ -67,11 +67,7 @@ public sealed class FigureBuilder
         return this;
     }
 
-    /// <summary>
-    /// The model's template: its mesh is baked once and shared by every copy. Baking starts at once on a
-    /// worker, so that making every skin's template holds up the start by nothing; the first copy waits for it
-    /// only if it is not done yet.
-    /// </summary>
+    /// <summary>The model's template: its mesh is baked once here and shared by every copy.</summary>
     public ObjectTemplate Build()
     {
         for (int i = 0; i < pieces.Count; i++)
@@ -82,15 +78,14 @@ public sealed class FigureBuilder
             }
         }
 
-        var mesh = new Lazy<Mesh>(Bake, LazyThreadSafetyMode.ExecutionAndPublication);
-        ThreadPool.UnsafeQueueUserWorkItem(static baking => _ = baking.Value, mesh, preferLocal: false);
+        var mesh = Bake();
         var paintList = paints.ToArray();
         var anchorList = anchors.ToArray();
         float width = trailWidth;
         return new ObjectTemplate(name, root =>
         {
             var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh.Value;
+            renderer.Mesh = mesh;
             renderer.CastShadows = true;
             renderer.SetMaterials([.. paintList.Select(NewMaterial)]);
 
