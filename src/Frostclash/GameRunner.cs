@@ -23,6 +23,7 @@ public static class GameRunner
     private static int RunHeadless(RunOptions options)
     {
         var host = new HeadlessHost(options.Seed);
+        StartWhatNeedsNoScene();
         Build(host.Scene, options);
         using var stop = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -54,19 +55,12 @@ public static class GameRunner
     {
         var scene = Scene.StartFresh(options.Seed);
         // The scene is built on a spare thread while this one opens the window: neither waits for the other.
-        // What the build needs that depends on no scene (the skins' figures, the system's cryptography for
-        // the saves) starts at once on others.
         var building = Task.Run(() =>
         {
             Build(scene, options);
             DrawList.FindVisibleTrianglesAhead(RenderWorld.Of(scene));
         });
-        Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
-        Task.Run(static () =>
-        {
-            using var cipher = Aes.Create();
-            Rfc2898DeriveBytes.Pbkdf2("warm", new byte[8], 1, HashAlgorithmName.SHA1, 16);
-        });
+        StartWhatNeedsNoScene();
         WindowHost window;
         try
         {
@@ -93,6 +87,17 @@ public static class GameRunner
             Log.Info($"Quit after {scene.Clock.FrameCount} frames");
             return !ok ? ExitCodes.RunFailed : HostRequests.Of(scene).QuitCode ?? ExitCodes.Clean;
         }
+    }
+
+    /// <summary>What the build needs that depends on no scene (the skins' figures, the system's cryptography for the saves), started at once on spare threads.</summary>
+    private static void StartWhatNeedsNoScene()
+    {
+        Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
+        Task.Run(static () =>
+        {
+            using var cipher = Aes.Create();
+            Rfc2898DeriveBytes.Pbkdf2("warm", new byte[8], 1, HashAlgorithmName.SHA1, 16);
+        });
     }
 
     private static void Build(Scene scene, RunOptions options)
