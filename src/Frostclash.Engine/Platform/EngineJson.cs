@@ -76,7 +76,6 @@ public static class EngineJson
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = Included.WithAddedModifier(BaseClassFirst).WithAddedModifier(WithCallbacks),
         };
-        options.Converters.Add(new ColorJsonConverter());
         options.MakeReadOnly();
         return options;
     }

@@ -34,7 +34,7 @@ public sealed record StorageSettings(
         StorageSettings? settings;
         try
         {
-            settings = ShippedSettings<StorageSettings>.Parse(path, FrameworkJsonContext.Default.StorageSettings);
+            settings = ShippedSettings<StorageSettings>.Parse(path, StoragesJsonContext.Default.StorageSettings);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

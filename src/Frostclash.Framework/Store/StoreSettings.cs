@@ -33,7 +33,7 @@ public sealed record StoreSettings(
     {
         try
         {
-            return ShippedSettings<StoreSettings>.Parse(path, FrameworkJsonContext.Default.StoreSettings) ?? new StoreSettings();
+            return ShippedSettings<StoreSettings>.Parse(path, StoreJsonContext.Default.StoreSettings) ?? new StoreSettings();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using DizezUdoraz;
 using Frostclash.Engine.Platform;
 
 namespace Frostclash.Services.Ads;

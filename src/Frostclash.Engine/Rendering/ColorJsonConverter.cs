@@ -1,9 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using Frostclash.Engine.Rendering;
 
-namespace Frostclash.Engine.Platform;
+namespace Frostclash.Engine.Rendering;
 
 /// <summary>A colour as <c>{"r":…,"g":…,"b":…,"a":…}</c>; a member missing on reading is 0.</summary>
 public sealed class ColorJsonConverter : JsonConverter<Color>

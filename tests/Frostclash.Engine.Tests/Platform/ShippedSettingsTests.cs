@@ -1,7 +1,7 @@
-using DizezUdoraz;
+using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 
-namespace Frostclash.Framework.Tests.Core;
+namespace Frostclash.Engine.Tests.Platform;
 
 public sealed class ShippedSettingsTests
 {

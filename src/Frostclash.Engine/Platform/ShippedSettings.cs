@@ -1,9 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Frostclash.Engine.Platform;
-using Frostclash.Engine.Scenes;
 
-namespace DizezUdoraz;
+namespace Frostclash.Engine.Platform;
 
 /// <summary>
 /// A settings file shipped beside the executable in settings/, read the first time it is asked for in a run
