@@ -9,8 +9,6 @@ namespace Frostclash.Engine.Raylib;
 [JsonSerializable(typeof(WindowPlacement))]
 internal sealed partial class WindowJsonContext : JsonSerializerContext
 {
-#pragma warning disable CA2255 // Registering generated serialization metadata is what module initializers are for.
     [ModuleInitializer]
     internal static void IncludeInEngineJson() => EngineJson.Include(Default);
-#pragma warning restore CA2255
 }

@@ -11,8 +11,6 @@ namespace Frostclash.Framework.Tests;
 [JsonSerializable(typeof(KeyValueStoreTests.Profile))]
 internal sealed partial class TestRecordsJsonContext : JsonSerializerContext
 {
-#pragma warning disable CA2255 // Registering generated serialization metadata is what module initializers are for.
     [ModuleInitializer]
     internal static void IncludeInEngineJson() => EngineJson.Include(Default);
-#pragma warning restore CA2255
 }

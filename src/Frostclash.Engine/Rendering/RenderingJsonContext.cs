@@ -8,8 +8,6 @@ namespace Frostclash.Engine.Rendering;
 [JsonSerializable(typeof(Color))]
 internal sealed partial class RenderingJsonContext : JsonSerializerContext
 {
-#pragma warning disable CA2255 // Registering generated serialization metadata is what module initializers are for.
     [ModuleInitializer]
     internal static void IncludeInEngineJson() => EngineJson.Include(Default);
-#pragma warning restore CA2255
 }

@@ -10,8 +10,6 @@ namespace DizezUdoraz.Storages;
 [JsonSerializable(typeof(StorageSettings))]
 internal sealed partial class StoragesJsonContext : JsonSerializerContext
 {
-#pragma warning disable CA2255 // Registering generated serialization metadata is what module initializers are for.
     [ModuleInitializer]
     internal static void IncludeInEngineJson() => EngineJson.Include(Default);
-#pragma warning restore CA2255
 }

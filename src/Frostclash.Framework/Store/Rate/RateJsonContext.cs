@@ -9,8 +9,6 @@ namespace DizezUdoraz.Store.Rate;
 [JsonSerializable(typeof(RateManager.RateData))]
 internal sealed partial class RateJsonContext : JsonSerializerContext
 {
-#pragma warning disable CA2255 // Registering generated serialization metadata is what module initializers are for.
     [ModuleInitializer]
     internal static void IncludeInEngineJson() => EngineJson.Include(Default);
-#pragma warning restore CA2255
 }
