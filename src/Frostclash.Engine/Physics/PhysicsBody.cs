@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostclash.Engine.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Frostclash.Engine.Physics;
 
@@ -21,6 +22,10 @@ internal sealed class PhysicsBody
     private Quaternion expectedLocalRotation;
     private Vector3 shapeScale;
     private Vector3 positionAfterLastStep;
+    // Half the smallest extent of the body's shapes, and how far a turn about its origin can swing a point
+    // of them: what decides whether a step needs continuous detection.
+    private float halfSize = float.PositiveInfinity;
+    private float turnReach;
 
     // A physics move asked for since the last step: the object shows the target already, the body gets
     // there during the step.
@@ -101,11 +106,11 @@ internal sealed class PhysicsBody
         }
 
         Jitter.MotionType = rigidbody.Motion;
-        Jitter.EnableCcd = rigidbody.ContinuousCollision;
         Jitter.AffectedByGravity = rigidbody.UseGravity;
         Jitter.Damping = (DampingPerStep(rigidbody.Drag), DampingPerStep(rigidbody.AngularDrag));
         Jitter.AllowedMotion = rigidbody.FreezeRotation ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
         UpdateMass();
+        MeasureShapes();
     }
 
     public void RebuildShapes()
@@ -176,7 +181,11 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Out of play with its object: no shapes (so nothing meets it), and static, which also stills it.</summary>
-    public void Park() => Jitter.MotionType = MotionType.Static;
+    public void Park()
+    {
+        Jitter.MotionType = MotionType.Static;
+        Jitter.EnableCcd = false;
+    }
 
     /// <summary>Back in play with its object, as a new body would be: where the object stands, no move under way.</summary>
     public void Unpark()
@@ -221,9 +230,67 @@ internal sealed class PhysicsBody
         }
 
         positionMoveAsked = rotationMoveAsked = false;
-        VelocityIntoStep = Jitter.MotionType == MotionType.Static
-            ? Vector3.Zero
-            : Jitter.Velocity.ToNumerics() + (Jitter.Position.ToNumerics() - positionAfterLastStep) / stepSeconds;
+        if (Jitter.MotionType == MotionType.Static)
+        {
+            VelocityIntoStep = Vector3.Zero;
+            return;
+        }
+
+        VelocityIntoStep = Jitter.Velocity.ToNumerics() + (Jitter.Position.ToNumerics() - positionAfterLastStep) / stepSeconds;
+        ChooseCollisionDetection();
+    }
+
+    /// <summary>
+    /// Continuous detection for this step only if the body may go farther in it than half its own size:
+    /// past that, a step can end with it more than halfway into something thin, which then pushes it out
+    /// on the far side, or beyond it altogether. It is dear (a sweep of every shape against the world,
+    /// several times a step), and a body walking or rolling goes nowhere near that far.
+    /// </summary>
+    private void ChooseCollisionDetection()
+    {
+        ref var data = ref Jitter.Data;
+        float speed = data.Velocity.Length() + data.AngularVelocity.Length() * turnReach;
+        if (Jitter.AffectedByGravity)
+        {
+            speed += Jitter.World.Gravity.Length() * stepSeconds;
+        }
+
+        bool needed = speed * stepSeconds >= halfSize;
+        if (Jitter.EnableCcd != needed)
+        {
+            Jitter.EnableCcd = needed;
+        }
+    }
+
+    /// <summary>Sizes the body's shapes up for <see cref="ChooseCollisionDetection"/>.</summary>
+    private void MeasureShapes()
+    {
+        halfSize = float.PositiveInfinity;
+        turnReach = 0f;
+        bool turnsUpright = Jitter.AllowedMotion == (MotionAxes.Linear | MotionAxes.AngularY);
+        var identity = JQuaternion.Identity;
+        var origin = JVector.Zero;
+        foreach (var (_, shape) in shapes)
+        {
+            shape.CalculateBoundingBox(identity, origin, out var box);
+            var centre = ((box.Min + box.Max) * 0.5f).ToNumerics();
+            var half = ((box.Max - box.Min) * 0.5f).ToNumerics();
+            halfSize = MathF.Min(halfSize, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+            // A round shape turning about its own centre sweeps nothing new; its centre still swings round.
+            float spin = IsRoundAbout(shape, turnsUpright) ? 0f : half.Length();
+            turnReach = MathF.Max(turnReach, centre.Length() + spin);
+        }
+    }
+
+    /// <summary>A sphere, or an upright capsule or cylinder on a body that only turns about the vertical.</summary>
+    private static bool IsRoundAbout(RigidBodyShape shape, bool turnsUpright)
+    {
+        if (shape is TransformedShape offset && offset.Transformation == JMatrix.Identity)
+        {
+            shape = offset.OriginalShape;
+        }
+
+        return shape is SphereShape || (turnsUpright && shape is CapsuleShape or CylinderShape);
     }
 
     /// <summary>After a world step: the move is over, and the object takes the body's pose.</summary>
@@ -368,6 +435,7 @@ internal sealed class PhysicsBody
         var previous = shapeScale;
         shapeScale = scale;
         UpdateMass();
+        MeasureShapes();
         // A moving body's shapes are fitted into the broad phase at the end of every step, within margins
         // that a little growth (a snowball's, each step) stays inside. A still body is never looked at again,
         // and contacts resting on a shape that shrank would keep points it no longer has: re-placing the

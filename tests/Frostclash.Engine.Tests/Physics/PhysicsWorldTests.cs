@@ -227,7 +227,6 @@ public class PhysicsWorldTests
         wall.Transform.Position = new Vector3(2, 0, 0);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 4, 4);
         var (ball, body) = Ball(Vector3.Zero);
-        body.ContinuousCollision = true;
         var journal = ball.AddComponent<ContactJournal>();
         Steps(1);
         float furthest = 0f;
@@ -262,7 +261,6 @@ public class PhysicsWorldTests
         wall.Transform.Position = new Vector3(0.6f + gap, 0, 0);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 4, 4);
         var (ball, body) = Ball(Vector3.Zero);
-        body.ContinuousCollision = true;
         Steps(5);
 
         body.MovePosition(new Vector3(0.5f, 0, 0));
