@@ -22,10 +22,11 @@ internal sealed class PhysicsBody
     private Quaternion expectedLocalRotation;
     private Vector3 shapeScale;
     private Vector3 positionAfterLastStep;
-    // Half the smallest extent of the body's shapes, and how far a turn about its origin can swing a point
-    // of them: what decides whether a step needs continuous detection.
-    private float halfSize = float.PositiveInfinity;
+    // How far a turn about the body's origin can swing a point of its shapes.
     private float turnReach;
+    // The box around the solid shapes, in the body's own space; a negative size for a body of triggers only.
+    private Vector3 solidCentre;
+    private Vector3 solidHalf = new(-1f);
 
     // A physics move asked for since the last step: the object shows the target already, the body gets
     // there during the step.
@@ -184,7 +185,7 @@ internal sealed class PhysicsBody
     public void Park()
     {
         Jitter.MotionType = MotionType.Static;
-        Jitter.EnableCcd = false;
+        Sweeps = false;
     }
 
     /// <summary>Back in play with its object, as a new body would be: where the object stands, no move under way.</summary>
@@ -233,53 +234,107 @@ internal sealed class PhysicsBody
         if (Jitter.MotionType == MotionType.Static)
         {
             VelocityIntoStep = Vector3.Zero;
+            Travel = 0f;
             return;
         }
 
         VelocityIntoStep = Jitter.Velocity.ToNumerics() + (Jitter.Position.ToNumerics() - positionAfterLastStep) / stepSeconds;
-        ChooseCollisionDetection();
+        MeasureTravel();
     }
 
     /// <summary>
-    /// Continuous detection for this step only if the body may go farther in it than half its own size:
-    /// past that, a step can end with it more than halfway into something thin, which then pushes it out
-    /// on the far side, or beyond it altogether. It is dear (a sweep of every shape against the world,
-    /// several times a step), and a body walking or rolling goes nowhere near that far.
+    /// How far any point of the body may go in the coming step: its speed, the swing of its turn, and the
+    /// step's gravity. Zero for a still body.
     /// </summary>
-    private void ChooseCollisionDetection()
+    public float Travel { get; private set; }
+
+    /// <summary>Half the smallest extent of the body's shapes.</summary>
+    public float HalfSize { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Whether the body has continuous detection in the coming step.</summary>
+    public bool Sweeps
+    {
+        get => Jitter.EnableCcd;
+        set
+        {
+            if (Jitter.EnableCcd != value)
+            {
+                Jitter.EnableCcd = value;
+            }
+        }
+    }
+
+    private void MeasureTravel()
     {
         ref var data = ref Jitter.Data;
         float speed = data.Velocity.Length() + data.AngularVelocity.Length() * turnReach;
-        if (Jitter.AffectedByGravity)
+        if (Jitter.AffectedByGravity && Jitter.MotionType == MotionType.Dynamic)
         {
             speed += Jitter.World.Gravity.Length() * stepSeconds;
         }
 
-        bool needed = speed * stepSeconds >= halfSize;
-        if (Jitter.EnableCcd != needed)
-        {
-            Jitter.EnableCcd = needed;
-        }
+        Travel = speed * stepSeconds;
     }
 
-    /// <summary>Sizes the body's shapes up for <see cref="ChooseCollisionDetection"/>.</summary>
+    /// <summary>Where the body's solid shapes are now, in world space, grown by <paramref name="margin"/> each way.</summary>
+    public (Vector3 Min, Vector3 Max) SolidBounds(float margin)
+    {
+        var rotation = Matrix4x4.CreateFromQuaternion(Jitter.Orientation.ToNumerics());
+        var centre = Jitter.Position.ToNumerics() + Vector3.Transform(solidCentre, rotation);
+        var extent = new Vector3(
+            MathF.Abs(rotation.M11) * solidHalf.X + MathF.Abs(rotation.M21) * solidHalf.Y + MathF.Abs(rotation.M31) * solidHalf.Z,
+            MathF.Abs(rotation.M12) * solidHalf.X + MathF.Abs(rotation.M22) * solidHalf.Y + MathF.Abs(rotation.M32) * solidHalf.Z,
+            MathF.Abs(rotation.M13) * solidHalf.X + MathF.Abs(rotation.M23) * solidHalf.Y + MathF.Abs(rotation.M33) * solidHalf.Z) + new Vector3(margin);
+        return (centre - extent, centre + extent);
+    }
+
+    public bool HasSolids => solidHalf.X >= 0f;
+
+    /// <summary>Every solid collider of this body is told to pass through every solid collider of the other (a held snowball and its holder).</summary>
+    public bool PassesThrough(PhysicsBody other, ContactRecorder recorder)
+    {
+        foreach (var (own, _) in shapes)
+        {
+            foreach (var (theirs, _) in other.shapes)
+            {
+                if (!own.IsTrigger && !theirs.IsTrigger && !recorder.Ignores(own, theirs))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Sizes the body's shapes up, for <see cref="Travel"/>, <see cref="HalfSize"/> and <see cref="SolidBounds"/>.</summary>
     private void MeasureShapes()
     {
-        halfSize = float.PositiveInfinity;
+        HalfSize = float.PositiveInfinity;
         turnReach = 0f;
+        var solidMin = new Vector3(float.PositiveInfinity);
+        var solidMax = new Vector3(float.NegativeInfinity);
         bool turnsUpright = Jitter.AllowedMotion == (MotionAxes.Linear | MotionAxes.AngularY);
-        var identity = JQuaternion.Identity;
-        var origin = JVector.Zero;
-        foreach (var (_, shape) in shapes)
+        foreach (var (collider, shape) in shapes)
         {
-            shape.CalculateBoundingBox(identity, origin, out var box);
-            var centre = ((box.Min + box.Max) * 0.5f).ToNumerics();
-            var half = ((box.Max - box.Min) * 0.5f).ToNumerics();
-            halfSize = MathF.Min(halfSize, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            var min = box.Min.ToNumerics();
+            var max = box.Max.ToNumerics();
+            var half = (max - min) * 0.5f;
+            HalfSize = MathF.Min(HalfSize, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
             // A round shape turning about its own centre sweeps nothing new; its centre still swings round.
             float spin = IsRoundAbout(shape, turnsUpright) ? 0f : half.Length();
-            turnReach = MathF.Max(turnReach, centre.Length() + spin);
+            turnReach = MathF.Max(turnReach, ((min + max) * 0.5f).Length() + spin);
+            if (!collider.IsTrigger)
+            {
+                solidMin = Vector3.Min(solidMin, min);
+                solidMax = Vector3.Max(solidMax, max);
+            }
         }
+
+        bool solid = solidMin.X <= solidMax.X;
+        solidCentre = solid ? (solidMin + solidMax) * 0.5f : Vector3.Zero;
+        solidHalf = solid ? (solidMax - solidMin) * 0.5f : new Vector3(-1f);
     }
 
     /// <summary>A sphere, or an upright capsule or cylinder on a body that only turns about the vertical.</summary>
