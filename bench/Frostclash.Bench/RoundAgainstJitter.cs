@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Platform;
+using Frostclash.Simulation;
+
+namespace Frostclash.Bench;
+
+/// <summary>
+/// A whole simulated round of the game (headless, start-up to the title again, on fresh saves) against
+/// Jitter alone stepping the same world, recorded from that round, for the same game time: the two taken in
+/// turn, round after round, so that a busy machine slows both alike. One ticket per field (the round, the
+/// bay, the islands), each recorded once before the timing.
+/// <code>
+/// dotnet run -c Release --project bench/Frostclash.Bench -- round-vs-jitter 5
+/// </code>
+/// </summary>
+internal static class RoundAgainstJitter
+{
+    public const string Command = "round-vs-jitter";
+
+    private const int Fields = 3;
+
+    public static int Run(string[] args)
+    {
+        int repeats = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        var recordings = new PhysicsRecording[Fields];
+        var gameSeconds = new double[Fields];
+        for (int field = 0; field < Fields; field++)
+        {
+            recordings[field] = new PhysicsRecording();
+            var (_, seconds) = PlayRound(field, recordings[field]);
+            gameSeconds[field] = seconds;
+            // Once more each as a warm-up of both sides.
+            PlayRound(field, null);
+            new RecordedPhysicsReplay(recordings[field]).Run();
+        }
+
+        var game = new double[Fields];
+        var jitter = new double[Fields];
+        for (int r = 0; r < repeats; r++)
+        {
+            for (int field = 0; field < Fields; field++)
+            {
+                var (elapsed, seconds) = PlayRound(field, null);
+                if (Math.Abs(seconds - gameSeconds[field]) > 1e-6)
+                {
+                    Console.WriteLine($"// field {field}: the round ran {seconds:0.00} s of game time, the recording {gameSeconds[field]:0.00} s");
+                }
+
+                game[field] += elapsed.TotalMilliseconds;
+                jitter[field] += new RecordedPhysicsReplay(recordings[field]).Run().TotalMilliseconds;
+            }
+        }
+
+        Console.WriteLine("| field | game time | steps | round | Jitter alone | ratio |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        for (int field = 0; field < Fields; field++)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {field} | {gameSeconds[field]:0.0} s | {recordings[field].Steps.Count} | {game[field] / repeats:0.0} ms | {jitter[field] / repeats:0.0} ms | {game[field] / jitter[field]:0.00} |"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| all | {gameSeconds.Sum():0.0} s | {recordings.Sum(r => r.Steps.Count)} | {game.Sum() / repeats:0.0} ms | {jitter.Sum() / repeats:0.0} ms | {game.Sum() / jitter.Sum():0.00} |"));
+        return 0;
+    }
+
+    /// <summary>One round on fresh saves that count <paramref name="field"/> rounds played; recorded when given a recording.</summary>
+    private static (TimeSpan Elapsed, double GameSeconds) PlayRound(int field, PhysicsRecording? recording)
+    {
+        var saves = Directory.CreateTempSubdirectory("frostclash-bench-round-");
+        try
+        {
+            DataDirectory.Use(saves.FullName);
+            PlayerSaves.CountPlayedUpTo(field);
+            var host = new HeadlessHost(seed: 7 + field);
+            var stop = recording?.Attach(host);
+            var clock = Stopwatch.StartNew();
+            var outcome = RoundPlayer.Play(new RoundTicket(0, 7 + field, field), host);
+            var elapsed = clock.Elapsed;
+            stop?.Invoke();
+            return (elapsed, outcome.SceneSeconds);
+        }
+        finally
+        {
+            saves.Delete(recursive: true);
+        }
+    }
+}
