@@ -15,13 +15,14 @@ namespace Frostclash.Bench;
 /// </summary>
 internal sealed class PhysicsRecording
 {
-    private static readonly FieldInfo JitterWorld = Field(typeof(PhysicsWorld), "world");
     private static readonly FieldInfo Recorder = Field(typeof(PhysicsWorld), "recorder");
     private static readonly Func<object?, Collider?> ColliderOf = typeof(PhysicsWorld).Assembly
         .GetType("Frostclash.Engine.Physics.PhysicsBody")!.GetMethod("ColliderOf", [typeof(object)])!
         .CreateDelegate<Func<object?, Collider?>>();
     private static readonly PropertyInfo IgnoredPartners = typeof(Collider)
         .GetProperty("IgnoredPartners", BindingFlags.NonPublic | BindingFlags.Instance)!;
+    private static readonly PropertyInfo ColliderId = typeof(Collider)
+        .GetProperty("Id", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
     private readonly Dictionary<RigidBodyShape, int> shapeIndex = new(ReferenceEqualityComparer.Instance);
     private readonly List<RigidBody> sorted = [];
@@ -35,10 +36,15 @@ internal sealed class PhysicsRecording
     public Action Attach(HeadlessHost host)
     {
         var physics = host.Scene.Physics;
-        var world = (World)JitterWorld.GetValue(physics)!;
+        var world = GameJitterWorld.Of(host);
         var recorder = Recorder.GetValue(physics)!;
-        var ignores = recorder.GetType().GetMethod("Ignores", BindingFlags.Public | BindingFlags.Instance)!
-            .CreateDelegate<Func<Collider, Collider, bool>>(recorder);
+        var ignoredPairs = (HashSet<ulong>)Field(recorder.GetType(), "ignoredPairs").GetValue(recorder)!;
+        // The contact recorder's own key for a pair, the same whichever comes first.
+        Func<Collider, Collider, bool> ignores = (a, b) =>
+        {
+            ulong x = (ulong)(long)ColliderId.GetValue(a)!, y = (ulong)(long)ColliderId.GetValue(b)!;
+            return ignoredPairs.Contains(x <= y ? (x << 32) | y : (y << 32) | x);
+        };
         World.WorldStep take = step =>
         {
             StepSeconds = step.StepDt;

@@ -37,12 +37,15 @@ internal static class RoundAgainstJitter
         }
 
         var game = new double[Fields];
+        var inGame = new double[Fields];
         var jitter = new double[Fields];
         for (int r = 0; r < repeats; r++)
         {
             for (int field = 0; field < Fields; field++)
             {
-                var (elapsed, seconds) = PlayRound(field, null);
+                var steps = new StepTimer();
+                var (elapsed, seconds) = PlayRound(field, null, steps);
+                inGame[field] += steps.Elapsed.TotalMilliseconds;
                 if (Math.Abs(seconds - gameSeconds[field]) > 1e-6)
                 {
                     Console.WriteLine($"// field {field}: the round ran {seconds:0.00} s of game time, the recording {gameSeconds[field]:0.00} s");
@@ -53,21 +56,27 @@ internal static class RoundAgainstJitter
             }
         }
 
-        Console.WriteLine("| field | game time | steps | round | Jitter alone | ratio |");
-        Console.WriteLine("|---|---|---|---|---|---|");
+        Console.WriteLine("| field | game time | steps | round | its Jitter steps | Jitter alone | round / Jitter alone |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
         for (int field = 0; field < Fields; field++)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {field} | {gameSeconds[field]:0.0} s | {recordings[field].Steps.Count} | {game[field] / repeats:0.0} ms | {jitter[field] / repeats:0.0} ms | {game[field] / jitter[field]:0.00} |"));
+            Console.WriteLine(Row(field.ToString(CultureInfo.InvariantCulture), gameSeconds[field], recordings[field].Steps.Count,
+                game[field], inGame[field], jitter[field], repeats));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| all | {gameSeconds.Sum():0.0} s | {recordings.Sum(r => r.Steps.Count)} | {game.Sum() / repeats:0.0} ms | {jitter.Sum() / repeats:0.0} ms | {game.Sum() / jitter.Sum():0.00} |"));
+        Console.WriteLine(Row("all", gameSeconds.Sum(), recordings.Sum(r => r.Steps.Count), game.Sum(), inGame.Sum(), jitter.Sum(), repeats));
         return 0;
     }
 
-    /// <summary>One round on fresh saves that count <paramref name="field"/> rounds played; recorded when given a recording.</summary>
-    private static (TimeSpan Elapsed, double GameSeconds) PlayRound(int field, PhysicsRecording? recording)
+    private static string Row(string field, double seconds, int steps, double round, double inGame, double alone, int repeats) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"| {field} | {seconds:0.0} s | {steps} | {round / repeats:0.0} ms | {inGame / repeats:0.0} ms | {alone / repeats:0.0} ms | {round / alone:0.00} |");
+
+    /// <summary>
+    /// One round on fresh saves that count <paramref name="field"/> rounds played; recorded when given a
+    /// recording, its Jitter steps timed (from each one's start to its end) when given a timer.
+    /// </summary>
+    private static (TimeSpan Elapsed, double GameSeconds) PlayRound(int field, PhysicsRecording? recording, StepTimer? steps = null)
     {
         var saves = Directory.CreateTempSubdirectory("frostclash-bench-round-");
         try
@@ -76,6 +85,7 @@ internal static class RoundAgainstJitter
             PlayerSaves.CountPlayedUpTo(field);
             var host = new HeadlessHost(seed: 7 + field);
             var stop = recording?.Attach(host);
+            steps?.Attach(host);
             var clock = Stopwatch.StartNew();
             var outcome = RoundPlayer.Play(new RoundTicket(0, 7 + field, field), host);
             var elapsed = clock.Elapsed;

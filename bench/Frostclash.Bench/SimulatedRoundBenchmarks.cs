@@ -1,12 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Frostclash.Engine.Hosting;
-using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Simulation;
-using Jitter2;
 
 namespace Frostclash.Bench;
 
@@ -19,13 +16,9 @@ namespace Frostclash.Bench;
 [SimpleJob(warmupCount: 2, iterationCount: 6, invocationCount: 1)]
 public class SimulatedRoundBenchmarks
 {
-    private static readonly FieldInfo JitterWorld =
-        typeof(PhysicsWorld).GetField("world", BindingFlags.NonPublic | BindingFlags.Instance) ??
-        throw new InvalidOperationException("The physics world keeps its Jitter world elsewhere now");
-
     private DirectoryInfo saves = null!;
     private HeadlessHost host = null!;
-    private double jitterMilliseconds;
+    private readonly StepTimer jitterSteps = new();
     private double roundMilliseconds;
     private double gameSeconds;
 
@@ -40,10 +33,7 @@ public class SimulatedRoundBenchmarks
         DataDirectory.Use(saves.FullName);
         PlayerSaves.CountPlayedUpTo(PlayCount);
         host = new HeadlessHost(seed: 7 + PlayCount);
-        var world = (World)JitterWorld.GetValue(host.Scene.Physics)!;
-        long stepStart = 0;
-        world.PreStep += _ => stepStart = Stopwatch.GetTimestamp();
-        world.PostStep += _ => jitterMilliseconds += Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+        jitterSteps.Attach(host);
     }
 
     [Benchmark]
@@ -60,8 +50,12 @@ public class SimulatedRoundBenchmarks
     public void DropSaves() => saves.Delete(recursive: true);
 
     [GlobalCleanup]
-    public void Report() => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"// Jitter's own steps: {jitterMilliseconds:0} ms of {roundMilliseconds:0} ms ({jitterMilliseconds / roundMilliseconds:P0}); " +
-        $"{gameSeconds:0} s of game time: {gameSeconds * 1000 / roundMilliseconds:0}x real time, Jitter alone would allow " +
-        $"{gameSeconds * 1000 / jitterMilliseconds:0}x"));
+    public void Report()
+    {
+        double jitterMilliseconds = jitterSteps.Elapsed.TotalMilliseconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"// Jitter's own steps: {jitterMilliseconds:0} ms of {roundMilliseconds:0} ms ({jitterMilliseconds / roundMilliseconds:P0}); " +
+            $"{gameSeconds:0} s of game time: {gameSeconds * 1000 / roundMilliseconds:0}x real time, Jitter alone would allow " +
+            $"{gameSeconds * 1000 / jitterMilliseconds:0}x"));
+    }
 }
