@@ -14,6 +14,7 @@ internal sealed class PhysicsBody
 {
     private readonly float stepSeconds;
     private readonly List<(Collider Collider, RigidBodyShape Shape)> shapes = [];
+    private readonly PoseWatch stillPose = new();
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
     // The object's local pose as physics left it: while it is unchanged, nothing else has placed the object
@@ -100,6 +101,7 @@ internal sealed class PhysicsBody
 
     public void ApplySettings()
     {
+        stillPose.Forget();
         if (Component is not { } rigidbody)
         {
             Jitter.MotionType = MotionType.Static;
@@ -172,6 +174,7 @@ internal sealed class PhysicsBody
     /// <summary>Puts the body where the object is, keeping its velocity; a move asked for is dropped.</summary>
     public void Teleport()
     {
+        stillPose.Forget();
         positionMoveAsked = rotationMoveAsked = false;
         var transform = Owner.Transform;
         (syncedPosition, syncedRotation) = ObjectPose.Read(transform);
@@ -211,6 +214,14 @@ internal sealed class PhysicsBody
     public void BeforeStep()
     {
         var transform = Owner.Transform;
+        if (Jitter.MotionType == MotionType.Static && stillPose.Unchanged(transform))
+        {
+            // Nothing has placed or scaled it since the last step, which left it as it was.
+            VelocityIntoStep = Vector3.Zero;
+            Travel = 0f;
+            return;
+        }
+
         if (Colliders.Count > 0)
         {
             var scale = transform.LossyScale;

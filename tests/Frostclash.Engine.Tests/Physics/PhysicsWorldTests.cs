@@ -369,6 +369,45 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void A_still_collider_follows_every_move_of_the_objects_above_it()
+    {
+        var grandparent = host.Scene.CreateObject("grandparent");
+        var parent = host.Scene.CreateObject("parent", grandparent.Transform);
+        var part = host.Scene.CreateObject("part", parent.Transform);
+        part.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        part.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2);
+        var physics = host.Scene.Physics;
+        float? TopAt(float x) =>
+            physics.Raycast(new Vector3(x, 10, 0), -Vector3.UnitY, 20f, Layers.Everything, out var hit) ? hit.Point.Y : null;
+
+        // Each change is taken up by the next step, and the steps in between (nothing changing) keep it.
+        Steps(3);
+        Assert.Equal(0f, TopAt(0)!.Value, 3);
+
+        parent.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Steps(3);
+        Assert.Equal(1f, TopAt(0)!.Value, 3);
+
+        grandparent.Transform.LocalPosition = new Vector3(5, 0, 0);
+        Steps(3);
+        Assert.Null(TopAt(0));
+        Assert.Equal(1f, TopAt(5)!.Value, 3);
+
+        parent.Transform.LocalScale = new Vector3(3, 1, 3);
+        Steps(3);
+        Assert.Equal(1f, TopAt(7.5f)!.Value, 3);
+
+        grandparent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        Steps(3);
+        Assert.Equal(0f, TopAt(5)!.Value, 3); // upside down: the parent a unit under the pivot, the part on top of it
+
+        part.Transform.SetParent(null, keepWorld: false);
+        Steps(3);
+        Assert.Null(TopAt(5));
+        Assert.Equal(0f, TopAt(0)!.Value, 3);
+    }
+
+    [Fact]
     public void A_deactivated_collider_leaves_the_world()
     {
         var floor = Floor();
