@@ -501,7 +501,11 @@ internal sealed class PhysicsBody
         var previous = shapeScale;
         shapeScale = scale;
         UpdateMass();
-        MeasureShapes();
+        if (Jitter.MotionType != MotionType.Static)
+        {
+            // Only moving bodies are sized up for continuous detection (a still one is, once it moves).
+            MeasureShapes();
+        }
         // A moving body's shapes are fitted into the broad phase at the end of every step, within margins
         // that a little growth (a snowball's, each step) stays inside. A still body is never looked at again,
         // and contacts resting on a shape that shrank would keep points it no longer has: re-placing the
