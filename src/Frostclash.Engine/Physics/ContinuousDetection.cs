@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Dynamics;
 
 namespace Frostclash.Engine.Physics;
@@ -13,19 +14,20 @@ namespace Frostclash.Engine.Physics;
 /// </summary>
 internal sealed class ContinuousDetection(ContactRecorder recorder)
 {
-    private readonly List<PhysicsBody> movers = [];
-    private readonly List<bool> meets = [];
+    private readonly List<Mover> movers = [];
+    // Movers by the low x of their reach, kept from step to step: nearly in order already, so a sort by
+    // insertion is a pass over it, and then only neighbours along x are compared.
+    private readonly List<int> byLowX = [];
 
     public void Choose(List<PhysicsBody> bodies)
     {
         movers.Clear();
-        meets.Clear();
         foreach (var body in bodies)
         {
             if (body.Jitter.MotionType != MotionType.Static && body.HasSolids)
             {
-                movers.Add(body);
-                meets.Add(false);
+                var (min, max) = body.SolidBounds(body.Travel);
+                movers.Add(new Mover(body, min, max));
             }
             else
             {
@@ -33,32 +35,66 @@ internal sealed class ContinuousDetection(ContactRecorder recorder)
             }
         }
 
-        for (int i = 0; i < movers.Count; i++)
+        SortByLowX();
+        for (int a = 0; a < byLowX.Count; a++)
         {
-            var a = movers[i];
-            var (minA, maxA) = a.SolidBounds(a.Travel);
-            for (int j = i + 1; j < movers.Count; j++)
+            int i = byLowX[a];
+            var first = movers[i];
+            for (int b = a + 1; b < byLowX.Count; b++)
             {
-                var b = movers[j];
-                if (a.Travel + b.Travel <= 0f ||
-                    (a.Jitter.MotionType != MotionType.Dynamic && b.Jitter.MotionType != MotionType.Dynamic))
+                int j = byLowX[b];
+                var second = movers[j];
+                if (second.Min.X > first.Max.X)
                 {
-                    continue;
+                    break;
                 }
 
-                var (minB, maxB) = b.SolidBounds(b.Travel);
-                if (minA.X <= maxB.X && minB.X <= maxA.X && minA.Y <= maxB.Y && minB.Y <= maxA.Y &&
-                    minA.Z <= maxB.Z && minB.Z <= maxA.Z && !a.PassesThrough(b, recorder))
+                if (MayMeet(first, second))
                 {
-                    meets[i] = meets[j] = true;
+                    movers[i] = first = first with { Meets = true };
+                    movers[j] = second with { Meets = true };
                 }
             }
         }
 
-        for (int i = 0; i < movers.Count; i++)
+        foreach (var mover in movers)
         {
-            var body = movers[i];
-            body.Sweeps = meets[i] || body.Travel >= body.HalfSize;
+            mover.Body.Sweeps = mover.Meets || mover.Body.Travel >= mover.Body.HalfSize;
         }
     }
+
+    private bool MayMeet(Mover a, Mover b) =>
+        a.Body.Travel + b.Body.Travel > 0f &&
+        (a.Body.Jitter.MotionType == MotionType.Dynamic || b.Body.Jitter.MotionType == MotionType.Dynamic) &&
+        a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z &&
+        !a.Body.PassesThrough(b.Body, recorder);
+
+    private void SortByLowX()
+    {
+        if (byLowX.Count != movers.Count)
+        {
+            byLowX.Clear();
+            for (int i = 0; i < movers.Count; i++)
+            {
+                byLowX.Add(i);
+            }
+        }
+
+        for (int k = 1; k < byLowX.Count; k++)
+        {
+            int index = byLowX[k];
+            float low = movers[index].Min.X;
+            int at = k - 1;
+            while (at >= 0 && movers[byLowX[at]].Min.X > low)
+            {
+                byLowX[at + 1] = byLowX[at];
+                at--;
+            }
+
+            byLowX[at + 1] = index;
+        }
+    }
+
+    /// <summary>A moving body and where its solid shapes may reach in the step.</summary>
+    private readonly record struct Mover(PhysicsBody Body, Vector3 Min, Vector3 Max, bool Meets = false);
 }
