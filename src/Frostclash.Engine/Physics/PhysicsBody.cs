@@ -25,9 +25,6 @@ internal sealed class PhysicsBody
     private Vector3 positionAfterLastStep;
     // How far a turn about the body's origin can swing a point of its shapes.
     private float turnReach;
-    // The box around the solid shapes, in the body's own space; a negative size for a body of triggers only.
-    private Vector3 solidCentre;
-    private Vector3 solidHalf = new(-1f);
 
     // A physics move asked for since the last step: the object shows the target already, the body gets
     // there during the step.
@@ -287,19 +284,30 @@ internal sealed class PhysicsBody
         Travel = speed * stepSeconds;
     }
 
-    /// <summary>Where the body's solid shapes are now, in world space, grown by <paramref name="margin"/> each way.</summary>
+    /// <summary>
+    /// Where the body's solid shapes are, in world space, grown by <paramref name="margin"/> each way: the
+    /// boxes Jitter keeps for them (placed where the body is now, and for a body that swept in the last step
+    /// stretched along that step's way, which only makes them larger).
+    /// </summary>
     public (Vector3 Min, Vector3 Max) SolidBounds(float margin)
     {
-        var rotation = Matrix4x4.CreateFromQuaternion(Jitter.Orientation.ToNumerics());
-        var centre = Jitter.Position.ToNumerics() + Vector3.Transform(solidCentre, rotation);
-        var extent = new Vector3(
-            MathF.Abs(rotation.M11) * solidHalf.X + MathF.Abs(rotation.M21) * solidHalf.Y + MathF.Abs(rotation.M31) * solidHalf.Z,
-            MathF.Abs(rotation.M12) * solidHalf.X + MathF.Abs(rotation.M22) * solidHalf.Y + MathF.Abs(rotation.M32) * solidHalf.Z,
-            MathF.Abs(rotation.M13) * solidHalf.X + MathF.Abs(rotation.M23) * solidHalf.Y + MathF.Abs(rotation.M33) * solidHalf.Z) + new Vector3(margin);
-        return (centre - extent, centre + extent);
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var (collider, shape) in shapes)
+        {
+            if (!collider.IsTrigger)
+            {
+                var box = shape.WorldBoundingBox;
+                min = Vector3.Min(min, box.Min.ToNumerics());
+                max = Vector3.Max(max, box.Max.ToNumerics());
+            }
+        }
+
+        var grow = new Vector3(margin);
+        return (min - grow, max + grow);
     }
 
-    public bool HasSolids => solidHalf.X >= 0f;
+    public bool HasSolids { get; private set; }
 
     /// <summary>Every solid collider of this body is told to pass through every solid collider of the other (a held snowball and its holder).</summary>
     public bool PassesThrough(PhysicsBody other, ContactRecorder recorder)
@@ -318,13 +326,12 @@ internal sealed class PhysicsBody
         return true;
     }
 
-    /// <summary>Sizes the body's shapes up, for <see cref="Travel"/>, <see cref="HalfSize"/> and <see cref="SolidBounds"/>.</summary>
+    /// <summary>Sizes the body's shapes up, for <see cref="Travel"/>, <see cref="HalfSize"/> and <see cref="HasSolids"/>.</summary>
     private void MeasureShapes()
     {
         HalfSize = float.PositiveInfinity;
         turnReach = 0f;
-        var solidMin = new Vector3(float.PositiveInfinity);
-        var solidMax = new Vector3(float.NegativeInfinity);
+        HasSolids = false;
         bool turnsUpright = Jitter.AllowedMotion == (MotionAxes.Linear | MotionAxes.AngularY);
         foreach (var (collider, shape) in shapes)
         {
@@ -336,16 +343,8 @@ internal sealed class PhysicsBody
             // A round shape turning about its own centre sweeps nothing new; its centre still swings round.
             float spin = IsRoundAbout(shape, turnsUpright) ? 0f : half.Length();
             turnReach = MathF.Max(turnReach, ((min + max) * 0.5f).Length() + spin);
-            if (!collider.IsTrigger)
-            {
-                solidMin = Vector3.Min(solidMin, min);
-                solidMax = Vector3.Max(solidMax, max);
-            }
+            HasSolids |= !collider.IsTrigger;
         }
-
-        bool solid = solidMin.X <= solidMax.X;
-        solidCentre = solid ? (solidMin + solidMax) * 0.5f : Vector3.Zero;
-        solidHalf = solid ? (solidMax - solidMin) * 0.5f : new Vector3(-1f);
     }
 
     /// <summary>A sphere, or an upright capsule or cylinder on a body that only turns about the vertical.</summary>
