@@ -57,11 +57,7 @@ internal sealed class BattleArena
             }
         });
 
-        Host.Step(3);
-        var machine = StateManager.Instance;
-        machine.ShiftTo(StateManager.Matching);
-        machine.ShiftTo(StateManager.CountDown);
-        machine.ShiftTo(StateManager.Game);
+        RoundStates.EnterGame(Host);
         var pool = PoolManager.Instance.snowballPool;
         foreach (var holder in holders)
         {
