@@ -269,6 +269,30 @@ public class PhysicsWorldTests
         Assert.True(ball.Transform.Position.X <= gap + 0.02f, $"sank into the wall: {ball.Transform.Position.X}");
     }
 
+    [Theory]
+    [InlineData(0.2f, 0f)] // slow on both sides, closing at 20 units a second
+    [InlineData(0.45f, 0f)] // just under half its size a step: on its own it would not need sweeping
+    [InlineData(0.2f, -0.2f)] // both moving, towards each other
+    public void Moving_bodies_closing_on_each_other_touch_without_sinking_in(float step, float otherStep)
+    {
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var (mover, moving) = Ball(Vector3.Zero, name: "mover");
+        var (other, otherBody) = Ball(new Vector3(3.05f, 0, 0.3f), name: "other");
+        Steps(1);
+        float closest = float.MaxValue;
+
+        for (int i = 0; i < 20; i++)
+        {
+            moving.MovePosition(moving.Position + new Vector3(step, 0, 0));
+            otherBody.MovePosition(otherBody.Position + new Vector3(otherStep, 0, 0));
+            Steps(1);
+            closest = MathF.Min(closest, Vector3.Distance(mover.Transform.Position, other.Transform.Position));
+        }
+
+        Assert.True(closest < 1.05f, $"they never met: {closest}");
+        Assert.True(closest > 0.98f, $"sank into each other: centres {closest} apart, radii 0.5");
+    }
+
     [Fact]
     public void Moving_the_object_or_placing_the_body_moves_both_and_scaling_the_object_resizes_its_collider()
     {
