@@ -58,14 +58,16 @@ public class TunnellingTests
     public void A_thrown_snowball_knocks_a_character_off_the_fields_edge_without_passing_through_either(float size)
     {
         arena.EnterGame();
-        var thrower = arena.AddHolder(new Vector3(FieldEdge - 12f, 0f, 0f), yawDegrees: 90f, name: "thrower");
+        var thrower = arena.AddHolder(new Vector3(-FieldEdge + 5f, 0f, 0f), yawDegrees: 90f, name: "thrower");
         var target = arena.AddHolder(new Vector3(FieldEdge - 0.5f, 0f, 0f), yawDegrees: -90f, name: "target");
         var blows = new List<Vector3>();
         target.OnJumping += blows.Add;
-        var ball = arena.RollingSnowball(thrower, new Vector3(FieldEdge - 10f, 0f, 0f), Vector3.UnitX, size);
+        // Three units short of touching the character, whatever its size.
+        var ball = arena.RollingSnowball(thrower, target.Transform.Position - new Vector3(size + 3f, 0f, 0f), Vector3.UnitX, size);
         ball.SizeUpRatio = 0f;
         float radius = size / 2f;
         bool fell = false;
+        int checkedSteps = 0;
 
         for (int step = 0; step < 1000 && !fell; step++)
         {
@@ -77,12 +79,14 @@ public class TunnellingTests
                 float apart = DistanceToBody(target, centre);
                 Assert.True(apart >= radius + BattleTuning.CharacterRadius - Slop, $"step {step}: the ball's centre came {apart} from the character's middle line");
                 Assert.True(centre.X < target.Transform.Position.X, $"step {step}: the ball went through to {centre}");
+                checkedSteps++;
             }
 
             AboveTheField(target, step);
             fell = target.isRescued || target.isDead;
         }
 
+        Assert.True(checkedSteps > 5, "the ball was never watched on its way");
         Assert.Single(blows);
         Assert.False(ball.SceneObject.ActiveInHierarchy); // crashed on the character
         Assert.True(fell, $"never fell in: ended at {target.Transform.Position}");
