@@ -174,8 +174,10 @@ internal sealed partial class PhysicsBody
         (syncedPosition, syncedRotation) = ObjectPose.Read(transform);
         expectedLocalPosition = transform.LocalPosition;
         expectedLocalRotation = transform.LocalRotation;
+        // Each of Jitter's pose setters refits the broad phase and drops the contacts: the turn is written
+        // straight in, and the position's setter does that once for both.
+        Jitter.Data.Orientation = syncedRotation.ToJitter();
         Jitter.Position = syncedPosition.ToJitter();
-        Jitter.Orientation = syncedRotation.ToJitter();
     }
 
     /// <summary>Out of play with its object: no shapes (so nothing meets it), and static, which also stills it.</summary>
@@ -216,23 +218,33 @@ internal sealed partial class PhysicsBody
             return;
         }
 
+        bool replace = false;
         if (Colliders.Count > 0)
         {
             var scale = transform.LossyScale;
             if (scale != shapeScale)
             {
-                Rescale(scale);
+                replace = Rescale(scale);
             }
         }
 
         var (position, rotation) = ObjectPose.Read(transform);
         if (WasPlacedOutsidePhysics(position, rotation))
         {
+            // Re-places the body, new shapes and all.
             Teleport();
         }
-        else if ((positionMoveAsked || rotationMoveAsked) && Jitter.MotionType != MotionType.Static)
+        else
         {
-            StartMove();
+            if (replace)
+            {
+                Jitter.Position = Jitter.Position;
+            }
+
+            if ((positionMoveAsked || rotationMoveAsked) && Jitter.MotionType != MotionType.Static)
+            {
+                StartMove();
+            }
         }
 
         positionMoveAsked = rotationMoveAsked = false;
@@ -375,14 +387,15 @@ internal sealed partial class PhysicsBody
         return axis / sinHalf * (angle / stepSeconds);
     }
 
-    private void Rescale(Vector3 scale)
+    /// <summary>Fits the shapes to a new scale; true when the body must be re-placed for it (see below).</summary>
+    private bool Rescale(Vector3 scale)
     {
         foreach (var (collider, shape) in shapes)
         {
             if (!collider.TryResize(shape, scale))
             {
                 RebuildShapes();
-                return;
+                return false;
             }
         }
 
@@ -398,10 +411,7 @@ internal sealed partial class PhysicsBody
         // that a little growth (a snowball's, each step) stays inside. A still body is never looked at again,
         // and contacts resting on a shape that shrank would keep points it no longer has: re-placing the
         // body makes the broad phase and the contact cache follow.
-        if (Jitter.MotionType == MotionType.Static || !IsSmallChange(previous, scale))
-        {
-            Jitter.Position = Jitter.Position;
-        }
+        return Jitter.MotionType == MotionType.Static || !IsSmallChange(previous, scale);
     }
 
     private static bool IsSmallChange(Vector3 from, Vector3 to)
