@@ -1,5 +1,4 @@
 using System.Reflection;
-using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Physics;
 using Jitter2;
 
@@ -12,5 +11,5 @@ internal static class GameJitterWorld
         typeof(PhysicsWorld).GetField("world", BindingFlags.NonPublic | BindingFlags.Instance) ??
         throw new InvalidOperationException("The physics world keeps its Jitter world elsewhere now");
 
-    public static World Of(HeadlessHost host) => (World)World.GetValue(host.Scene.Physics)!;
+    public static World Of(PhysicsWorld physics) => (World)World.GetValue(physics)!;
 }

@@ -36,7 +36,7 @@ internal sealed class PhysicsRecording
     public Action Attach(HeadlessHost host)
     {
         var physics = host.Scene.Physics;
-        var world = GameJitterWorld.Of(host);
+        var world = GameJitterWorld.Of(physics);
         var recorder = Recorder.GetValue(physics)!;
         var ignoredPairs = (HashSet<ulong>)Field(recorder.GetType(), "ignoredPairs").GetValue(recorder)!;
         // The contact recorder's own key for a pair, the same whichever comes first.

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Simulation;
 
@@ -29,7 +30,7 @@ internal static class RoundAgainstJitter
         for (int field = 0; field < Fields; field++)
         {
             recordings[field] = new PhysicsRecording();
-            var (_, seconds) = PlayRound(field, recordings[field]);
+            var (_, seconds, _) = PlayRound(field, recordings[field]);
             gameSeconds[field] = seconds;
             // Once more each as a warm-up of both sides.
             PlayRound(field, null);
@@ -43,9 +44,8 @@ internal static class RoundAgainstJitter
         {
             for (int field = 0; field < Fields; field++)
             {
-                var steps = new StepTimer();
-                var (elapsed, seconds) = PlayRound(field, null, steps);
-                inGame[field] += steps.Elapsed.TotalMilliseconds;
+                var (elapsed, seconds, inSteps) = PlayRound(field, null);
+                inGame[field] += inSteps;
                 if (Math.Abs(seconds - gameSeconds[field]) > 1e-6)
                 {
                     Console.WriteLine($"// field {field}: the round ran {seconds:0.00} s of game time, the recording {gameSeconds[field]:0.00} s");
@@ -73,10 +73,10 @@ internal static class RoundAgainstJitter
             $"| {field} | {seconds:0.0} s | {steps} | {round / repeats:0.0} ms | {inGame / repeats:0.0} ms | {alone / repeats:0.0} ms | {round / alone:0.00} |");
 
     /// <summary>
-    /// One round on fresh saves that count <paramref name="field"/> rounds played; recorded when given a
-    /// recording, its Jitter steps timed (from each one's start to its end) when given a timer.
+    /// One round on fresh saves that count <paramref name="field"/> rounds played, recorded when given a
+    /// recording; with the time of its Jitter steps (from each one's start to its end) in milliseconds.
     /// </summary>
-    private static (TimeSpan Elapsed, double GameSeconds) PlayRound(int field, PhysicsRecording? recording, StepTimer? steps = null)
+    private static (TimeSpan Elapsed, double GameSeconds, double JitterMilliseconds) PlayRound(int field, PhysicsRecording? recording)
     {
         var saves = Directory.CreateTempSubdirectory("frostclash-bench-round-");
         try
@@ -85,12 +85,12 @@ internal static class RoundAgainstJitter
             PlayerSaves.CountPlayedUpTo(field);
             var host = new HeadlessHost(seed: 7 + field);
             var stop = recording?.Attach(host);
-            steps?.Attach(host);
+            var steps = new JitterStepTimer(host.Scene.Physics);
             var clock = Stopwatch.StartNew();
             var outcome = RoundPlayer.Play(new RoundTicket(0, 7 + field, field), host);
             var elapsed = clock.Elapsed;
             stop?.Invoke();
-            return (elapsed, outcome.SceneSeconds);
+            return (elapsed, outcome.SceneSeconds, steps.Milliseconds);
         }
         finally
         {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Simulation;
 
@@ -18,7 +19,8 @@ public class SimulatedRoundBenchmarks
 {
     private DirectoryInfo saves = null!;
     private HeadlessHost host = null!;
-    private readonly StepTimer jitterSteps = new();
+    private JitterStepTimer jitter = null!;
+    private double jitterMilliseconds;
     private double roundMilliseconds;
     private double gameSeconds;
 
@@ -33,7 +35,7 @@ public class SimulatedRoundBenchmarks
         DataDirectory.Use(saves.FullName);
         PlayerSaves.CountPlayedUpTo(PlayCount);
         host = new HeadlessHost(seed: 7 + PlayCount);
-        jitterSteps.Attach(host);
+        jitter = new JitterStepTimer(host.Scene.Physics);
     }
 
     [Benchmark]
@@ -42,6 +44,7 @@ public class SimulatedRoundBenchmarks
         var clock = Stopwatch.StartNew();
         var outcome = RoundPlayer.Play(new RoundTicket(0, 7 + PlayCount, PlayCount), host);
         roundMilliseconds += clock.Elapsed.TotalMilliseconds;
+        jitterMilliseconds += jitter.Milliseconds;
         gameSeconds += outcome.SceneSeconds;
         return outcome;
     }
@@ -50,12 +53,8 @@ public class SimulatedRoundBenchmarks
     public void DropSaves() => saves.Delete(recursive: true);
 
     [GlobalCleanup]
-    public void Report()
-    {
-        double jitterMilliseconds = jitterSteps.Elapsed.TotalMilliseconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// Jitter's own steps: {jitterMilliseconds:0} ms of {roundMilliseconds:0} ms ({jitterMilliseconds / roundMilliseconds:P0}); " +
-            $"{gameSeconds:0} s of game time: {gameSeconds * 1000 / roundMilliseconds:0}x real time, Jitter alone would allow " +
-            $"{gameSeconds * 1000 / jitterMilliseconds:0}x"));
-    }
+    public void Report() => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"// Jitter's own steps: {jitterMilliseconds:0} ms of {roundMilliseconds:0} ms ({jitterMilliseconds / roundMilliseconds:P0}); " +
+        $"{gameSeconds:0} s of game time: {gameSeconds * 1000 / roundMilliseconds:0}x real time, Jitter alone would allow " +
+        $"{gameSeconds * 1000 / jitterMilliseconds:0}x"));
 }
