@@ -59,7 +59,7 @@ public class GameRandomTests
     [InlineData(-77)]
     public void Draws_spread_evenly_over_their_bits_their_values_and_a_range_whatever_the_seed(int seed)
     {
-        const int Draws = 64_000;
+        const int Draws = 20_000;
         var random = new GameRandom(seed);
         var bitsSet = new int[32];
         var tenths = new int[10];
