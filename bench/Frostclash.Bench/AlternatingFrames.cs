@@ -31,6 +31,11 @@ internal static class AlternatingFrames
         int pairs = args.Length > 2 ? int.Parse(args[2]) : 600;
         string? qualityName = args.Length > 3 ? args[3] : null;
         string? shots = args.Length > 4 ? args[4] : null;
+        if (qualityName?.Split('/') is [var first, var second])
+        {
+            return CompareTabs(sceneName, width, height, pairs, first, second);
+        }
+
         using var subject = Open(sceneName, width, height, RoundInWindow.ParseQuality(qualityName));
         using var bare = new BareRaylibPass();
         var record = new FrameRecord();
@@ -73,6 +78,35 @@ internal static class AlternatingFrames
             bare.Frame(record, Path.GetFullPath(Path.Combine(shots, "bare.png")));
         }
 
+        return 0;
+    }
+
+    /// <summary>The game's frame at one tab against its frame at another, in turn: the tabs' cost in one window.</summary>
+    private static int CompareTabs(string sceneName, int width, int height, int pairs, string firstName, string secondName)
+    {
+        int first = RoundInWindow.ParseQuality(firstName)!.Value, second = RoundInWindow.ParseQuality(secondName)!.Value;
+        using var subject = Open(sceneName, width, height, first);
+        var world = RenderWorld.Of(subject.Host.Scene);
+        var a = new double[pairs];
+        var b = new double[pairs];
+        for (int i = -30; i < pairs; i++)
+        {
+            world.Quality = QualityTabs.All[first].Quality;
+            long start = Stopwatch.GetTimestamp();
+            subject.Host.RunFrame();
+            long middle = Stopwatch.GetTimestamp();
+            world.Quality = QualityTabs.All[second].Quality;
+            subject.Host.RunFrame();
+            long end = Stopwatch.GetTimestamp();
+            if (i >= 0)
+            {
+                a[i] = Stopwatch.GetElapsedTime(start, middle).TotalMilliseconds;
+                b[i] = Stopwatch.GetElapsedTime(middle, end).TotalMilliseconds;
+            }
+        }
+
+        Console.WriteLine($"{sceneName} {width}×{height}, {pairs} pairs, load {Load()}: {firstName} {Median(a):0.00} ms (p90 {Percentile(a, 0.9):0.00}), " +
+                          $"{secondName} {Median(b):0.00} ms (p90 {Percentile(b, 0.9):0.00}); {firstName}'s frame rate over {secondName}'s {Median(b) / Median(a):0.000}");
         return 0;
     }
 

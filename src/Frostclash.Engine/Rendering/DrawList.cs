@@ -11,8 +11,8 @@ namespace Frostclash.Engine.Rendering;
 /// drawn (a host keeps the earlier surface where the water meets it at one depth, as when the water, which
 /// the game's scenes enable first, was drawn first). See-through renderers (any material with alpha below
 /// 1) follow, farthest first, so each blends over what lies behind it. A renderer's draws stay together,
-/// in its materials' order. Collecting again reuses the lists, so a frame allocates nothing once they have
-/// grown.
+/// in its materials' order. At <see cref="RenderQuality.CoarseMeshes"/> a mesh's coarse copy is drawn
+/// in its place. Collecting again reuses the lists, so a frame allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawList
 {
@@ -46,19 +46,21 @@ public sealed class DrawList
         var eye = camera.Transform.Position;
         float farSquared = camera.FarClip * camera.FarClip;
         var frustum = new ViewFrustum(camera.ViewMatrix, projection);
+        bool coarse = world.Quality.CoarseMeshes;
         var renderers = world.MeshRenderers;
         for (int r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
-            if (renderer.Mesh is null || !camera.Draws(renderer.SceneObject))
+            if (renderer.Mesh is not { } fine || !camera.Draws(renderer.SceneObject))
             {
                 continue;
             }
 
+            var mesh = coarse ? fine.Coarse ?? fine : fine;
             int rank = Rank(renderer.Materials, out bool isSeeThrough);
             var model = renderer.Transform.LocalToWorld;
             float reach = rank == WaterRank ? waveReach : 0f;
-            if (!InView(renderer.Mesh, model, reach, eye, farSquared, frustum))
+            if (!InView(mesh, model, reach, eye, farSquared, frustum))
             {
                 Culled++;
                 continue;
@@ -66,10 +68,10 @@ public sealed class DrawList
 
             float distance = Vector3.DistanceSquared(eye, model.Translation);
             var list = isSeeThrough ? seeThroughRenderers : opaqueRenderers;
-            var tiles = renderer.Mesh.Tiles;
+            var tiles = mesh.Tiles;
             if (tiles.Count == 0)
             {
-                list.Add(new Entry(renderer, renderer.Mesh, model, rank, distance, list.Count));
+                list.Add(new Entry(renderer, mesh, model, rank, distance, list.Count));
                 continue;
             }
 
@@ -91,7 +93,8 @@ public sealed class DrawList
     /// <summary>
     /// Works out, on a spare thread, the visible triangles of every mesh the world's opaque renderers draw
     /// with their insides hidden, which the first frame that shows them would otherwise stop to find. The
-    /// renderers are listed here and now, so call it between frames; the work goes on beside them.
+    /// renderers are listed here and now, so call it between frames; the work goes on beside them. Coarse
+    /// copies are found too, so a change of quality does not stop a frame either.
     /// </summary>
     public static Task FindVisibleTrianglesAhead(RenderWorld world)
     {
@@ -102,6 +105,10 @@ public sealed class DrawList
                 HidesInside(Rank(renderer.Materials, out bool isSeeThrough), opaque: !isSeeThrough, renderer.Materials.Count, mesh))
             {
                 meshes.Add(mesh);
+                if (mesh.Coarse is { } coarse)
+                {
+                    meshes.Add(coarse);
+                }
             }
         }
 

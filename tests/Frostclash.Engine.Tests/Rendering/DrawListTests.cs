@@ -153,6 +153,25 @@ public class DrawListTests
         Assert.Equal(materials, list.Opaque.Count + list.SeeThrough.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_coarse_meshes_a_mesh_with_a_coarse_copy_draws_the_copy_and_one_without_draws_itself(bool coarse)
+    {
+        var fine = Mesh.Sphere(0.5f);
+        var round = Add("round", fine, new Vector3(0f, 0f, 10f));
+        var box = Add("box", Mesh.Box(Vector3.One), new Vector3(1f, 0f, 10f));
+        var world = RenderWorld.Of(host.Scene);
+        world.Quality = new RenderQuality { CoarseMeshes = coarse };
+        var list = new DrawList();
+
+        list.Collect(world, camera, camera.ProjectionMatrix);
+
+        Assert.Equal([round, box], list.Opaque.Select(d => d.Renderer));
+        Assert.Same(coarse ? fine.Coarse : fine, list.Opaque[0].Mesh);
+        Assert.Same(box.Mesh, list.Opaque[1].Mesh);
+    }
+
     private MeshRenderer Add(string name, Mesh? mesh, Vector3 position, MaterialShading shading = MaterialShading.Lit)
     {
         var renderer = host.Scene.CreateObject(name).AddComponent<MeshRenderer>();
