@@ -202,15 +202,16 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        if (blobsFrame != scene.Clock.FrameCount || blobsMask != camera.CullingMask)
-        {
-            ShadowBlob.Collect(world, camera.CullingMask, blobs);
-            blobsFrame = scene.Clock.FrameCount;
-            blobsMask = camera.CullingMask;
-        }
-
+        // Without shadows the blobs are not even looked for: every caster against every receiver is the cost.
         if (shadows)
         {
+            if (blobsFrame != scene.Clock.FrameCount || blobsMask != camera.CullingMask)
+            {
+                ShadowBlob.Collect(world, camera.CullingMask, blobs);
+                blobsFrame = scene.Clock.FrameCount;
+                blobsMask = camera.CullingMask;
+            }
+
             DrawShadows(world.ShadowStrength, eye, farSquared);
         }
 
