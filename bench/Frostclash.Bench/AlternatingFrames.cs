@@ -70,7 +70,7 @@ internal static class AlternatingFrames
                           $"{record.StreamIndices:N0} indices; 3D view {record.ViewSize.X}×{record.ViewSize.Y}{(record.Multisampled ? ", 4× multisampled" : "")}; " +
                           $"{record.Ui.Count} UI calls; {record.CameraViews} model views");
         Console.WriteLine($"  last frame, bare: {work.MeshDraws} mesh draws, {work.MeshIndices:N0} indices; {work.StreamDraws} streamed draws, " +
-                          $"{work.StreamIndices:N0} indices; 3D view {work.ViewSize.X}×{work.ViewSize.Y}; {work.UiCalls} UI calls");
+                          $"{work.StreamIndices:N0} indices; 3D view {work.ViewSize.X}×{work.ViewSize.Y}{(work.Multisampled ? ", 4× multisampled" : "")}; {work.UiCalls} UI calls");
         if (shots is not null)
         {
             Directory.CreateDirectory(shots);

@@ -46,7 +46,7 @@ internal sealed unsafe class BareRaylibPass : IDisposable
     }
 
     /// <summary>What the last frame handed OpenGL, counted as the game counts its own.</summary>
-    public (int MeshDraws, long MeshIndices, int StreamDraws, long StreamIndices, int UiCalls, Vector2 ViewSize) Work { get; private set; }
+    public (int MeshDraws, long MeshIndices, int StreamDraws, long StreamIndices, int UiCalls, Vector2 ViewSize, bool Multisampled) Work { get; private set; }
 
     /// <param name="screenshotPath">Where to write the frame as PNG, when asked.</param>
     public void Frame(FrameRecord record, string? screenshotPath = null)
@@ -102,6 +102,7 @@ internal sealed unsafe class BareRaylibPass : IDisposable
         }
 
         DrawUi(record);
+        bool multisampled = target.IsMultisampled;
         target.End();
         if (screenshotPath is not null)
         {
@@ -111,7 +112,7 @@ internal sealed unsafe class BareRaylibPass : IDisposable
         }
 
         EndDrawing();
-        Work = (meshDraws, meshIndices, streamDraws, streamIndices, record.Ui.Count, size);
+        Work = (meshDraws, meshIndices, streamDraws, streamIndices, record.Ui.Count, size, multisampled);
     }
 
     public void Dispose()
