@@ -18,7 +18,9 @@ namespace Frostclash.Bench;
 /// arena) or <c>meshes</c> (40 meshes, 8 trails, 200 particles: <see cref="RenderingFrameBenchmarks"/>); then
 /// the window's size, the pairs, a render-quality tab of the settings (LOW, MEDIUM, HIGH; the game's own
 /// default without it) and, optionally, a folder to write the last pair's two pictures into (game.png,
-/// bare.png). Both sides' work (draw calls, indices, the 3D view's size) is printed with the times.
+/// bare.png). Both sides' work (draw calls, indices, the 3D view's size) is printed with the times. Two
+/// tabs (<c>LOW/MEDIUM</c>) take the game's frames at each in turn instead, for what one tab costs against
+/// another.
 /// </summary>
 internal static class AlternatingFrames
 {
