@@ -12,10 +12,14 @@ namespace Frostclash.Engine.Rendering;
 /// the game's scenes enable first, was drawn first). See-through renderers (any material with alpha below
 /// 1) follow, farthest first, so each blends over what lies behind it. A renderer's draws stay together,
 /// in its materials' order. At <see cref="RenderQuality.CoarseMeshes"/> a mesh's coarse copy is drawn
-/// in its place. Collecting again reuses the lists, so a frame allocates nothing once they have grown.
+/// in its place while the mesh takes less than <see cref="CoarseBelowShareOfView"/> of the view's height: a
+/// close-up (a figure on the matching screen) keeps its fine shape. Collecting again reuses the lists, so a frame allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>How much of the view's height a mesh's bounding sphere may take and still be drawn coarse.</summary>
+    public const float CoarseBelowShareOfView = 0.25f;
+
     private const int SurfaceRank = 0;
     private const int WaterRank = 1;
 
@@ -56,7 +60,7 @@ public sealed class DrawList
                 continue;
             }
 
-            var mesh = coarse ? fine.Coarse ?? fine : fine;
+            var mesh = coarse && fine.Coarse is { } simpler && IsSmallInView(fine, renderer.Transform.LocalToWorld, eye, projection) ? simpler : fine;
             int rank = Rank(renderer.Materials, out bool isSeeThrough);
             var model = renderer.Transform.LocalToWorld;
             float reach = rank == WaterRank ? waveReach : 0f;
@@ -126,6 +130,16 @@ public sealed class DrawList
         var bounds = mesh.Bounds.Transformed(model);
         bounds = new Bounds(bounds.Min - new Vector3(0f, reach, 0f), bounds.Max + new Vector3(0f, reach, 0f));
         return !IsBeyond(bounds, eye, farSquared) && frustum.MayContain(bounds);
+    }
+
+    /// <summary>The mesh's bounding sphere, seen from <paramref name="eye"/>, spans less than <see cref="CoarseBelowShareOfView"/> of the view's height.</summary>
+    private static bool IsSmallInView(Mesh mesh, Matrix4x4 model, Vector3 eye, Matrix4x4 projection)
+    {
+        var bounds = mesh.Bounds.Transformed(model);
+        float radius = bounds.Size.Length() * 0.5f;
+        float distance = Vector3.Distance(eye, bounds.Center);
+        // Projection's M22 is 1 / tan(half the field of view): a sphere's diameter over the view's height is radius · M22 / distance.
+        return distance > radius && radius * MathF.Abs(projection.M22) < CoarseBelowShareOfView * distance;
     }
 
     /// <summary>Whether the nearest point of <paramref name="bounds"/> is farther from <paramref name="eye"/> than the far distance.</summary>
