@@ -26,7 +26,7 @@ internal sealed class FrameRecord
     public RaylibColor Horizon { get; private set; }
     public RaylibColor Sky { get; private set; }
 
-    public IEnumerable<CameraPass> Passes => passes.Take(passCount);
+    public ReadOnlySpan<CameraPass> Passes => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(passes)[..passCount];
     public List<UiCall> Ui { get; } = [];
 
     /// <summary>The vertices and triangles' indices of the streamed draws (shadows, trails, particles).</summary>
