@@ -96,9 +96,13 @@ internal sealed unsafe class BareRaylibPass : IDisposable
         {
             EndTextureMode();
             target.Resume();
-            DrawTexturePro(view.Texture, new Rectangle(0f, 0f, size.X, -size.Y), new Rectangle(0f, 0f, record.WindowSize.X, record.WindowSize.Y),
-                Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
+            // Stretched as the game stretches it: Raylib's own blit would not filter.
+            if (!target.Stretch(view, GetRenderWidth(), GetRenderHeight()))
+            {
+                DrawTexturePro(view.Texture, new Rectangle(0f, 0f, size.X, -size.Y), new Rectangle(0f, 0f, record.WindowSize.X, record.WindowSize.Y),
+                    Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+            }
         }
 
         DrawUi(record);

@@ -77,6 +77,11 @@ internal sealed class SceneRenderer : IDisposable
         DrawCameras(scene, world, new Vector2(width, height));
         EndTextureMode();
         frame.Resume();
+        if (frame.Stretch(scaledView, GetRenderWidth(), GetRenderHeight()))
+        {
+            return;
+        }
+
         // Render textures are stored bottom-up: a negative height turns them the right way.
         DrawTexturePro(scaledView.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, screenSize.X, screenSize.Y), Vector2.Zero,
             0f, Raylib_cs.Color.White);
