@@ -11,7 +11,9 @@ namespace Frostclash.Engine.Raylib.Tests;
 /// </summary>
 public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixture<SimulateTests.RunInTurn>, IDisposable
 {
-    private const int Seed = 11;
+    // On this seed the second round plays out otherwise when it begins half a second late, as it did on a
+    // worker whose copy of fresh saves still showed the how-to-play card on the title.
+    private const int Seed = 31;
     private const int Rounds = 4;
     private const string AchievementStore = "__HyperCommonAchievement.__Default";
     private static readonly int[] ExpByPlacing = [100, 100, 50, 30, 20, 15, 10, 5, 3];
