@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using DizezUdoraz.Storages;
+using Frostclash.Engine.Platform;
 using Frostclash.Testing;
 
 namespace Frostclash.Engine.Raylib.Tests;
@@ -96,6 +97,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     {
         string scratchRoot = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
         string? scratch = null;
+        FolderLock? shielded = null;
         using (var killed = GameProcess.Start("--simulate", "50", "--seed", $"{Seed}", "--jobs", "2", "--data-dir", Path.Combine(root, "killed")))
         {
             try
@@ -107,6 +109,10 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
                     Thread.Sleep(100);
                     scratch = Directory.EnumerateDirectories(scratchRoot, $"frostclash-simulate-{killed.Id}-*").FirstOrDefault();
                 }
+
+                // Held as a worker holds it, so that a start of the game elsewhere on this machine, which tidies
+                // leftovers too, cannot take the folder away before the checks below.
+                shielded = FolderLock.TryTake(scratch, shared: true);
             }
             finally
             {
@@ -125,6 +131,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
         }
 
         Assert.True(Directory.Exists(scratch));
+        shielded!.Dispose();
         Simulate(Path.Combine(root, "next"), 1, Seed);
         Assert.False(Directory.Exists(scratch));
     }
