@@ -117,8 +117,14 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <summary>Unwatched, an effect keeps its timeline (<see cref="IsPlaying"/>) but puts out no particles.</summary>
     private void Emit(int count)
     {
+        if (RenderWorld.Unwatched)
+        {
+            return;
+        }
+
         // The scene's own random source stays the game's: effects draw from the render world's.
         random ??= RenderWorld.Of(Scene).EffectRandom;
         var origin = Transform.Position;

@@ -1,4 +1,4 @@
-using Frostclash.Engine.Physics;
+using System.Diagnostics.CodeAnalysis;
 using Frostclash.Engine.Timing;
 
 namespace Frostclash.Engine.Scenes;
@@ -15,7 +15,8 @@ namespace Frostclash.Engine.Scenes;
 /// <item><see cref="OnInput"/>: once a frame, right after the input is taken in and before the physics steps, so
 /// that this frame's steps see this frame's input; by <see cref="InputOrder"/>, then in creation order.</item>
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step (0 to n a frame), before the world steps;
-/// <see cref="OnTriggerEnter"/> and <see cref="OnCollisionEnter"/> come during the world step.</item>
+/// contacts come during the world step, to components that take them (the physics layer's
+/// <c>ITriggerEnterHandler</c> and <c>ICollisionEnterHandler</c>).</item>
 /// <item><see cref="OnFrame"/>, then, after routines and tweens, <see cref="OnLateFrame"/>: once a frame.</item>
 /// <item><see cref="OnDisable"/>: when it stops being enabled and active, and before <see cref="OnDestroy"/>.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which it or its object was destroyed,
@@ -24,8 +25,13 @@ namespace Frostclash.Engine.Scenes;
 /// Inside any call, objects and components may be created, activated and destroyed: lists being walked are
 /// never changed under the walk. A call that throws is logged and the frame goes on.
 /// </summary>
+[DynamicallyAccessedMembers(Overridable)]
 public abstract class Component
 {
+    /// <summary>What the frame loop looks up on a component's type to learn which calls it overrides.</summary>
+    internal const DynamicallyAccessedMemberTypes Overridable =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
     private List<Routine>? routines;
     private List<IDisposable>? ownedUntilDestroyed;
@@ -58,6 +64,18 @@ public abstract class Component
     internal bool Live { get; set; }
     internal bool Started { get; set; }
     internal bool AwaitingFirstRun { get; set; }
+
+    /// <summary>Its place in the scene's creation order, which every call list keeps.</summary>
+    internal long CreationOrder { get; set; }
+
+    /// <summary>The frame-loop calls its type overrides.</summary>
+    internal ComponentHook Hooks { get; set; }
+
+    /// <summary>Its place among first runs: when it first became live.</summary>
+    internal long FirstRunOrder { get; set; }
+
+    /// <summary>Held in the scene's first-run queue now (a component disabled before its first run leaves it until enabled again).</summary>
+    internal bool InFirstRunQueue { get; set; }
 
     /// <summary>Created, enabled and active in the hierarchy: hears enable-time events such as contacts.</summary>
     public bool IsLive => Live;
@@ -160,14 +178,6 @@ public abstract class Component
     }
 
     protected internal virtual void OnDestroy()
-    {
-    }
-
-    protected internal virtual void OnTriggerEnter(Collider other)
-    {
-    }
-
-    protected internal virtual void OnCollisionEnter(Collision collision)
     {
     }
 }

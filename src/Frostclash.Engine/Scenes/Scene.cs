@@ -1,16 +1,15 @@
 using Frostclash.Engine.Input;
-using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Timing;
-using Frostclash.Engine.Tweening;
 using R3;
 
 namespace Frostclash.Engine.Scenes;
 
 /// <summary>
-/// The loaded world: its scene objects and components, and the clocks, input, routines, tweens and random
-/// source that belong to it. One scene is active at a time; <see cref="StartFresh"/> replaces it and resets
-/// every class-level state, so a test or a new run starts clean. A <see cref="FrameLoop"/> drives it.
+/// The loaded world: its scene objects and components, and the clocks, input, routines and random source
+/// that belong to it (the layers above hang their own worlds off it: physics, tweens, rendering, audio). One
+/// scene is active at a time; <see cref="StartFresh"/> replaces it and resets every class-level state, so a
+/// test or a new run starts clean. A <see cref="Hosting.FrameLoop"/> drives it.
 /// </summary>
 public sealed partial class Scene
 {
@@ -18,9 +17,9 @@ public sealed partial class Scene
 
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
-    private readonly List<Component> awaitingFirstRun = [];
     private readonly List<Component> builtDuringBuild = [];
     private int buildDepth;
+    private long componentsRegistered;
 
     private Scene(int seed)
     {
@@ -28,10 +27,8 @@ public sealed partial class Scene
         Input = new InputState();
         Random = new GameRandom(seed);
         Routines = new RoutineScheduler(Clock);
-        Tweens = new TweenRunner(Clock);
         FrameProvider = new GameFrameProvider(Clock);
         TimeProvider = new GameTimeProvider(Clock);
-        Physics = new PhysicsWorld(Clock.FixedDeltaTime);
     }
 
     /// <summary>The scene the game runs in. Throws before the first <see cref="StartFresh"/>.</summary>
@@ -41,12 +38,8 @@ public sealed partial class Scene
     public InputState Input { get; }
     public GameRandom Random { get; }
     public RoutineScheduler Routines { get; }
-    public TweenRunner Tweens { get; }
     public GameFrameProvider FrameProvider { get; }
     public GameTimeProvider TimeProvider { get; }
-
-    /// <summary>The physics simulation, stepped by the frame loop once per physics step.</summary>
-    public PhysicsWorld Physics { get; }
 
     /// <summary>Live scene objects, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
@@ -162,8 +155,10 @@ public sealed partial class Scene
 
     internal void Register(Component component)
     {
+        component.CreationOrder = componentsRegistered++;
+        component.Hooks = HookOverrides.Of(component);
         components.Add(component);
-        if (ReadsInput(component))
+        if ((component.Hooks & ComponentHook.Input) != 0)
         {
             joiningInputPhase.Add(component);
         }
@@ -180,7 +175,7 @@ public sealed partial class Scene
 
     /// <summary>
     /// Brings a component's lifecycle in line with its flags: creation on first activity, then enable or
-    /// disable, and a place in the first-run queue.
+    /// disable, and a place in the first-run queue and the call lists.
     /// </summary>
     internal void RefreshLifecycle(Component component)
     {
@@ -208,13 +203,13 @@ public sealed partial class Scene
         }
 
         component.Live = live;
+        RunsChanged(component);
         if (live)
         {
             Invoke(component, static c => c.OnEnable());
-            if (!component.Started && !component.AwaitingFirstRun)
+            if (!component.Started)
             {
-                component.AwaitingFirstRun = true;
-                awaitingFirstRun.Add(component);
+                QueueFirstRun(component);
             }
         }
         else

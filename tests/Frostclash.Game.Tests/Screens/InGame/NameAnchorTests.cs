@@ -8,7 +8,7 @@ using Frostclash.Screens.InGame;
 using Frostclash.Testing;
 using Frostclash.Tests.Battle;
 
-namespace Frostclash.Tests.Presentation;
+namespace Frostclash.Game.Tests.Screens.InGame;
 
 public class NameAnchorTests
 {
@@ -59,6 +59,29 @@ public class NameAnchorTests
         arena.Steps(1);
         feet = camera.WorldToScreenPoint(character.Transform.Position);
         Assert.Equal(feet.Y + 140f, label.ScreenPosition.Y, 2);
+    }
+
+    [Fact]
+    public void Unwatched_a_label_made_for_the_round_stays_parked_while_a_watched_one_follows()
+    {
+        RenderWorld.Unwatched = true;
+        try
+        {
+            var unwatched = arena.Scene.CreateObject("Unwatched").AddComponent<NameAnchor>();
+            unwatched.Camera = camera;
+            unwatched.SetPlayer(character);
+            arena.Steps(1);
+
+            arena.EnterGame();
+            arena.Steps(2);
+
+            Assert.Equal(NameAnchor.Parked, unwatched.ScreenPosition);
+            Assert.NotEqual(NameAnchor.Parked, label.ScreenPosition);
+        }
+        finally
+        {
+            RenderWorld.Unwatched = false;
+        }
     }
 
     [Fact]
