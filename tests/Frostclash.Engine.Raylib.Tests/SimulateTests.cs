@@ -12,9 +12,9 @@ namespace Frostclash.Engine.Raylib.Tests;
 /// </summary>
 public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixture<SimulateTests.RunInTurn>, IDisposable
 {
-    // On this seed the second round plays out otherwise when it begins half a second late, as it did on a
+    // On this seed the fourth round plays out otherwise when it begins half a second late, as it did on a
     // worker whose copy of fresh saves still showed the how-to-play card on the title.
-    private const int Seed = 31;
+    private const int Seed = 155;
     private const int Rounds = 4;
     private const string AchievementStore = "__HyperCommonAchievement.__Default";
     private static readonly int[] ExpByPlacing = [100, 100, 50, 30, 20, 15, 10, 5, 3];
