@@ -21,6 +21,12 @@ public sealed partial class Scene
     private int buildDepth;
     private long componentsRegistered;
 
+    /// <summary>
+    /// Counts every change of a local pose or a parent in this scene: a transform's world values worked out
+    /// at the same count still stand.
+    /// </summary>
+    internal long PoseChanges;
+
     private Scene(int seed)
     {
         Clock = new GameClock();

@@ -4,32 +4,65 @@ namespace Frostclash.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are worked out from
-/// the parent chain when read, so they are always current.
+/// the parent chain when read, so they are always current; the last ones worked out are kept until any
+/// pose in the scene changes (a frame reads the same positions many times between the physics' writes).
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+    private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
     private Quaternion localRotation = Quaternion.Identity;
+    private Transform? parent;
+    // The scene's count of pose changes when each was worked out; -1: not yet.
+    private long localToWorldAt = -1, rotationAt = -1;
+    private Matrix4x4 localToWorld;
+    private Quaternion rotation;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
-    public Transform? Parent { get; private set; }
+
+    public Transform? Parent
+    {
+        get => parent;
+        private set
+        {
+            parent = value;
+            PoseChanged();
+        }
+    }
+
     public int ChildCount => children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            PoseChanged();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            PoseChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            PoseChanged();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -43,22 +76,44 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                        Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            long now = SceneObject.Scene.PoseChanges;
+            if (localToWorldAt != now)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                            Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = parent is null ? local : local * parent.LocalToWorld;
+                localToWorldAt = now;
+            }
+
+            return localToWorld;
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorld);
+        set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        get
+        {
+            if (parent is null)
+            {
+                return localRotation;
+            }
+
+            long now = SceneObject.Scene.PoseChanges;
+            if (rotationAt != now)
+            {
+                rotation = Quaternion.Normalize(parent.Rotation * localRotation);
+                rotationAt = now;
+            }
+
+            return rotation;
+        }
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
@@ -196,6 +251,8 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = null;
     }
+
+    private void PoseChanged() => SceneObject.Scene.PoseChanges++;
 
     internal IReadOnlyList<Transform> Children => children;
 }
