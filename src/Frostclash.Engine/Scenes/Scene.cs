@@ -22,8 +22,8 @@ public sealed partial class Scene
     private long componentsRegistered;
 
     /// <summary>
-    /// Counts every change of a local pose or a parent in this scene: a transform's world values worked out
-    /// at the same count still stand.
+    /// Counts every change of a local pose or a parent in this scene, to stamp the changes and the world
+    /// values the transforms keep.
     /// </summary>
     internal long PoseChanges;
 

@@ -4,8 +4,8 @@ namespace Frostclash.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are worked out from
-/// the parent chain when read, so they are always current; the last ones worked out are kept until any
-/// pose in the scene changes (a frame reads the same positions many times between the physics' writes).
+/// the parent chain when read, so they are always current; the last ones worked out are kept until a pose
+/// on the chain changes (a frame reads the same positions many times between the physics' writes).
 /// </summary>
 public sealed class Transform
 {
@@ -14,8 +14,9 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Quaternion localRotation = Quaternion.Identity;
     private Transform? parent;
-    // The scene's count of pose changes when each was worked out; -1: not yet.
-    private long localToWorldAt = -1, rotationAt = -1;
+    // Stamps from the scene's count of pose changes: this transform's last change, and when each kept
+    // world value was worked out (-1: not yet).
+    private long changedAt, localToWorldAt = -1, rotationAt = -1;
     private Matrix4x4 localToWorld;
     private Quaternion rotation;
 
@@ -76,9 +77,9 @@ public sealed class Transform
     {
         get
         {
-            long now = SceneObject.Scene.PoseChanges;
-            if (localToWorldAt != now)
+            if (!ChainUnchangedSince(localToWorldAt))
             {
+                long now = SceneObject.Scene.PoseChanges;
                 var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                             Matrix4x4.CreateTranslation(localPosition);
                 localToWorld = parent is null ? local : local * parent.LocalToWorld;
@@ -104,9 +105,9 @@ public sealed class Transform
                 return localRotation;
             }
 
-            long now = SceneObject.Scene.PoseChanges;
-            if (rotationAt != now)
+            if (!ChainUnchangedSince(rotationAt))
             {
+                long now = SceneObject.Scene.PoseChanges;
                 rotation = Quaternion.Normalize(parent.Rotation * localRotation);
                 rotationAt = now;
             }
@@ -252,7 +253,20 @@ public sealed class Transform
         Parent = null;
     }
 
-    private void PoseChanged() => SceneObject.Scene.PoseChanges++;
+    private void PoseChanged() => changedAt = ++SceneObject.Scene.PoseChanges;
+
+    private bool ChainUnchangedSince(long stamp)
+    {
+        for (var t = this; t is not null; t = t.parent)
+        {
+            if (t.changedAt > stamp)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     internal IReadOnlyList<Transform> Children => children;
 }
