@@ -36,6 +36,9 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>The stamp of this transform's last change of local pose or parent (see <see cref="Scene.PoseChanges"/>).</summary>
+    internal long ChangedAt => changedAt;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
