@@ -1,0 +1,29 @@
+using Frostclash.Control;
+using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Ui;
+using Frostclash.Screens.Style;
+
+namespace Frostclash.Content.Ui;
+
+/// <summary>
+/// The developers' panel on a canvas of its own, which its <see cref="DebugUI"/> takes away, canvas and all, at
+/// its first frame: it is never seen, so its controls are not laid out.
+/// </summary>
+public static class DebugPanel
+{
+    public static DebugUI Build(Scene scene)
+    {
+        DebugUI panel = null!;
+        scene.Build(() =>
+        {
+            var root = Canvas.Create(scene, "Debug Canvas", CanvasOrder.Popups).Root;
+            panel = root.SceneObject.AddComponent<DebugUI>();
+            panel.SnowballMotionButton = root.AddButton("Snowball Motion", ButtonStyle.Medium, UiPalette.Slate, "MOTION");
+            panel.SnowballMotionText = root.AddText("Snowball Motion Text", "", TextStyle.Caption, UiPalette.Ink);
+            panel.StageShrinkModeButton = root.AddButton("Stage Shrink Mode", ButtonStyle.Medium, UiPalette.Slate, "SHRINK");
+            panel.StageShrinkText = root.AddText("Stage Shrink Text", "", TextStyle.Caption, UiPalette.Ink);
+            panel.OpenRouletteButton = root.AddButton("Open Roulette", ButtonStyle.Medium, UiPalette.Slate, "WHEEL");
+        });
+        return panel;
+    }
+}
