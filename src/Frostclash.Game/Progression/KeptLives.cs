@@ -20,7 +20,7 @@ public sealed class KeptLives : Component
     private KeyValueStore store = null!;
     private int stored;
 
-    // Designer-set.
+    // Set by MainScene.
     public BallHolderController player = null!;
 
     /// <summary>

@@ -37,7 +37,7 @@ public sealed class ShowAd_Mediation : Component
     /// <summary>The live wrapper, or null in a scene without one.</summary>
     public static ShowAd_Mediation? instance => live.IsAlive() ? live : null;
 
-    // Designer-set.
+    // Set by AdvertScreens.
     /// <summary>The ad service; none: no adverts.</summary>
     public IAdService? sdk { get; set; }
 

@@ -13,7 +13,7 @@ public sealed class ButtonTabController : Component
 {
     private TabBar? bar;
 
-    /// <summary>The tabs in order (designer-set).</summary>
+    /// <summary>The tabs in order, as ButtonStyle.AddTabs lays them.</summary>
     public List<EffectButtonToggle> buttons { get; } = [];
 
     private TabBar Bar => bar ??= SceneObject.GetComponent<TabBar>() ?? SceneObject.AddComponent<TabBar>();

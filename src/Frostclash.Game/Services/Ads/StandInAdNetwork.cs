@@ -61,7 +61,7 @@ public sealed class StandInAdNetwork : Component, IAdService
         RewardReceived,
     }
 
-    // Designer-set.
+    // Set by AdvertScreens.
     public StandInAdBehaviour Behaviour { get; set; } = null!;
 
     public GameRandom Random { get; set; } = new(DefaultSeed);

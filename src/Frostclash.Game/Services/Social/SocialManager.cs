@@ -26,7 +26,7 @@ public sealed class SocialManager : Component
     /// <summary>The live manager, or null in a scene without one.</summary>
     public static SocialManager? instance => live.IsAlive() ? live : null;
 
-    // Designer-set.
+    // The stand-in network unless a test gives another.
     public ISocialService social { get; set; } = new StandInSocialService();
 
     public void InitSocial() => social.Init(OnInitComplete, OnHideGame);
