@@ -68,11 +68,7 @@ public class BattleFrameBenchmarks
             }
         });
 
-        host.Step(3);
-        var machine = StateManager.Instance;
-        machine.ShiftTo(StateManager.Matching);
-        machine.ShiftTo(StateManager.CountDown);
-        machine.ShiftTo(StateManager.Game);
+        StraightIntoPlay.Start(host);
         var pool = PoolManager.Instance.snowballPool;
         foreach (var holder in holders)
         {

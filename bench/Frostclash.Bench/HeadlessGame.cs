@@ -1,8 +1,11 @@
 using System.Numerics;
+using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
+using Frostclash.Flow;
+using Frostclash.Progression;
 using Frostclash.Testing;
 
 namespace Frostclash.Bench;
@@ -38,6 +41,38 @@ internal sealed class HeadlessGame : IDisposable
 
     /// <summary>A whole frame of the scene, painted.</summary>
     public void Frame() => Host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+
+    /// <summary>
+    /// From the title into a round, and half a second into play every opponent knocked out, one a frame: the
+    /// player has won, and the result is up. The round's count of the player's knock-outs and each opponent's
+    /// are set first when given.
+    /// </summary>
+    public void WinRound(int? playerKills = null, int? opponentKills = null)
+    {
+        Host.StepUntil(() => StateManager.current == StateManager.Title);
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+        Host.StepUntil(() => StateManager.current == StateManager.Game);
+        Host.Step(30);
+        if (playerKills is { } count)
+        {
+            ScoreManager.Instance.RPkillPerOneGame.Value = count;
+        }
+
+        var rules = GameRuleController.Instance;
+        foreach (var opponent in rules.ActiveEnemies.ToArray())
+        {
+            if (opponentKills is { } kills)
+            {
+                opponent.killCount = kills;
+            }
+
+            opponent.isDead = true;
+            rules.LosePlayer(opponent);
+            Host.Step();
+        }
+
+        Host.StepUntil(() => StateManager.current == StateManager.Result);
+    }
 
     public void Dispose() => data.Delete(recursive: true);
 }

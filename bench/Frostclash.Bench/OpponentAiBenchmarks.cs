@@ -66,11 +66,7 @@ public class OpponentAiBenchmarks
             plates.labels = labels;
             plates.Camera = camera;
         });
-        host.Step(3);
-        var machine = StateManager.Instance;
-        machine.ShiftTo(StateManager.Matching);
-        machine.ShiftTo(StateManager.CountDown);
-        machine.ShiftTo(StateManager.Game);
+        StraightIntoPlay.Start(host);
         host.Step(3);
         foreach (var opponent in opponents)
         {

@@ -49,11 +49,7 @@ public class RoundFrameBenchmarks
                 point.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 12f;
             }
         });
-        host.Step(3);
-        var machine = StateManager.Instance;
-        machine.ShiftTo(StateManager.Matching);
-        machine.ShiftTo(StateManager.CountDown);
-        machine.ShiftTo(StateManager.Game);
+        StraightIntoPlay.Start(host);
 
         // Warm up past the first runs, the first snowballs and the JIT.
         host.Step(120);
