@@ -30,12 +30,8 @@ public sealed class ShowAd_Mediation : Component
     public const string RewardedAdDismissedEvent = "OnRewardedAdDismissedEvent";
     public const string RewardedAdReceivedRewardEvent = "OnRewardedAdReceivedRewardEvent";
 
-    private static ShowAd_Mediation? live;
-
-    static ShowAd_Mediation() => StaticState.OnReset(static () => live = null);
-
     /// <summary>The live wrapper, or null in a scene without one.</summary>
-    public static ShowAd_Mediation? instance => live.IsAlive() ? live : null;
+    public static ShowAd_Mediation? instance => SoleCopy<ShowAd_Mediation>.Live;
 
     // Set by AdvertScreens.
     /// <summary>The ad service; none: no adverts.</summary>
@@ -180,21 +176,12 @@ public sealed class ShowAd_Mediation : Component
     }
 
     /// <summary>The first wrapper becomes the instance; a later copy removes its own object.</summary>
-    protected override void OnCreate()
-    {
-        if (live.IsAlive() && !ReferenceEquals(live, this))
-        {
-            SceneObject.Destroy();
-            return;
-        }
-
-        live = this;
-    }
+    protected override void OnCreate() => SoleCopy<ShowAd_Mediation>.Claim(this);
 
     protected override void OnFirstRun()
     {
         // A copy on its way out starts nothing.
-        if (!ReferenceEquals(live, this))
+        if (!SoleCopy<ShowAd_Mediation>.Is(this))
         {
             return;
         }
