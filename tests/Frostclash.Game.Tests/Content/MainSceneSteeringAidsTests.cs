@@ -5,6 +5,7 @@ using Frostclash.Control;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Content;
 
@@ -22,14 +23,16 @@ public sealed class MainSceneSteeringAidsTests : IDisposable
     public void Dispose() => directory.Delete(recursive: true);
 
     [Fact]
-    public void The_debug_panel_is_built_and_gone_at_the_first_frame_with_its_canvas()
+    public void The_debug_panel_is_built_never_drawn_and_gone_after_the_first_frame_with_its_canvas()
     {
         var panel = host.Scene.FindFirst<DebugUI>();
         Assert.NotNull(panel);
         Assert.NotNull(panel.OpenRouletteButton);
+        var surface = new RecordingSurface(host.Input.ScreenSize);
 
-        host.Step();
+        host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, () => surface.Repaint(host.Scene));
 
+        Assert.DoesNotContain(surface.Texts, t => t.Text == "WHEEL");
         Assert.Null(host.Scene.FindFirst<DebugUI>());
         Assert.Null(host.Scene.FindObject("Debug Canvas"));
     }

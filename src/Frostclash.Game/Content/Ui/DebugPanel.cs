@@ -7,7 +7,7 @@ namespace Frostclash.Content.Ui;
 
 /// <summary>
 /// The developers' panel on a canvas of its own, which its <see cref="DebugUI"/> takes away, canvas and all, at
-/// its first frame: it is never seen, so its controls are not laid out.
+/// its first frame: it is never seen, so its controls are not laid out and never shown.
 /// </summary>
 public static class DebugPanel
 {
@@ -18,11 +18,14 @@ public static class DebugPanel
         {
             var root = Canvas.Create(scene, "Debug Canvas", CanvasOrder.Popups).Root;
             panel = root.SceneObject.AddComponent<DebugUI>();
-            panel.SnowballMotionButton = root.AddButton("Snowball Motion", ButtonStyle.Medium, UiPalette.Slate, "MOTION");
-            panel.SnowballMotionText = root.AddText("Snowball Motion Text", "", TextStyle.Caption, UiPalette.Ink);
-            panel.StageShrinkModeButton = root.AddButton("Stage Shrink Mode", ButtonStyle.Medium, UiPalette.Slate, "SHRINK");
-            panel.StageShrinkText = root.AddText("Stage Shrink Text", "", TextStyle.Caption, UiPalette.Ink);
-            panel.OpenRouletteButton = root.AddButton("Open Roulette", ButtonStyle.Medium, UiPalette.Slate, "WHEEL");
+            // Put away from the start: the destruction comes at the end of the first frame, after its drawing.
+            var controls = root.CreateChild("Debug Panel");
+            controls.SceneObject.SetActive(false);
+            panel.SnowballMotionButton = controls.AddButton("Snowball Motion", ButtonStyle.Medium, UiPalette.Slate, "MOTION");
+            panel.SnowballMotionText = controls.AddText("Snowball Motion Text", "", TextStyle.Caption, UiPalette.Ink);
+            panel.StageShrinkModeButton = controls.AddButton("Stage Shrink Mode", ButtonStyle.Medium, UiPalette.Slate, "SHRINK");
+            panel.StageShrinkText = controls.AddText("Stage Shrink Text", "", TextStyle.Caption, UiPalette.Ink);
+            panel.OpenRouletteButton = controls.AddButton("Open Roulette", ButtonStyle.Medium, UiPalette.Slate, "WHEEL");
         });
         return panel;
     }
