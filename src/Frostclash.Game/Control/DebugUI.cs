@@ -5,7 +5,7 @@ namespace Frostclash.Control;
 
 /// <summary>
 /// The developers' debug panel: switches for the snowballs' motion and the field's shrinking and a way into
-/// the reward wheel. Shipped builds remove it as soon as it runs, so its controls are never wired up.
+/// the reward wheel. It takes itself away as soon as it runs, so its controls are never wired up.
 /// </summary>
 public sealed class DebugUI : Component
 {
