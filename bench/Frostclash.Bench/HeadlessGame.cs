@@ -20,11 +20,12 @@ internal sealed class HeadlessGame : IDisposable
     private readonly Action paint;
 
     /// <param name="name">Names the data directory.</param>
-    public HeadlessGame(string name)
+    /// <param name="seed">The game's random seed.</param>
+    public HeadlessGame(string name, int seed = 1)
     {
         data = Directory.CreateTempSubdirectory($"frostclash-bench-{name}-");
         DataDirectory.Use(data.FullName);
-        Host = new HeadlessHost(seed: 1);
+        Host = new HeadlessHost(seed);
         Host.Input.ScreenSize = new Vector2(540f, 960f);
         MainScene.Build(Scene);
         Surface = new RecordingSurface(Host.Input.ScreenSize);
