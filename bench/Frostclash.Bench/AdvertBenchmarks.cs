@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Frostclash.Engine.Hosting;
 using Frostclash.Flow;
+using Frostclash.Screens.Ads;
 using Frostclash.Services;
 using Frostclash.Services.Ads;
 

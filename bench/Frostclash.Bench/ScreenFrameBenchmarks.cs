@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Frostclash.Battle;
 using Frostclash.Demonstration;
 using Frostclash.Engine.Raylib;
-using Frostclash.Engine.Ui;
+using Frostclash.Engine.Rendering;
 using Frostclash.Flow;
 using Frostclash.Screens.Pause;
 

@@ -1,8 +1,8 @@
 using Frostclash.Engine.Platform;
-using Frostclash.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Image = Raylib_cs.Image;
+using Sprite = Frostclash.Engine.Rendering.Sprite;
 
 namespace Frostclash.Engine.Raylib;
 

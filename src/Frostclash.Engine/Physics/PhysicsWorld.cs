@@ -225,8 +225,8 @@ public sealed class PhysicsWorld
         recorder.NewSolidContacts.Sort(ByCreation);
         foreach (var (a, b) in recorder.NewTriggerPairs)
         {
-            Deliver(a.SceneObject, b, static (c, other) => c.OnTriggerEnter(other));
-            Deliver(b.SceneObject, a, static (c, other) => c.OnTriggerEnter(other));
+            Deliver(a.SceneObject, b, static (c, other) => (c as ITriggerEnterHandler)?.OnTriggerEnter(other));
+            Deliver(b.SceneObject, a, static (c, other) => (c as ITriggerEnterHandler)?.OnTriggerEnter(other));
         }
 
         foreach (var contact in recorder.NewSolidContacts)
@@ -236,8 +236,8 @@ public sealed class PhysicsWorld
             // The normal pushes B away from A: from A towards B. Each side gets it pointing at itself.
             var forA = new Collision(contact.B, velocityA - velocityB, new ContactPoints(new ContactPoint(contact.PointA, -contact.Normal)));
             var forB = new Collision(contact.A, velocityB - velocityA, new ContactPoints(new ContactPoint(contact.PointB, contact.Normal)));
-            Deliver(contact.A.SceneObject, forA, static (c, collision) => c.OnCollisionEnter(collision));
-            Deliver(contact.B.SceneObject, forB, static (c, collision) => c.OnCollisionEnter(collision));
+            Deliver(contact.A.SceneObject, forA, static (c, collision) => (c as ICollisionEnterHandler)?.OnCollisionEnter(collision));
+            Deliver(contact.B.SceneObject, forB, static (c, collision) => (c as ICollisionEnterHandler)?.OnCollisionEnter(collision));
         }
     }
 

@@ -66,7 +66,6 @@ public static class EngineJson
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { InDeclarationOrder, WithCallbacks } },
         };
-        options.Converters.Add(new ColorJsonConverter());
         options.MakeReadOnly();
         return options;
     }

@@ -1,4 +1,3 @@
-using Frostclash.Engine.Physics;
 using Frostclash.Engine.Timing;
 
 namespace Frostclash.Engine.Scenes;
@@ -15,7 +14,8 @@ namespace Frostclash.Engine.Scenes;
 /// <item><see cref="OnInput"/>: once a frame, right after the input is taken in and before the physics steps, so
 /// that this frame's steps see this frame's input; by <see cref="InputOrder"/>, then in creation order.</item>
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step (0 to n a frame), before the world steps;
-/// <see cref="OnTriggerEnter"/> and <see cref="OnCollisionEnter"/> come during the world step.</item>
+/// contacts come during the world step, to components that take them (the physics layer's
+/// <c>ITriggerEnterHandler</c> and <c>ICollisionEnterHandler</c>).</item>
 /// <item><see cref="OnFrame"/>, then, after routines and tweens, <see cref="OnLateFrame"/>: once a frame.</item>
 /// <item><see cref="OnDisable"/>: when it stops being enabled and active, and before <see cref="OnDestroy"/>.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which it or its object was destroyed,
@@ -160,14 +160,6 @@ public abstract class Component
     }
 
     protected internal virtual void OnDestroy()
-    {
-    }
-
-    protected internal virtual void OnTriggerEnter(Collider other)
-    {
-    }
-
-    protected internal virtual void OnCollisionEnter(Collision collision)
     {
     }
 }

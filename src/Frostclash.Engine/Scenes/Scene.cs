@@ -1,16 +1,15 @@
 using Frostclash.Engine.Input;
-using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Timing;
-using Frostclash.Engine.Tweening;
 using R3;
 
 namespace Frostclash.Engine.Scenes;
 
 /// <summary>
-/// The loaded world: its scene objects and components, and the clocks, input, routines, tweens and random
-/// source that belong to it. One scene is active at a time; <see cref="StartFresh"/> replaces it and resets
-/// every class-level state, so a test or a new run starts clean. A <see cref="FrameLoop"/> drives it.
+/// The loaded world: its scene objects and components, and the clocks, input, routines and random source
+/// that belong to it (the layers above hang their own worlds off it: physics, tweens, rendering, audio). One
+/// scene is active at a time; <see cref="StartFresh"/> replaces it and resets every class-level state, so a
+/// test or a new run starts clean. A <see cref="Hosting.FrameLoop"/> drives it.
 /// </summary>
 public sealed partial class Scene
 {
@@ -28,10 +27,8 @@ public sealed partial class Scene
         Input = new InputState();
         Random = new GameRandom(seed);
         Routines = new RoutineScheduler(Clock);
-        Tweens = new TweenRunner(Clock);
         FrameProvider = new GameFrameProvider(Clock);
         TimeProvider = new GameTimeProvider(Clock);
-        Physics = new PhysicsWorld(Clock.FixedDeltaTime);
     }
 
     /// <summary>The scene the game runs in. Throws before the first <see cref="StartFresh"/>.</summary>
@@ -41,12 +38,8 @@ public sealed partial class Scene
     public InputState Input { get; }
     public GameRandom Random { get; }
     public RoutineScheduler Routines { get; }
-    public TweenRunner Tweens { get; }
     public GameFrameProvider FrameProvider { get; }
     public GameTimeProvider TimeProvider { get; }
-
-    /// <summary>The physics simulation, stepped by the frame loop once per physics step.</summary>
-    public PhysicsWorld Physics { get; }
 
     /// <summary>Live scene objects, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;

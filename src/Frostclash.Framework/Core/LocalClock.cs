@@ -1,4 +1,4 @@
-using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Platform;
 
 namespace DizezUdoraz;
 

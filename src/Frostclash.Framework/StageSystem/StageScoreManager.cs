@@ -1,7 +1,7 @@
 using System.Globalization;
 using DizezUdoraz.Storages;
 using DizezUdoraz.User;
-using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Platform;
 
 namespace DizezUdoraz.StageSystem;
 

@@ -8,7 +8,7 @@ using Frostclash.Engine.Tweening;
 namespace Frostclash.Battle;
 
 /// <summary>Walking, ground, bumping into others, falling, the rescue and death.</summary>
-public sealed partial class BallHolderController
+public sealed partial class BallHolderController : ITriggerEnterHandler
 {
     private const float RescueDelay = 0.3f;
     private const float RescueSeconds = 2f;
@@ -79,7 +79,7 @@ public sealed partial class BallHolderController
         heldBall?.CatchUpWithAnchor();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerEnterHandler.OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.CompareTag(DeadAreaTag))
         {

@@ -1,5 +1,6 @@
 using Frostclash.Control;
 using Frostclash.Engine.Platform;
+using Frostclash.Engine.Tweening;
 using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Services;

@@ -14,7 +14,7 @@ namespace Frostclash.Battle;
 /// straight line and keeps growing. Its size decides how hard it knocks a character back and which of two
 /// colliding snowballs survives. Rented from and returned to the snowball pool.
 /// </summary>
-public sealed class SnowBall : Component
+public sealed class SnowBall : Component, ICollisionEnterHandler, ITriggerEnterHandler
 {
     public const string SnowBallTag = "SnowBall";
     private const float CrashEffectSeconds = 0.7f;
@@ -194,7 +194,7 @@ public sealed class SnowBall : Component
         }
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionEnterHandler.OnCollisionEnter(Collision collision)
     {
         var other = collision.Other.SceneObject;
         if (other.CompareTag(SnowBallTag))
@@ -210,7 +210,7 @@ public sealed class SnowBall : Component
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerEnterHandler.OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.CompareTag(BallHolderController.DeadAreaTag))
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Engine.Mathematics;
+using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frostclash.Engine.Physics;
 
 namespace Frostclash.Control;
 

@@ -9,12 +9,12 @@ using Frostclash.Engine.Timing;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Progression;
+using Frostclash.Screens.Ads;
 using Frostclash.Screens.Roulette;
 using Frostclash.Screens.Setting;
 using Frostclash.Screens.SkinSelection;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
-using Frostclash.Services.Ads;
 
 namespace Frostclash.Demonstration;
 

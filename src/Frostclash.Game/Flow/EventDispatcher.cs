@@ -1,3 +1,4 @@
+using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 
 namespace Frostclash.Flow;

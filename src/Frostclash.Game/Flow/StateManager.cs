@@ -1,4 +1,5 @@
 using DizezUdoraz;
+using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using R3;
 

@@ -1,4 +1,4 @@
-using Frostclash.Engine.Ui;
+using Frostclash.Engine.Rendering;
 
 namespace Frostclash.Presentation;
 

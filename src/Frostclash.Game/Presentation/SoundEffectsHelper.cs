@@ -1,4 +1,5 @@
 using Frostclash.Engine.Audio;
+using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 
 namespace Frostclash.Presentation;

@@ -15,13 +15,13 @@ public class ContactOrderTests
     private readonly HeadlessHost host = new();
 
     /// <summary>Writes down, in one list shared by every object, who heard of whom.</summary>
-    private sealed class Journal : Component
+    private sealed class Journal : Component, ITriggerEnterHandler, ICollisionEnterHandler
     {
         public List<string> Entries { get; set; } = [];
 
-        protected override void OnTriggerEnter(Collider other) => Entries.Add($"{Name}: {other.Name}");
+        void ITriggerEnterHandler.OnTriggerEnter(Collider other) => Entries.Add($"{Name}: {other.Name}");
 
-        protected override void OnCollisionEnter(Collision collision) => Entries.Add($"{Name}: {collision.Other.Name}");
+        void ICollisionEnterHandler.OnCollisionEnter(Collision collision) => Entries.Add($"{Name}: {collision.Other.Name}");
     }
 
     [Fact]

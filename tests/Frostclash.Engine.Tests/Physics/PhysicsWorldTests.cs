@@ -12,14 +12,14 @@ public class PhysicsWorldTests
 
     public PhysicsWorldTests() => Layers.Define(FieldLayer, "FieldCollider");
 
-    private sealed class ContactJournal : Component
+    private sealed class ContactJournal : Component, ITriggerEnterHandler, ICollisionEnterHandler
     {
         public List<string> Entries { get; } = [];
         public List<Collision> Collisions { get; } = [];
 
-        protected override void OnTriggerEnter(Collider other) => Entries.Add($"trigger {other.Name}");
+        void ITriggerEnterHandler.OnTriggerEnter(Collider other) => Entries.Add($"trigger {other.Name}");
 
-        protected override void OnCollisionEnter(Collision collision)
+        void ICollisionEnterHandler.OnCollisionEnter(Collision collision)
         {
             Entries.Add($"collision {collision.Other.Name}");
             Collisions.Add(collision);

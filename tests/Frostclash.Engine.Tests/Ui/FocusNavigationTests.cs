@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostclash.Engine.Input;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Testing;

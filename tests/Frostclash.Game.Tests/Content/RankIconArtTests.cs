@@ -1,5 +1,5 @@
 using Frostclash.Content.Ui;
-using Frostclash.Engine.Ui;
+using Frostclash.Engine.Rendering;
 
 namespace Frostclash.Tests.Content;
 

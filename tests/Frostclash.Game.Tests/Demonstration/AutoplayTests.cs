@@ -7,10 +7,10 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
-using Frostclash.Progression;
 using Frostclash.Game.Tests.Services.Ads;
+using Frostclash.Progression;
+using Frostclash.Screens.Ads;
 using Frostclash.Screens.Title;
-using Frostclash.Services.Ads;
 using Frostclash.Testing;
 using R3;
 

@@ -4,7 +4,7 @@ using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Services.Ads;
-using Frostclash.Services.Ads;
+using Frostclash.Screens.Ads;
 using Frostclash.Testing;
 using Frostclash.Tests.Battle;
 

@@ -9,10 +9,10 @@ using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Services.Ads;
+using Frostclash.Screens.Ads;
 using Frostclash.Screens.Result;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
-using Frostclash.Services.Ads;
 using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Services;

@@ -1,3 +1,5 @@
+using Frostclash.Engine.Rendering;
+
 namespace Frostclash.Engine.Ui;
 
 /// <summary>

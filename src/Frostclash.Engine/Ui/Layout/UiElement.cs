@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 
 namespace Frostclash.Engine.Ui;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
+using Frostclash.Screens.Ads;
 using Frostclash.Screens.Style;
 using Frostclash.Services;
 using Frostclash.Services.Ads;

@@ -1,5 +1,5 @@
 using DizezUdoraz;
-using Frostclash.Engine.Ui;
+using Frostclash.Engine.Rendering;
 
 namespace Frostclash.Screens.RankDisplay;
 

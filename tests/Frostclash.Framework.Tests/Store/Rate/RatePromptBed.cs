@@ -5,6 +5,7 @@ using DizezUdoraz.Store;
 using DizezUdoraz.Store.Rate;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Testing;

@@ -1,5 +1,6 @@
 using DizezUdoraz.User.AchievementSystem;
 using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Tweening;
 using Frostclash.Game.Tests.Screens.SkinSelection;
 using Frostclash.Screens.Achievements;
 

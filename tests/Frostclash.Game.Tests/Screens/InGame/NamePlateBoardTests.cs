@@ -1,5 +1,5 @@
 using System.Numerics;
-using Frostclash.Engine.Ui;
+using Frostclash.Engine.Rendering;
 using Frostclash.Flow;
 using Frostclash.Screens.InGame;
 using Frostclash.Screens.Style;

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
-using Frostclash.Presentation;
+using Frostclash.Game.Tests.Screens.Result;
 using Frostclash.Progression;
 using Frostclash.Screens;
-using Frostclash.Game.Tests.Screens.Result;
+using Frostclash.Screens.InGame;
 using Frostclash.Screens.RankDisplay;
 
 namespace Frostclash.Game.Tests.Screens.RankDisplay;

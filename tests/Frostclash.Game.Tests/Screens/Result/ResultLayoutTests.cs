@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 using Frostclash.Game.Tests.Screens.Title;
 using Frostclash.Screens.Achievements;

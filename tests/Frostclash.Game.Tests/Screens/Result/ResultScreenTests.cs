@@ -1,5 +1,6 @@
 using Frostclash.Content.Ui;
 using Frostclash.Engine.Rendering;
+using Frostclash.Engine.Tweening;
 using Frostclash.Flow;
 using Frostclash.Progression;
 using Frostclash.Screens.Result;

@@ -7,6 +7,7 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
+using Frostclash.Screens.Ads;
 using Frostclash.Screens.Style;
 using Frostclash.Screens.Title;
 using Frostclash.Services;

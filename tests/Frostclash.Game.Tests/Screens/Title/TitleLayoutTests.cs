@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostclash.Engine.Platform;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Ui;
 
 namespace Frostclash.Game.Tests.Screens.Title;

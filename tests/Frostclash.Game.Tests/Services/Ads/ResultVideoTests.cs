@@ -3,6 +3,7 @@ using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Screens.Result;
 using Frostclash.Progression;
+using Frostclash.Screens.Ads;
 using Frostclash.Services;
 using Frostclash.Services.Ads;
 

@@ -2,9 +2,9 @@ using Frostclash.Engine.Input;
 using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Screens.Title;
+using Frostclash.Screens.Ads;
 using Frostclash.Screens.Title;
 using Frostclash.Services;
-using Frostclash.Services.Ads;
 using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Services.Ads;

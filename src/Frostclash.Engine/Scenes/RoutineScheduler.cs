@@ -1,4 +1,5 @@
-namespace Frostclash.Engine.Timing;
+using Frostclash.Engine.Timing;
+namespace Frostclash.Engine.Scenes;
 
 /// <summary>
 /// Resumes waiting routines at their points of the frame: after each physics step, after the per-frame

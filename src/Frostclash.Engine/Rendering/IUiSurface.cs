@@ -1,7 +1,6 @@
 using System.Numerics;
-using Frostclash.Engine.Rendering;
 
-namespace Frostclash.Engine.Ui;
+namespace Frostclash.Engine.Rendering;
 
 /// <summary>
 /// The 2D drawing calls a host offers the UI. Coordinates are screen pixels from the bottom-left corner,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Frostclash.Engine.Ui;
+namespace Frostclash.Engine.Rendering;
 
 /// <summary>A rectangle on the screen: pixels from the bottom-left corner, y up, like the pointer.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

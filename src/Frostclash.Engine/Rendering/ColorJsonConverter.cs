@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Frostclash.Engine.Rendering;
 
-namespace Frostclash.Engine.Platform;
+namespace Frostclash.Engine.Rendering;
 
 /// <summary>A colour as <c>{"r":…,"g":…,"b":…,"a":…}</c>; a member missing on reading is 0.</summary>
 public sealed class ColorJsonConverter : JsonConverter<Color>

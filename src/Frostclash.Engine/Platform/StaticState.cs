@@ -1,4 +1,4 @@
-namespace Frostclash.Engine.Scenes;
+namespace Frostclash.Engine.Platform;
 
 /// <summary>
 /// Class-level state (singleton instances, the game states) that must start over with a fresh scene.

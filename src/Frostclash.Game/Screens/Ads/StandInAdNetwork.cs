@@ -2,8 +2,9 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Timing;
+using Frostclash.Services.Ads;
 
-namespace Frostclash.Services.Ads;
+namespace Frostclash.Screens.Ads;
 
 /// <summary>
 /// The desktop's ad service: a network of the game's own that fills every unit with its house adverts,

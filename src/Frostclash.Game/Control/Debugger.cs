@@ -1,6 +1,6 @@
 using DizezUdoraz;
 
-namespace Frostclash;
+namespace Frostclash.Control;
 
 /// <summary>Holds the last developer message; nothing in the game writes to it.</summary>
 public sealed class Debugger : SceneSingleton<Debugger>

@@ -1,9 +1,11 @@
 using Frostclash.Content.Ui;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
+using Frostclash.Game.Tests.Services.Ads;
+using Frostclash.Screens.Ads;
 using Frostclash.Services.Ads;
 
-namespace Frostclash.Game.Tests.Services.Ads;
+namespace Frostclash.Game.Tests.Screens.Ads;
 
 public sealed class StandInAdNetworkTests
 {

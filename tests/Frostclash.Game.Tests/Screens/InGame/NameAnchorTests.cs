@@ -8,7 +8,7 @@ using Frostclash.Screens.InGame;
 using Frostclash.Testing;
 using Frostclash.Tests.Battle;
 
-namespace Frostclash.Tests.Presentation;
+namespace Frostclash.Game.Tests.Screens.InGame;
 
 public class NameAnchorTests
 {

@@ -3,13 +3,12 @@ using System.Numerics;
 using Frostclash.Battle;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
-using Frostclash.Engine.Ui;
 using Frostclash.Flow;
 using Frostclash.Screens;
 using Frostclash.Screens.Style;
 using R3;
 
-namespace Frostclash.Presentation;
+namespace Frostclash.Screens.InGame;
 
 /// <summary>
 /// The name plate of a character: its rank and name on a dark plate over it, or, for the player's own

@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
-using Frostclash.Engine.Rendering;
 
-namespace Frostclash.Engine.Ui;
+namespace Frostclash.Engine.Rendering;
 
 /// <summary>
 /// A picture for the UI: either PNG data (a packaged picture) or pixels made in code. A host turns it into

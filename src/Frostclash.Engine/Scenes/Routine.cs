@@ -1,6 +1,6 @@
-using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Timing;
 
-namespace Frostclash.Engine.Timing;
+namespace Frostclash.Engine.Scenes;
 
 /// <summary>A running waiting routine; the handle that stops it.</summary>
 public sealed class Routine : IWaitable

@@ -6,9 +6,10 @@ using Frostclash.Engine.Timing;
 using Frostclash.Engine.Ui;
 using Frostclash.Screens.Buttons;
 using Frostclash.Screens.Style;
+using Frostclash.Services.Ads;
 using R3;
 
-namespace Frostclash.Services.Ads;
+namespace Frostclash.Screens.Ads;
 
 /// <summary>
 /// An interstitial or a rewarded video of the stand-in network, over the whole window: a card with the

@@ -1,4 +1,4 @@
-namespace Frostclash.Engine.Ui;
+namespace Frostclash.Engine.Rendering;
 
 /// <summary>How much of an image shows, for gauges and timers.</summary>
 public enum ImageFill

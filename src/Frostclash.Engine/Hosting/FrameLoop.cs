@@ -1,6 +1,9 @@
+using Frostclash.Engine.Physics;
 using Frostclash.Engine.Scenes;
+using Frostclash.Engine.Timing;
+using Frostclash.Engine.Tweening;
 
-namespace Frostclash.Engine.Timing;
+namespace Frostclash.Engine.Hosting;
 
 /// <summary>
 /// The one owner of the frame order. Each <see cref="RunFrame"/>:
