@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Physics;
 using Frostclash.Engine.Platform;
 using Frostclash.Simulation;
-using Jitter2;
 
 namespace Frostclash.Bench;
 
@@ -19,12 +17,9 @@ namespace Frostclash.Bench;
 [SimpleJob(warmupCount: 2, iterationCount: 6, invocationCount: 1)]
 public class SimulatedRoundBenchmarks
 {
-    private static readonly FieldInfo JitterWorld =
-        typeof(PhysicsWorld).GetField("world", BindingFlags.NonPublic | BindingFlags.Instance) ??
-        throw new InvalidOperationException("The physics world keeps its Jitter world elsewhere now");
-
     private DirectoryInfo saves = null!;
     private HeadlessHost host = null!;
+    private JitterStepTimer jitter = null!;
     private double jitterMilliseconds;
     private double roundMilliseconds;
     private double gameSeconds;
@@ -40,10 +35,7 @@ public class SimulatedRoundBenchmarks
         DataDirectory.Use(saves.FullName);
         PlayerSaves.CountPlayedUpTo(PlayCount);
         host = new HeadlessHost(seed: 7 + PlayCount);
-        var world = (World)JitterWorld.GetValue(host.Scene.Physics)!;
-        long stepStart = 0;
-        world.PreStep += _ => stepStart = Stopwatch.GetTimestamp();
-        world.PostStep += _ => jitterMilliseconds += Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+        jitter = new JitterStepTimer(host.Scene.Physics);
     }
 
     [Benchmark]
@@ -52,6 +44,7 @@ public class SimulatedRoundBenchmarks
         var clock = Stopwatch.StartNew();
         var outcome = RoundPlayer.Play(new RoundTicket(0, 7 + PlayCount, PlayCount), host);
         roundMilliseconds += clock.Elapsed.TotalMilliseconds;
+        jitterMilliseconds += jitter.Milliseconds;
         gameSeconds += outcome.SceneSeconds;
         return outcome;
     }

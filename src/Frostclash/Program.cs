@@ -3,6 +3,7 @@ using System.Globalization;
 using Frostclash;
 using Frostclash.Control;
 using Frostclash.Engine.Platform;
+using Frostclash.Engine.Rendering;
 using Frostclash.Flow;
 using Frostclash.Progression;
 using Frostclash.Simulation;
@@ -250,10 +251,13 @@ root.SetAction(parse =>
         var workerConsole = new PlayerConsoleLog(new ConsoleLogSink());
         Log.AddSink(workerConsole);
         WarnIfUnlocked(unlocked);
+        RenderWorld.Unwatched = true;
         return SimulationWorker.Run(Console.In, Console.Out);
     }
 
     int? rounds = parse.GetValue(simulateOption);
+    // Without a window nothing draws what is there only to be seen.
+    RenderWorld.Unwatched = run.Headless || rounds is not null;
     int jobs = parse.GetValue(jobsOption) ?? 1;
     if (jobs > Environment.ProcessorCount)
     {

@@ -101,9 +101,10 @@ public sealed class ParticleEffect : Component
         Emit(schedule.Due(dt, RatePerSecond, Duration, Looping));
     }
 
+    /// <summary>Unwatched, an effect keeps its timeline (<see cref="IsPlaying"/>) but puts out no particles.</summary>
     private void Emit(int count)
     {
-        if (count == 0)
+        if (count == 0 || RenderWorld.Unwatched)
         {
             return;
         }

@@ -23,6 +23,12 @@ public sealed class RenderWorld
 
     public static RenderWorld Of(Scene scene) => Worlds.GetValue(scene, static _ => new RenderWorld());
 
+    /// <summary>
+    /// Set once by a run that opens no window (headless, simulated rounds): what only the eyes use (trails,
+    /// particles, name plates) is not worked out. Nothing the rules read depends on it.
+    /// </summary>
+    public static bool Unwatched { get; set; }
+
     /// <summary>The scene's ambient light colour: light that reaches every surface from all around.</summary>
     public Color Ambient { get; set; } = new(0.45f, 0.5f, 0.6f);
 

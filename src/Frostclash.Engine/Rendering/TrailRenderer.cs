@@ -63,6 +63,11 @@ public sealed class TrailRenderer : Component
 
     protected internal override void OnLateFrame()
     {
+        if (RenderWorld.Unwatched)
+        {
+            return;
+        }
+
         double now = Scene.Clock.TimeAsDouble;
         int expired = 0;
         while (expired < points.Count && now - points[expired].Time >= Time)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Frostclash.Engine.Timing;
 
 namespace Frostclash.Engine.Scenes;
@@ -24,8 +25,13 @@ namespace Frostclash.Engine.Scenes;
 /// Inside any call, objects and components may be created, activated and destroyed: lists being walked are
 /// never changed under the walk. A call that throws is logged and the frame goes on.
 /// </summary>
+[DynamicallyAccessedMembers(Overridable)]
 public abstract class Component
 {
+    /// <summary>What the frame loop looks up on a component's type to learn which calls it overrides.</summary>
+    internal const DynamicallyAccessedMemberTypes Overridable =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
     private List<Routine>? routines;
     private List<IDisposable>? ownedUntilDestroyed;
@@ -58,6 +64,18 @@ public abstract class Component
     internal bool Live { get; set; }
     internal bool Started { get; set; }
     internal bool AwaitingFirstRun { get; set; }
+
+    /// <summary>Its place in the scene's creation order, which every call list keeps.</summary>
+    internal long CreationOrder { get; set; }
+
+    /// <summary>The frame-loop calls its type overrides.</summary>
+    internal ComponentHook Hooks { get; set; }
+
+    /// <summary>Its place among first runs: when it first became live.</summary>
+    internal long FirstRunOrder { get; set; }
+
+    /// <summary>Held in the scene's first-run queue now (a component disabled before its first run leaves it until enabled again).</summary>
+    internal bool InFirstRunQueue { get; set; }
 
     /// <summary>Created, enabled and active in the hierarchy: hears enable-time events such as contacts.</summary>
     public bool IsLive => Live;

@@ -10,100 +10,46 @@ public sealed partial class Scene
     private readonly List<Component> componentsToDestroy = [];
     private readonly List<(SceneObject Target, long DueTicks)> delayedDestroys = [];
 
-    /// <summary>First-run calls for components that became live since the last time.</summary>
-    internal void RunFirstRuns()
+    // Only the components that run and override a call are in its list, in creation order.
+    private readonly OrderedComponents physicsStepCalls = new(static c => c.CreationOrder);
+    private readonly OrderedComponents frameCalls = new(static c => c.CreationOrder);
+    private readonly OrderedComponents lateFrameCalls = new(static c => c.CreationOrder);
+
+    internal void CallPhysicsStep() => physicsStepCalls.Walk(static c => c.OnPhysicsStep());
+
+    internal void CallFrame() => frameCalls.Walk(static c => c.OnFrame());
+
+    internal void CallLateFrame() => lateFrameCalls.Walk(static c => c.OnLateFrame());
+
+    /// <summary>Keeps the call lists in line with whether <paramref name="component"/> runs, after its liveness or first run changed.</summary>
+    private void RunsChanged(Component component)
     {
-        if (awaitingFirstRun.Count == 0)
+        var hooks = component.Hooks;
+        if ((hooks & ComponentHook.PhysicsStep) != 0)
         {
-            return;
+            Follow(physicsStepCalls, component);
         }
 
-        // Components that become live during these calls wait for the next pass.
-        int count = awaitingFirstRun.Count;
-        for (int i = 0; i < count; i++)
+        if ((hooks & ComponentHook.Frame) != 0)
         {
-            var component = awaitingFirstRun[i];
-            if (!component.Live || component.IsDestroyed)
-            {
-                continue;
-            }
-
-            component.Started = true;
-            component.AwaitingFirstRun = false;
-            try
-            {
-                component.OnFirstRun();
-            }
-            catch (Exception e)
-            {
-                LogFailure(component, e);
-            }
+            Follow(frameCalls, component);
         }
 
-        // Keep the ones not yet live (disabled again before their first run); drop the rest.
-        awaitingFirstRun.RemoveAll(static c => !c.AwaitingFirstRun || c.IsDestroyed);
-    }
-
-    internal void CallPhysicsStep()
-    {
-        for (int i = 0; i < components.Count; i++)
+        if ((hooks & ComponentHook.LateFrame) != 0)
         {
-            var component = components[i];
-            if (!component.Runs)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.OnPhysicsStep();
-            }
-            catch (Exception e)
-            {
-                LogFailure(component, e);
-            }
+            Follow(lateFrameCalls, component);
         }
     }
 
-    internal void CallFrame()
+    private static void Follow(OrderedComponents calls, Component component)
     {
-        for (int i = 0; i < components.Count; i++)
+        if (!component.Runs)
         {
-            var component = components[i];
-            if (!component.Runs)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.OnFrame();
-            }
-            catch (Exception e)
-            {
-                LogFailure(component, e);
-            }
+            calls.Remove(component);
         }
-    }
-
-    internal void CallLateFrame()
-    {
-        for (int i = 0; i < components.Count; i++)
+        else if (!calls.Contains(component))
         {
-            var component = components[i];
-            if (!component.Runs)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.OnLateFrame();
-            }
-            catch (Exception e)
-            {
-                LogFailure(component, e);
-            }
+            calls.Add(component);
         }
     }
 
@@ -202,7 +148,7 @@ public sealed partial class Scene
         }
     }
 
-    private static void DestroyComponent(Component component)
+    private void DestroyComponent(Component component)
     {
         if (component.IsDestroyed)
         {
@@ -214,6 +160,7 @@ public sealed partial class Scene
         if (component.Live)
         {
             component.Live = false;
+            RunsChanged(component);
             try
             {
                 component.OnDisable();
@@ -239,6 +186,6 @@ public sealed partial class Scene
         }
     }
 
-    private static void LogFailure(Component component, Exception e) =>
+    internal static void LogFailure(Component component, Exception e) =>
         Log.Error($"{component.GetType().Name} on {component.SceneObject.Name}: {e}");
 }

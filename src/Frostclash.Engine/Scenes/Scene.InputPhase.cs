@@ -1,13 +1,8 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Frostclash.Engine.Scenes;
 
 /// <summary>The input phase: the components that override <see cref="Component.OnInput"/>, in their order.</summary>
 public sealed partial class Scene
 {
-    private static readonly ConcurrentDictionary<Type, bool> TypesReadingInput = new();
-
     /// <summary>By <see cref="Component.InputOrder"/>, then in creation order.</summary>
     private readonly List<Component> inputPhase = [];
 
@@ -69,10 +64,4 @@ public sealed partial class Scene
 
         joiningInputPhase.Clear();
     }
-
-    /// <summary>Only components that override the input call join the phase, so it walks nothing else.</summary>
-    private static bool ReadsInput(Component component) =>
-        TypesReadingInput.GetOrAdd(component.GetType(), static type =>
-            type.GetMethod(nameof(Component.OnInput), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                Type.EmptyTypes)!.DeclaringType != typeof(Component));
 }

@@ -17,9 +17,9 @@ public sealed partial class Scene
 
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
-    private readonly List<Component> awaitingFirstRun = [];
     private readonly List<Component> builtDuringBuild = [];
     private int buildDepth;
+    private long componentsRegistered;
 
     private Scene(int seed)
     {
@@ -155,8 +155,10 @@ public sealed partial class Scene
 
     internal void Register(Component component)
     {
+        component.CreationOrder = componentsRegistered++;
+        component.Hooks = HookOverrides.Of(component);
         components.Add(component);
-        if (ReadsInput(component))
+        if ((component.Hooks & ComponentHook.Input) != 0)
         {
             joiningInputPhase.Add(component);
         }
@@ -173,7 +175,7 @@ public sealed partial class Scene
 
     /// <summary>
     /// Brings a component's lifecycle in line with its flags: creation on first activity, then enable or
-    /// disable, and a place in the first-run queue.
+    /// disable, and a place in the first-run queue and the call lists.
     /// </summary>
     internal void RefreshLifecycle(Component component)
     {
@@ -201,13 +203,13 @@ public sealed partial class Scene
         }
 
         component.Live = live;
+        RunsChanged(component);
         if (live)
         {
             Invoke(component, static c => c.OnEnable());
-            if (!component.Started && !component.AwaitingFirstRun)
+            if (!component.Started)
             {
-                component.AwaitingFirstRun = true;
-                awaitingFirstRun.Add(component);
+                QueueFirstRun(component);
             }
         }
         else

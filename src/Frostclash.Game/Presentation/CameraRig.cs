@@ -117,7 +117,8 @@ public sealed class CameraRig : Component
     // Late, so the target has finished moving for the frame: its physics steps and tweens are done.
     protected override void OnLateFrame()
     {
-        if (Target is null || !Target.SceneObject.IsAlive())
+        // Nothing in the rules looks through the camera.
+        if (RenderWorld.Unwatched || Target is null || !Target.SceneObject.IsAlive())
         {
             return;
         }

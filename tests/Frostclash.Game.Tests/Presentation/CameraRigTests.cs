@@ -1,11 +1,12 @@
 using System.Numerics;
 using Frostclash.Engine.Hosting;
+using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Presentation;
 
 namespace Frostclash.Tests.Presentation;
 
-public class CameraRigTests
+public sealed class CameraRigTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 1);
     private readonly Transform target;
@@ -77,17 +78,29 @@ public class CameraRigTests
         Assert.True(Vector3.Distance(other.Position + new Vector3(0f, 6f, -8f), rig.Transform.Position) < 1e-4f);
     }
 
-    [Fact]
-    public void A_disabled_rig_stays_where_it_is()
+    [Theory]
+    [InlineData(false)] // disabled
+    [InlineData(true)] // in a run with no window
+    public void A_disabled_or_unwatched_rig_stays_where_it_is(bool unwatched)
     {
         rig.ratioBySize = 0.5f;
         host.Step();
         var resting = rig.Transform.Position;
 
-        rig.Enabled = false;
+        if (unwatched)
+        {
+            RenderWorld.Unwatched = true;
+        }
+        else
+        {
+            rig.Enabled = false;
+        }
+
         target.Position += new Vector3(3f, 0f, 3f);
         host.Step(5);
 
         Assert.Equal(resting, rig.Transform.Position);
     }
+
+    public void Dispose() => RenderWorld.Unwatched = false;
 }

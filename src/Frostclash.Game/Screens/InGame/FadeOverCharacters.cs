@@ -58,7 +58,8 @@ public sealed class FadeOverCharacters : Component
 
     protected override void OnLateFrame()
     {
-        if (group is null)
+        // The fade is for the eyes: nothing reads the aid's alpha.
+        if (group is null || RenderWorld.Unwatched)
         {
             return;
         }

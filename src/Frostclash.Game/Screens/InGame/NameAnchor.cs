@@ -140,10 +140,18 @@ public sealed class NameAnchor : Component
     /// <summary>Sizes are given for a 1080 × 1920 portrait screen and scale with the window.</summary>
     public static float UiScale(Vector2 screen) => MathF.Min(screen.X / 1080f, screen.Y / 1920f);
 
-    protected override void OnFirstRun() =>
+    protected override void OnFirstRun()
+    {
+        // Only the plates' painting reads where a label is.
+        if (RenderWorld.Unwatched)
+        {
+            return;
+        }
+
         Observable.Merge(StateManager.CountDown.OnFixedUpdate, StateManager.Game.OnFixedUpdate,
                 StateManager.LosePlayer.OnFixedUpdate, StateManager.Result.OnFixedUpdate)
             .Subscribe(_ => UpdatePosition()).AddTo(this);
+    }
 
     private static float BadgeSize(float textSize, float scale) => textSize + 8f * scale;
 }

@@ -10,7 +10,11 @@ public sealed class FadeOverCharactersTests : IDisposable
 {
     private readonly RoundScreensScene game = new(enemyNum: 3);
 
-    public void Dispose() => game.Dispose();
+    public void Dispose()
+    {
+        RenderWorld.Unwatched = false;
+        game.Dispose();
+    }
 
     private Camera Camera => game.InGame.Camera!;
 
@@ -50,12 +54,21 @@ public sealed class FadeOverCharactersTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_character_out_of_the_round_fades_nothing()
+    [Theory]
+    [InlineData(false)] // the character is out of the round
+    [InlineData(true)] // a run with no window
+    public void A_character_out_of_the_round_or_unwatched_fades_nothing(bool unwatched)
     {
         var (ring, _) = Aids();
         var walker = game.Rules.ActiveEnemies[1];
-        walker.isDead = true;
+        if (unwatched)
+        {
+            RenderWorld.Unwatched = true;
+        }
+        else
+        {
+            walker.isDead = true;
+        }
 
         var path = Hold(walker, FeetUnder(ring), frames: 20, ring);
 

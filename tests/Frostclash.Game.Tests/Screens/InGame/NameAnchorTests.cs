@@ -62,6 +62,29 @@ public class NameAnchorTests
     }
 
     [Fact]
+    public void Unwatched_a_label_made_for_the_round_stays_parked_while_a_watched_one_follows()
+    {
+        RenderWorld.Unwatched = true;
+        try
+        {
+            var unwatched = arena.Scene.CreateObject("Unwatched").AddComponent<NameAnchor>();
+            unwatched.Camera = camera;
+            unwatched.SetPlayer(character);
+            arena.Steps(1);
+
+            arena.EnterGame();
+            arena.Steps(2);
+
+            Assert.Equal(NameAnchor.Parked, unwatched.ScreenPosition);
+            Assert.NotEqual(NameAnchor.Parked, label.ScreenPosition);
+        }
+        finally
+        {
+            RenderWorld.Unwatched = false;
+        }
+    }
+
+    [Fact]
     public void The_plate_shows_the_rank_and_the_name_and_nothing_once_the_character_is_out()
     {
         arena.EnterGame();
