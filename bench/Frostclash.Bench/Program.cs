@@ -4,7 +4,6 @@ using Frostclash.Bench;
 // Comparisons that must alternate, and the processes they start, run on their own; everything else is BenchmarkDotNet's.
 return args.Length > 0 && args[0] == AlternatingFrames.Command ? AlternatingFrames.Run(args[1..])
     : args.Length > 0 && args[0] == LaunchTimes.Command ? LaunchTimes.Run(args[1..])
-    : args.Length > 0 && args[0] == LaunchTimes.BareCommand ? LaunchTimes.BareWindow()
     : RunBenchmarks(args);
 
 static int RunBenchmarks(string[] args)

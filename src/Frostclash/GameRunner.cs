@@ -23,6 +23,7 @@ public static class GameRunner
     private static int RunHeadless(RunOptions options)
     {
         var host = new HeadlessHost(options.Seed);
+        StartWhatNeedsNoScene();
         Build(host.Scene, options);
         using var stop = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -54,19 +55,12 @@ public static class GameRunner
     {
         var scene = Scene.StartFresh(options.Seed);
         // The scene is built on a spare thread while this one opens the window: neither waits for the other.
-        // What the build needs that depends on no scene (the skins' figures, the system's cryptography for
-        // the saves) starts at once on others.
         var building = Task.Run(() =>
         {
             Build(scene, options);
             DrawList.FindVisibleTrianglesAhead(RenderWorld.Of(scene));
         });
-        Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
-        Task.Run(static () =>
-        {
-            using var cipher = Aes.Create();
-            Rfc2898DeriveBytes.Pbkdf2("warm", new byte[8], 1, HashAlgorithmName.SHA1, 16);
-        });
+        StartWhatNeedsNoScene();
         WindowHost window;
         try
         {
@@ -95,16 +89,32 @@ public static class GameRunner
         }
     }
 
+    /// <summary>What the build needs that depends on no scene (the skins' figures, the system's cryptography for the saves), started at once on spare threads.</summary>
+    private static void StartWhatNeedsNoScene()
+    {
+        Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
+        Task.Run(static () =>
+        {
+            using var cipher = Aes.Create();
+            Rfc2898DeriveBytes.Pbkdf2("warm", new byte[8], 1, HashAlgorithmName.SHA1, 16);
+        });
+    }
+
     private static void Build(Scene scene, RunOptions options)
     {
-        if (options.Practice)
+        // Building changes the preferences over and over (the login days, each setting made for the first
+        // time): they reach the file in one durable write once the scene stands, not in one each.
+        PreferenceStore.Shared.Batch(() =>
         {
-            PracticeScene.Build(scene);
-        }
-        else
-        {
-            MainScene.Build(scene, debugKeys: options.Debug);
-        }
+            if (options.Practice)
+            {
+                PracticeScene.Build(scene);
+            }
+            else
+            {
+                MainScene.Build(scene, debugKeys: options.Debug);
+            }
+        });
 
         if (options.Autoplay is { } autoplay)
         {

@@ -20,6 +20,7 @@ public sealed class WindowPlacementTests : IDisposable
 
         Assert.True(new WindowPlacement { Width = 720, Height = 1280, X = 40, Y = 60, FullScreen = true }.Save(FilePath));
         Assert.True(new WindowPlacement { Width = 800, Height = 600, X = -1200, Y = 30 }.Save(FilePath));
+        Assert.Equal("{\"Width\":800,\"Height\":600,\"X\":-1200,\"Y\":30,\"FullScreen\":false}", File.ReadAllText(FilePath));
         var loaded = WindowPlacement.Load(FilePath, out _);
 
         Assert.Equal((800, 600, -1200, 30, false), (loaded!.Width, loaded.Height, loaded.X, loaded.Y, loaded.FullScreen));

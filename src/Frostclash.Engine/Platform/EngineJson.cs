@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -7,22 +6,31 @@ namespace Frostclash.Engine.Platform;
 
 /// <summary>
 /// The engine's JSON form of records and settings. An object is written with its public fields and
-/// properties and its non-public members marked <see cref="JsonIncludeAttribute"/>, named as declared and
-/// in declaration order (base class first; fields and auto-properties interleaved as written, other
-/// properties after them). Colours are objects with float members <c>r</c>, <c>g</c>, <c>b</c>, <c>a</c>.
-/// Reading matches names exactly and ignores members it does not know. Objects implementing
-/// <see cref="ISerializationCallbackReceiver"/> get their hooks.
+/// properties and its internal members marked <see cref="JsonIncludeAttribute"/>, named as declared, base
+/// class first and, within a class, its properties then its fields, each in declaration order. Colours are
+/// objects with float members <c>r</c>, <c>g</c>, <c>b</c>, <c>a</c>. Reading matches names exactly and
+/// ignores members it does not know. Objects implementing <see cref="ISerializationCallbackReceiver"/> get
+/// their hooks.
+/// <para>
+/// The form is generated at build time, so that the shipped native build needs no reflection: a type is
+/// known once the generated context naming it is included (<see cref="Include"/>); every assembly with
+/// stored records includes its own when it loads.
+/// </para>
 /// </summary>
 public static class EngineJson
 {
+    private static readonly IncludedTypes Included = new(EngineJsonContext.Default);
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
-    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+    /// <summary>Makes the types of a generated context writable and readable in this form.</summary>
+    public static void Include(IJsonTypeInfoResolver types) => Included.Add(types);
 
-    public static string ToJson(object? value, Type type) => JsonSerializer.Serialize(value, type, Options);
+    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, TypeInfo<T>());
+
+    public static string ToJson(object? value, Type type) => JsonSerializer.Serialize(value, Options.GetTypeInfo(type));
 
     /// <summary>A new value read from <paramref name="json"/>; throws <see cref="JsonException"/> on bad text.</summary>
-    public static T? FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+    public static T? FromJson<T>(string json) => JsonSerializer.Deserialize(json, TypeInfo<T>());
 
     /// <summary>
     /// Fills <paramref name="target"/> (an object, not a struct) in place: members present in the text are
@@ -52,11 +60,13 @@ public static class EngineJson
                 continue;
             }
 
-            member.Set?.Invoke(target, element.Deserialize(member.PropertyType, Options));
+            member.Set?.Invoke(target, element.Deserialize(Options.GetTypeInfo(member.PropertyType)));
         }
 
         typeInfo.OnDeserialized?.Invoke(target);
     }
+
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     private static JsonSerializerOptions CreateOptions()
     {
@@ -64,20 +74,21 @@ public static class EngineJson
         {
             IncludeFields = true,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { InDeclarationOrder, WithCallbacks } },
+            TypeInfoResolver = Included.WithAddedModifier(BaseClassFirst).WithAddedModifier(WithCallbacks),
         };
         options.MakeReadOnly();
         return options;
     }
 
-    private static void InDeclarationOrder(JsonTypeInfo typeInfo)
+    // The generator lists a class's own members before its base's; saved records have always put the base first.
+    private static void BaseClassFirst(JsonTypeInfo typeInfo)
     {
-        if (typeInfo.Kind != JsonTypeInfoKind.Object || typeInfo.Properties.Count < 2)
+        if (typeInfo.Kind != JsonTypeInfoKind.Object || typeInfo.Type.BaseType is null or { BaseType: null })
         {
             return;
         }
 
-        var ordered = typeInfo.Properties.OrderBy(DeclarationKey).ToList();
+        var ordered = typeInfo.Properties.OrderBy(property => Depth(property.DeclaringType)).ToList();
         typeInfo.Properties.Clear();
         foreach (var property in ordered)
         {
@@ -85,28 +96,15 @@ public static class EngineJson
         }
     }
 
-    /// <summary>Base classes first; within a class the metadata order of fields, which is source order.</summary>
-    private static (int Depth, int Table, int Token) DeclarationKey(JsonPropertyInfo property)
+    private static int Depth(Type type)
     {
-        if (property.AttributeProvider is not MemberInfo member)
-        {
-            return (int.MaxValue, 2, 0);
-        }
-
         int depth = 0;
-        for (var t = member.DeclaringType?.BaseType; t is not null; t = t.BaseType)
+        for (var t = type.BaseType; t is not null; t = t.BaseType)
         {
             depth++;
         }
 
-        if (member is FieldInfo)
-        {
-            return (depth, 0, member.MetadataToken);
-        }
-
-        var backingField = member.DeclaringType?.GetField($"<{member.Name}>k__BackingField",
-            BindingFlags.Instance | BindingFlags.NonPublic);
-        return backingField is not null ? (depth, 0, backingField.MetadataToken) : (depth, 1, member.MetadataToken);
+        return depth;
     }
 
     private static void WithCallbacks(JsonTypeInfo typeInfo)

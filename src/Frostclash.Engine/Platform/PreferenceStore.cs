@@ -206,7 +206,7 @@ public sealed class PreferenceStore
         return new PreferenceFile();
     }
 
-    private sealed class PreferenceFile
+    internal sealed class PreferenceFile
     {
         public Dictionary<string, string>? strings;
         public Dictionary<string, int>? ints;

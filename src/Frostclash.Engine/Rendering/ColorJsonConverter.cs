@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Frostclash.Engine.Rendering;
 
@@ -41,12 +42,15 @@ public sealed class ColorJsonConverter : JsonConverter<Color>
         writer.WriteEndObject();
     }
 
+    // Through the options' float, so a channel keeps their number handling ("NaN" and the like).
     private static float ReadChannel(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
-        JsonSerializer.Deserialize<float>(ref reader, options);
+        JsonSerializer.Deserialize(ref reader, Channel(options));
 
     private static void WriteChannel(Utf8JsonWriter writer, string name, float channel, JsonSerializerOptions options)
     {
         writer.WritePropertyName(name);
-        JsonSerializer.Serialize(writer, channel, options);
+        JsonSerializer.Serialize(writer, channel, Channel(options));
     }
+
+    private static JsonTypeInfo<float> Channel(JsonSerializerOptions options) => (JsonTypeInfo<float>)options.GetTypeInfo(typeof(float));
 }

@@ -19,8 +19,8 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
 
     // The file's form, rebuilt from keyValues just before each write and read back just after each read.
     // A file without both lists is not a store (a hand-written "{}" must not pass for an empty one).
-    [JsonInclude, JsonRequired] private List<string?>? keys = [];
-    [JsonInclude, JsonRequired] private List<string?>? values = [];
+    [JsonInclude, JsonRequired] internal List<string?>? keys = [];
+    [JsonInclude, JsonRequired] internal List<string?>? values = [];
 
     private OrderedDictionary<string, string> keyValues = new(StringComparer.Ordinal);
     private bool isDirty;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Frostclash.Engine.Platform;
-using Frostclash.Engine.Scenes;
 
 namespace DizezUdoraz.Storages;
 
@@ -15,39 +14,16 @@ public sealed record StorageSettings(
     [property: JsonPropertyName("prefsPassword")] string PrefsPassword,
     [property: JsonPropertyName("prefsSalt")] string PrefsSalt)
 {
-    private static StorageSettings? shipped;
-    private static bool shippedRead;
+    private static readonly ShippedSettings<StorageSettings> ShippedFile = new("storage.json", ReadOrStopSaving);
 
-    static StorageSettings() => StaticState.OnReset(static () => (shipped, shippedRead) = (null, false));
-
-    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "settings", "storage.json");
+    public static string ShippedPath => ShippedFile.FilePath;
 
     /// <summary>
     /// The shipped settings, read once per run; null when they are missing or incomplete. Then saving is off
     /// for the run (<see cref="SaveStatus"/>), said once in plain words, and the player's files are not touched:
     /// with other keys every save would read as damaged and be replaced.
     /// </summary>
-    public static StorageSettings? Shipped
-    {
-        get
-        {
-            if (!shippedRead)
-            {
-                shippedRead = true;
-                try
-                {
-                    shipped = Load(ShippedPath);
-                }
-                catch (InvalidOperationException e)
-                {
-                    SaveStatus.DisableSaving("progress can't be saved: the game's storage settings are missing",
-                        $"{e.Message.TrimEnd('.')}. Reinstall the game to get them back; the saved files are left as they are until then.");
-                }
-            }
-
-            return shipped;
-        }
-    }
+    public static StorageSettings? Shipped => ShippedFile.Value;
 
     /// <summary>
     /// Throws when the file is missing or incomplete: carrying on with other values would treat every save
@@ -58,7 +34,7 @@ public sealed record StorageSettings(
         StorageSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<StorageSettings>(SavedFile.ReadAllText(path));
+            settings = ShippedSettings<StorageSettings>.Parse(path, StoragesJsonContext.Default.StorageSettings);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -74,5 +50,19 @@ public sealed record StorageSettings(
         }
 
         return settings;
+    }
+
+    private static StorageSettings? ReadOrStopSaving(string path)
+    {
+        try
+        {
+            return Load(path);
+        }
+        catch (InvalidOperationException e)
+        {
+            SaveStatus.DisableSaving("progress can't be saved: the game's storage settings are missing",
+                $"{e.Message.TrimEnd('.')}. Reinstall the game to get them back; the saved files are left as they are until then.");
+            return null;
+        }
     }
 }

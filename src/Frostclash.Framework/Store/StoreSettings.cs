@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using DizezUdoraz.Storages;
 using Frostclash.Engine.Platform;
-using Frostclash.Engine.Scenes;
 
 namespace DizezUdoraz.Store;
 
@@ -11,36 +11,29 @@ namespace DizezUdoraz.Store;
 /// keeps its default: no package, App Store identifier 0 and the placeholder address, which the rating
 /// prompt's check rejects.
 /// </summary>
-public sealed record StoreSettings
+/// <param name="PackageId">The store package identifier, as in the store's links.</param>
+/// <param name="EmailAddress">Where the feedback e-mail goes.</param>
+// The defaults are the constructor's: generated JSON code would set a property the file leaves out to null.
+public sealed record StoreSettings(
+    [property: JsonPropertyName("packageId")] string PackageId = "",
+    [property: JsonPropertyName("appStoreId")] int AppStoreId = StoreSettings.DefaultAppStoreId,
+    [property: JsonPropertyName("emailAddress")] string EmailAddress = StoreSettings.PlaceholderEmailAddress)
 {
     public const int DefaultAppStoreId = 0;
     public const string PlaceholderEmailAddress = "feedback@example.invalid";
 
-    private static StoreSettings? shipped;
+    private static readonly ShippedSettings<StoreSettings> ShippedFile = new("store.json", Load);
 
-    static StoreSettings() => StaticState.OnReset(static () => shipped = null);
-
-    /// <summary>The store package identifier, as in the store's links.</summary>
-    [JsonPropertyName("packageId")]
-    public string PackageId { get; init; } = "";
-
-    [JsonPropertyName("appStoreId")]
-    public int AppStoreId { get; init; } = DefaultAppStoreId;
-
-    /// <summary>Where the feedback e-mail goes.</summary>
-    [JsonPropertyName("emailAddress")]
-    public string EmailAddress { get; init; } = PlaceholderEmailAddress;
-
-    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "settings", "store.json");
+    public static string ShippedPath => ShippedFile.FilePath;
 
     /// <summary>The shipped settings, read once per run; when the file is missing or unreadable, the defaults (said once).</summary>
-    public static StoreSettings Shipped => shipped ??= Load(ShippedPath);
+    public static StoreSettings Shipped => ShippedFile.Value!;
 
     public static StoreSettings Load(string path)
     {
         try
         {
-            return JsonSerializer.Deserialize<StoreSettings>(SavedFile.ReadAllText(path)) ?? new StoreSettings();
+            return ShippedSettings<StoreSettings>.Parse(path, StoreJsonContext.Default.StoreSettings) ?? new StoreSettings();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -28,7 +28,7 @@ public sealed class AnalyticsFile : IAnalyticsService
     public void ReportEvent(string name)
     {
         batchPath ??= Path.Combine(DataDirectory.Path, FileName);
-        buffer.Append("{\"event\":").Append(JsonSerializer.Serialize(name))
+        buffer.Append("{\"event\":").Append(JsonSerializer.Serialize(name, GameJsonContext.Default.String))
             .Append(",\"time\":\"").Append(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture))
             .Append("\"}\n");
         if (++bufferedCount >= BatchSize)

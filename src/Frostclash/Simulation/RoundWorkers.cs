@@ -117,11 +117,11 @@ public sealed class RoundWorkers : IDisposable
         {
             while (queue.TryDequeue(out var ticket))
             {
-                worker.StandardInput.WriteLine(JsonSerializer.Serialize(ticket));
+                worker.StandardInput.WriteLine(JsonSerializer.Serialize(ticket, SimulationJsonContext.Default.RoundTicket));
                 worker.StandardInput.Flush();
                 string answer = worker.StandardOutput.ReadLine() ??
                                 throw new SimulationFailedException($"Simulation worker {number} stopped during round {ticket.Index + 1}.");
-                var outcome = JsonSerializer.Deserialize<RoundOutcome>(answer) ??
+                var outcome = JsonSerializer.Deserialize(answer, SimulationJsonContext.Default.RoundOutcome) ??
                               throw new SimulationFailedException($"Simulation worker {number} answered round {ticket.Index + 1} with nothing.");
                 arrivals.Add(() => outcome);
             }
@@ -153,7 +153,7 @@ public sealed class RoundWorkers : IDisposable
         // Started as "dotnet Frostclash.dll" the executable is the host, which needs the game's assembly first.
         if (Path.GetFileNameWithoutExtension(executable) == "dotnet")
         {
-            start.ArgumentList.Add(typeof(RoundWorkers).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(RoundWorkers).Assembly.GetName().Name + ".dll"));
         }
 
         start.ArgumentList.Add(SimulationWorker.Option);

@@ -22,7 +22,7 @@ public static class SimulationWorker
         using var scratch = WorkersScratch.Join(Path.GetDirectoryName(saves)!);
         while (tickets.ReadLine() is { } line)
         {
-            var ticket = JsonSerializer.Deserialize<RoundTicket>(line);
+            var ticket = JsonSerializer.Deserialize(line, SimulationJsonContext.Default.RoundTicket);
             // The saves count the rounds other workers play in between, so that this one gets its field and light.
             PlayerSaves.CountPlayedUpTo(ticket.PlayCount);
             if (Directory.Exists(round))
@@ -45,7 +45,7 @@ public static class SimulationWorker
             }
 
             DataDirectory.Use(saves);
-            outcomes.WriteLine(JsonSerializer.Serialize(outcome));
+            outcomes.WriteLine(JsonSerializer.Serialize(outcome, SimulationJsonContext.Default.RoundOutcome));
             outcomes.Flush();
         }
 

@@ -5,8 +5,10 @@ using Frostclash.Engine.Rendering;
 
 namespace Frostclash.Engine.Tests.Platform;
 
-public sealed class EngineJsonTests
+public sealed partial class EngineJsonTests
 {
+    static EngineJsonTests() => EngineJson.Include(TestTypes.Default);
+
     private class Base
     {
         public int first = 1;
@@ -17,7 +19,7 @@ public sealed class EngineJsonTests
         public string name = "n";
         public int Level { get; set; } = 2;
         public Color tint = new(1f, 0.5f, 0f, 0.25f);
-        [JsonInclude] private int hidden = 3;
+        [JsonInclude] internal int hidden = 3;
         private int notWritten = 4;
 
         public int Computed => 5;
@@ -35,11 +37,16 @@ public sealed class EngineJsonTests
         public void OnAfterDeserialize() => calls.Add("after");
     }
 
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(Record))]
+    [JsonSerializable(typeof(WithHooks))]
+    private sealed partial class TestTypes : JsonSerializerContext;
+
     [Fact]
-    public void Members_are_written_as_declared_in_declaration_order_with_colours_as_rgba()
+    public void Members_are_written_as_declared_base_class_first_then_properties_then_fields_with_colours_as_rgba()
     {
         Assert.Equal(
-            "{\"first\":1,\"name\":\"n\",\"Level\":2,\"tint\":{\"r\":1,\"g\":0.5,\"b\":0,\"a\":0.25},\"hidden\":3,\"Computed\":5,\"Sum\":7}",
+            "{\"first\":1,\"Level\":2,\"Computed\":5,\"Sum\":7,\"name\":\"n\",\"tint\":{\"r\":1,\"g\":0.5,\"b\":0,\"a\":0.25},\"hidden\":3}",
             EngineJson.ToJson(new Record()));
     }
 

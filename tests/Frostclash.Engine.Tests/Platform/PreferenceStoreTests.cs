@@ -13,15 +13,18 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => directory.Delete(recursive: true);
 
     [Fact]
-    public void Entries_survive_a_save_and_reopen_with_their_types()
+    public void Entries_survive_a_save_and_reopen_with_their_types_in_the_file_form_of_earlier_builds()
     {
         var store = new PreferenceStore(FilePath);
         store.SetString("name", "Snowy");
         store.SetInt("wins", -3);
         store.SetFloat("volume", 0.1f);
         store.SetFloat("odd", float.NaN);
+        store.SetFloat("far", float.NegativeInfinity);
         store.Save();
 
+        Assert.Equal("{\"strings\":{\"name\":\"Snowy\"},\"ints\":{\"wins\":-3},\"floats\":{\"volume\":0.1,\"odd\":\"NaN\",\"far\":\"-Infinity\"}}",
+            File.ReadAllText(FilePath));
         var reopened = new PreferenceStore(FilePath);
 
         Assert.Equal("Snowy", reopened.GetString("name"));

@@ -22,7 +22,7 @@ public sealed partial class RateManager
 
         // The local date and time in the saved-date form; the earliest there is when new.
         [JsonInclude]
-        private string changedStateDateTime = SavedDate.Write(DateTime.MinValue);
+        internal string changedStateDateTime = SavedDate.Write(DateTime.MinValue);
 
         /// <summary>When the state last changed; a text that does not read counts as the earliest time.</summary>
         [JsonIgnore]

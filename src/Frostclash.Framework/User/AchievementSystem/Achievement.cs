@@ -9,7 +9,7 @@ namespace DizezUdoraz.User.AchievementSystem;
 public class Achievement : IUnlockingAchievement
 {
     [JsonInclude]
-    private bool isAchieved;
+    internal bool isAchieved;
 
 #pragma warning disable IDE1006 // The framework's long-standing member names.
     private Func<bool> AchievingCondition = static () => true;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Frostclash.Engine.Platform;
-using Frostclash.Engine.Scenes;
 
 namespace Frostclash.Services.Ads;
 
@@ -13,34 +12,12 @@ public sealed record AdSettings(
     [property: JsonPropertyName("deployment")] AdDeployment Deployment,
     [property: JsonPropertyName("standIn")] StandInAdBehaviour StandIn)
 {
-    private static AdSettings? shipped;
-    private static bool shippedRead;
+    private static readonly ShippedSettings<AdSettings> ShippedFile = new("ads.json", ReadOrGoWithout);
 
-    static AdSettings() => StaticState.OnReset(static () => (shipped, shippedRead) = (null, false));
-
-    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "settings", "ads.json");
+    public static string ShippedPath => ShippedFile.FilePath;
 
     /// <summary>The shipped settings, read once per run; null when they are missing or unsound, which turns the adverts off (said once in the log).</summary>
-    public static AdSettings? Shipped
-    {
-        get
-        {
-            if (!shippedRead)
-            {
-                shippedRead = true;
-                try
-                {
-                    shipped = Load(ShippedPath);
-                }
-                catch (InvalidOperationException e)
-                {
-                    Log.Warning($"No adverts in this run: {e.Message}");
-                }
-            }
-
-            return shipped;
-        }
-    }
+    public static AdSettings? Shipped => ShippedFile.Value;
 
     /// <summary>Throws when the file is missing, unreadable or unsound; the message never quotes the SDK key.</summary>
     public static AdSettings Load(string path)
@@ -48,7 +25,7 @@ public sealed record AdSettings(
         AdSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<AdSettings>(SavedFile.ReadAllText(path));
+            settings = ShippedSettings<AdSettings>.Parse(path, GameJsonContext.Default.AdSettings);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -76,5 +53,18 @@ public sealed record AdSettings(
         }
 
         return settings;
+    }
+
+    private static AdSettings? ReadOrGoWithout(string path)
+    {
+        try
+        {
+            return Load(path);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"No adverts in this run: {e.Message}");
+            return null;
+        }
     }
 }
