@@ -4,7 +4,7 @@ using Frostclash.Content;
 namespace Frostclash.Bench;
 
 /// <summary>
-/// The arena both benchmark worlds are built from: eight characters walking small circles at full steer,
+/// The benchmark arena: eight characters walking small circles at full steer,
 /// each pushing a snowball, and the remaining bodies thrown snowballs rolling circles in lanes of their own.
 /// Nothing ever meets anything but the field, so the arena stays full for the whole run.
 /// </summary>
@@ -50,14 +50,21 @@ internal sealed class BattleArenaLayout(int bodies)
         return new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle));
     }
 
-    /// <summary>Centre and size of a field that holds every character's circle and every lane with room to spare.</summary>
-    public (Vector3 Centre, Vector3 Size) Field
+    /// <summary>
+    /// Where the round floe goes and how far it is stretched across (its radius is 14.5) to hold every
+    /// character's circle and every lane with room to spare.
+    /// </summary>
+    public (Vector3 Centre, float Stretch) Field
     {
         get
         {
             int rows = Math.Max(1, (Rolling + LanesPerRow - 1) / LanesPerRow);
             float near = -40f, far = -16f + LaneSpacing * rows + 4f;
-            return (new Vector3(0f, -0.5f, (near + far) / 2f), new Vector3(110f, 1f, far - near));
+            const float halfWidth = 55f;
+            float halfDepth = (far - near) / 2f;
+            // The floe's outline wobbles a little inside its radius: a tenth more than the corners' reach.
+            float reach = MathF.Sqrt(halfWidth * halfWidth + halfDepth * halfDepth) * 1.1f;
+            return (new Vector3(0f, 0f, (near + far) / 2f), reach / FieldLayouts.Round.Floes[0].Max(p => p.Length()));
         }
     }
 }

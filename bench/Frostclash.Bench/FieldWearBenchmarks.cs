@@ -40,7 +40,7 @@ public class FieldWearBenchmarks
             }
         });
         SettingManager.Instance.enableBreakField = BreakField;
-        StraightIntoPlay.Start(host);
+        RoundStates.EnterGame(host);
         // Warm up past the first-run calls and the JIT.
         host.Step(120);
     }

@@ -23,7 +23,7 @@ public class FrameBenchmarks
     {
         host = new HeadlessHost(seed: 1);
         host.Scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
-        StraightIntoPlay.Start(host);
+        RoundStates.EnterGame(host);
 
         var parent = host.Scene.CreateObject("players");
         for (int i = 0; i < Components; i++)

@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Reflection;
 using Frostclash.Engine.Physics;
-using Jitter2;
 
 namespace Frostclash.Bench;
 
@@ -11,15 +9,11 @@ namespace Frostclash.Bench;
 /// </summary>
 internal sealed class JitterStepTimer
 {
-    private static readonly FieldInfo JitterWorld =
-        typeof(PhysicsWorld).GetField("world", BindingFlags.NonPublic | BindingFlags.Instance) ??
-        throw new InvalidOperationException("The physics world keeps its Jitter world elsewhere now");
-
     private long stepStart;
 
     public JitterStepTimer(PhysicsWorld physics)
     {
-        var world = (World)JitterWorld.GetValue(physics)!;
+        var world = GameJitterWorld.Of(physics);
         world.PreStep += _ => stepStart = Stopwatch.GetTimestamp();
         world.PostStep += _ =>
         {

@@ -66,7 +66,7 @@ public class OpponentAiBenchmarks
             plates.labels = labels;
             plates.Camera = camera;
         });
-        StraightIntoPlay.Start(host);
+        RoundStates.EnterGame(host);
         host.Step(3);
         foreach (var opponent in opponents)
         {

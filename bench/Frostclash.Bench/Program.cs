@@ -3,6 +3,8 @@ using Frostclash.Bench;
 
 // Comparisons that must alternate, and the processes they start, run on their own; everything else is BenchmarkDotNet's.
 return args.Length > 0 && args[0] == AlternatingFrames.Command ? AlternatingFrames.Run(args[1..])
+    : args.Length > 0 && args[0] == RoundAgainstJitter.Command ? RoundAgainstJitter.Run(args[1..])
+    : args.Length > 0 && args[0] == ArenaAgainstJitter.Command ? ArenaAgainstJitter.Run(args[1..])
     : args.Length > 0 && args[0] == LaunchTimes.Command ? LaunchTimes.Run(args[1..])
     : RunBenchmarks(args);
 

@@ -43,6 +43,6 @@ internal static class RoundOnABox
                 point.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 12f;
             }
         });
-        StraightIntoPlay.Start(host);
+        RoundStates.EnterGame(host);
     }
 }

@@ -4,23 +4,8 @@ using Jitter2.Collision.Shapes;
 namespace Frostclash.Engine.Physics;
 
 /// <summary>An upright capsule: <see cref="Height"/> is end to end, caps included.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider() : UprightCollider(height: 2f)
 {
-    private float radius = 0.5f;
-    private float height = 2f;
-
-    public float Radius
-    {
-        get => radius;
-        set => Change(ref radius, value);
-    }
-
-    public float Height
-    {
-        get => height;
-        set => Change(ref height, value);
-    }
-
     internal override RigidBodyShape? CreateShape(Vector3 scale)
     {
         var (radius, length) = Scaled(scale);

@@ -43,6 +43,9 @@ internal sealed class ContactRecorder(INarrowPhaseFilter inner) : INarrowPhaseFi
         }
     }
 
+    public bool Ignores(Collider a, Collider b) =>
+        a.IgnoredPartners > 0 && b.IgnoredPartners > 0 && ignoredPairs.Contains(Key(a, b));
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (PhysicsBody.ColliderOf(proxyA) is not { } a || PhysicsBody.ColliderOf(proxyB) is not { } b)
@@ -51,8 +54,7 @@ internal sealed class ContactRecorder(INarrowPhaseFilter inner) : INarrowPhaseFi
         }
 
         // Two volumes that only report overlaps have nothing to report to each other.
-        return !(a.IsTrigger && b.IsTrigger) &&
-               (a.IgnoredPartners == 0 || b.IgnoredPartners == 0 || !ignoredPairs.Contains(Key(a, b)));
+        return !(a.IsTrigger && b.IsTrigger) && !Ignores(a, b);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,

@@ -4,23 +4,8 @@ using Jitter2.Collision.Shapes;
 namespace Frostclash.Engine.Physics;
 
 /// <summary>An upright cylinder centred on the object.</summary>
-public sealed class CylinderCollider : Collider
+public sealed class CylinderCollider() : UprightCollider(height: 1f)
 {
-    private float radius = 0.5f;
-    private float height = 1f;
-
-    public float Radius
-    {
-        get => radius;
-        set => Change(ref radius, value);
-    }
-
-    public float Height
-    {
-        get => height;
-        set => Change(ref height, value);
-    }
-
     internal override RigidBodyShape? CreateShape(Vector3 scale) =>
         new CylinderShape(Scaled(Height, scale.Y), ScaledRadius(scale));
 

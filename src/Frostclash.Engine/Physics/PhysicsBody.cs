@@ -9,10 +9,11 @@ namespace Frostclash.Engine.Physics;
 /// The Jitter body behind one scene object: the object's enabled colliders as shapes, moved by its
 /// <see cref="Rigidbody"/> or static without one. Keeps object and body in step around each world step.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed partial class PhysicsBody
 {
     private readonly float stepSeconds;
     private readonly List<(Collider Collider, RigidBodyShape Shape)> shapes = [];
+    private readonly PoseWatch stillPose = new();
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
     // The object's local pose as physics left it: while it is unchanged, nothing else has placed the object
@@ -94,6 +95,7 @@ internal sealed class PhysicsBody
 
     public void ApplySettings()
     {
+        stillPose.Forget();
         if (Component is not { } rigidbody)
         {
             Jitter.MotionType = MotionType.Static;
@@ -101,11 +103,11 @@ internal sealed class PhysicsBody
         }
 
         Jitter.MotionType = rigidbody.Motion;
-        Jitter.EnableCcd = rigidbody.ContinuousCollision;
         Jitter.AffectedByGravity = rigidbody.UseGravity;
         Jitter.Damping = (DampingPerStep(rigidbody.Drag), DampingPerStep(rigidbody.AngularDrag));
         Jitter.AllowedMotion = rigidbody.FreezeRotation ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
         UpdateMass();
+        MeasureShapes();
     }
 
     public void RebuildShapes()
@@ -166,17 +168,24 @@ internal sealed class PhysicsBody
     /// <summary>Puts the body where the object is, keeping its velocity; a move asked for is dropped.</summary>
     public void Teleport()
     {
+        stillPose.Forget();
         positionMoveAsked = rotationMoveAsked = false;
         var transform = Owner.Transform;
         (syncedPosition, syncedRotation) = ObjectPose.Read(transform);
         expectedLocalPosition = transform.LocalPosition;
         expectedLocalRotation = transform.LocalRotation;
+        // Each of Jitter's pose setters refits the broad phase and drops the contacts: the turn is written
+        // straight in, and the position's setter does that once for both.
+        Jitter.Data.Orientation = syncedRotation.ToJitter();
         Jitter.Position = syncedPosition.ToJitter();
-        Jitter.Orientation = syncedRotation.ToJitter();
     }
 
     /// <summary>Out of play with its object: no shapes (so nothing meets it), and static, which also stills it.</summary>
-    public void Park() => Jitter.MotionType = MotionType.Static;
+    public void Park()
+    {
+        Jitter.MotionType = MotionType.Static;
+        Sweeps = false;
+    }
 
     /// <summary>Back in play with its object, as a new body would be: where the object stands, no move under way.</summary>
     public void Unpark()
@@ -201,29 +210,53 @@ internal sealed class PhysicsBody
     public void BeforeStep()
     {
         var transform = Owner.Transform;
+        if (Jitter.MotionType == MotionType.Static && stillPose.Unchanged(transform))
+        {
+            // Nothing has placed or scaled it since the last step, which left it as it was.
+            VelocityIntoStep = Vector3.Zero;
+            Travel = 0f;
+            return;
+        }
+
+        bool replace = false;
         if (Colliders.Count > 0)
         {
             var scale = transform.LossyScale;
             if (scale != shapeScale)
             {
-                Rescale(scale);
+                replace = Rescale(scale);
             }
         }
 
         var (position, rotation) = ObjectPose.Read(transform);
         if (WasPlacedOutsidePhysics(position, rotation))
         {
+            // Re-places the body, new shapes and all.
             Teleport();
         }
-        else if ((positionMoveAsked || rotationMoveAsked) && Jitter.MotionType != MotionType.Static)
+        else
         {
-            StartMove();
+            if (replace)
+            {
+                Jitter.Position = Jitter.Position;
+            }
+
+            if ((positionMoveAsked || rotationMoveAsked) && Jitter.MotionType != MotionType.Static)
+            {
+                StartMove();
+            }
         }
 
         positionMoveAsked = rotationMoveAsked = false;
-        VelocityIntoStep = Jitter.MotionType == MotionType.Static
-            ? Vector3.Zero
-            : Jitter.Velocity.ToNumerics() + (Jitter.Position.ToNumerics() - positionAfterLastStep) / stepSeconds;
+        if (Jitter.MotionType == MotionType.Static)
+        {
+            VelocityIntoStep = Vector3.Zero;
+            Travel = 0f;
+            return;
+        }
+
+        VelocityIntoStep = Jitter.Velocity.ToNumerics() + (Jitter.Position.ToNumerics() - positionAfterLastStep) / stepSeconds;
+        MeasureTravel();
     }
 
     /// <summary>After a world step: the move is over, and the object takes the body's pose.</summary>
@@ -354,28 +387,31 @@ internal sealed class PhysicsBody
         return axis / sinHalf * (angle / stepSeconds);
     }
 
-    private void Rescale(Vector3 scale)
+    /// <summary>Fits the shapes to a new scale; true when the body must be re-placed for it (see below).</summary>
+    private bool Rescale(Vector3 scale)
     {
         foreach (var (collider, shape) in shapes)
         {
             if (!collider.TryResize(shape, scale))
             {
                 RebuildShapes();
-                return;
+                return false;
             }
         }
 
         var previous = shapeScale;
         shapeScale = scale;
         UpdateMass();
+        if (Jitter.MotionType != MotionType.Static)
+        {
+            // Only moving bodies are sized up for continuous detection (a still one is, once it moves).
+            MeasureShapes();
+        }
         // A moving body's shapes are fitted into the broad phase at the end of every step, within margins
         // that a little growth (a snowball's, each step) stays inside. A still body is never looked at again,
         // and contacts resting on a shape that shrank would keep points it no longer has: re-placing the
         // body makes the broad phase and the contact cache follow.
-        if (Jitter.MotionType == MotionType.Static || !IsSmallChange(previous, scale))
-        {
-            Jitter.Position = Jitter.Position;
-        }
+        return Jitter.MotionType == MotionType.Static || !IsSmallChange(previous, scale);
     }
 
     private static bool IsSmallChange(Vector3 from, Vector3 to)

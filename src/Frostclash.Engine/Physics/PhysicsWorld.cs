@@ -27,6 +27,7 @@ public sealed class PhysicsWorld
     private readonly List<SceneObject> destroyedParked = [];
     private int stepsSinceParkedSweep;
     private readonly ContactRecorder recorder;
+    private readonly ContinuousDetection continuousDetection;
     private readonly List<Component> receivers = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private int rayLayerMask;
@@ -44,6 +45,7 @@ public sealed class PhysicsWorld
         recorder = new ContactRecorder(world.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         world.NarrowPhaseFilter = recorder;
         world.BroadPhaseFilter = recorder;
+        continuousDetection = new ContinuousDetection(recorder);
         // One filter for every ray, reading the mask of the ray in flight: a ray cast allocates nothing.
         rayFilter = proxy => PhysicsBody.ColliderOf(proxy) is { IsTrigger: false } collider &&
                              (rayLayerMask & (1 << collider.SceneObject.Layer)) != 0;
@@ -97,6 +99,7 @@ public sealed class PhysicsWorld
             bodyList[i].BeforeStep();
         }
 
+        continuousDetection.Choose(bodyList);
         recorder.BeginStep();
         world.Step(stepSeconds, multiThread: false);
 

@@ -16,7 +16,6 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private bool isKinematic;
     private bool freezeRotation;
-    private bool continuousCollision;
 
     internal PhysicsBody? Body { get; set; }
 
@@ -84,21 +83,6 @@ public sealed class Rigidbody : Component
         set
         {
             freezeRotation = value;
-            Body?.ApplySettings();
-        }
-    }
-
-    /// <summary>
-    /// Checks for contacts along the way each step, not only where the body ends up, so that a fast body
-    /// stops where it touches instead of sinking into what it meets. It costs work each step: for bodies
-    /// that walk into each other, not for every one.
-    /// </summary>
-    public bool ContinuousCollision
-    {
-        get => continuousCollision;
-        set
-        {
-            continuousCollision = value;
             Body?.ApplySettings();
         }
     }

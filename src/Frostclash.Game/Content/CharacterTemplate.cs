@@ -47,8 +47,6 @@ public static class CharacterTemplate
         body.Mass = BattleTuning.CharacterMass;
         body.FreezeRotation = true;
         body.Drag = 0.5f;
-        // Characters walk into each other at up to twenty units a second between them.
-        body.ContinuousCollision = true;
 
         var solid = root.AddComponent<CapsuleCollider>();
         solid.Radius = BattleTuning.CharacterRadius;

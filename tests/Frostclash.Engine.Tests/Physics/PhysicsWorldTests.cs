@@ -227,7 +227,6 @@ public class PhysicsWorldTests
         wall.Transform.Position = new Vector3(2, 0, 0);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 4, 4);
         var (ball, body) = Ball(Vector3.Zero);
-        body.ContinuousCollision = true;
         var journal = ball.AddComponent<ContactJournal>();
         Steps(1);
         float furthest = 0f;
@@ -262,13 +261,36 @@ public class PhysicsWorldTests
         wall.Transform.Position = new Vector3(0.6f + gap, 0, 0);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 4, 4);
         var (ball, body) = Ball(Vector3.Zero);
-        body.ContinuousCollision = true;
         Steps(5);
 
         body.MovePosition(new Vector3(0.5f, 0, 0));
         Steps(1);
 
         Assert.True(ball.Transform.Position.X <= gap + 0.02f, $"sank into the wall: {ball.Transform.Position.X}");
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0f)] // slow on both sides, closing at 20 units a second
+    [InlineData(0.45f, 0f)] // just under half its size a step: on its own it would not need sweeping
+    [InlineData(0.2f, -0.2f)] // both moving, towards each other
+    public void Moving_bodies_closing_on_each_other_touch_without_sinking_in(float step, float otherStep)
+    {
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var (mover, moving) = Ball(Vector3.Zero, name: "mover");
+        var (other, otherBody) = Ball(new Vector3(3.05f, 0, 0.3f), name: "other");
+        Steps(1);
+        float closest = float.MaxValue;
+
+        for (int i = 0; i < 20; i++)
+        {
+            moving.MovePosition(moving.Position + new Vector3(step, 0, 0));
+            otherBody.MovePosition(otherBody.Position + new Vector3(otherStep, 0, 0));
+            Steps(1);
+            closest = MathF.Min(closest, Vector3.Distance(mover.Transform.Position, other.Transform.Position));
+        }
+
+        Assert.True(closest < 1.05f, $"they never met: {closest}");
+        Assert.True(closest > 0.98f, $"sank into each other: centres {closest} apart, radii 0.5");
     }
 
     [Fact]
@@ -368,6 +390,45 @@ public class PhysicsWorldTests
 
         Steps(30);
         Assert.True(ball.Transform.Position.Y < -1f, $"held up at {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_still_collider_follows_every_move_of_the_objects_above_it()
+    {
+        var grandparent = host.Scene.CreateObject("grandparent");
+        var parent = host.Scene.CreateObject("parent", grandparent.Transform);
+        var part = host.Scene.CreateObject("part", parent.Transform);
+        part.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        part.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2);
+        var physics = host.Scene.Physics;
+        float? TopAt(float x) =>
+            physics.Raycast(new Vector3(x, 10, 0), -Vector3.UnitY, 20f, Layers.Everything, out var hit) ? hit.Point.Y : null;
+
+        // Each change is taken up by the next step, and the steps in between (nothing changing) keep it.
+        Steps(3);
+        Assert.Equal(0f, TopAt(0)!.Value, 3);
+
+        parent.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Steps(3);
+        Assert.Equal(1f, TopAt(0)!.Value, 3);
+
+        grandparent.Transform.LocalPosition = new Vector3(5, 0, 0);
+        Steps(3);
+        Assert.Null(TopAt(0));
+        Assert.Equal(1f, TopAt(5)!.Value, 3);
+
+        parent.Transform.LocalScale = new Vector3(3, 1, 3);
+        Steps(3);
+        Assert.Equal(1f, TopAt(7.5f)!.Value, 3);
+
+        grandparent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        Steps(3);
+        Assert.Equal(0f, TopAt(5)!.Value, 3); // upside down: the parent a unit under the pivot, the part on top of it
+
+        part.Transform.SetParent(null, keepWorld: false);
+        Steps(3);
+        Assert.Null(TopAt(5));
+        Assert.Equal(0f, TopAt(0)!.Value, 3);
     }
 
     [Fact]
