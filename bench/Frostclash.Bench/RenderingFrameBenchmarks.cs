@@ -14,7 +14,7 @@ namespace Frostclash.Bench;
 
 /// <summary>
 /// One frame of the window at 540×960: our host with 40 lit meshes, 8 trails and 200 particles, against a
-/// bare Raylib loop drawing the same 40 meshes with the same lit shader (<see cref="BareRaylibPass"/>).
+/// bare Raylib loop drawing again what the host drew of it in one frame (<see cref="BareRaylibPass"/>).
 /// Needs a display: run it under xvfb-run, where OpenGL is Mesa's software renderer. Each benchmark runs in
 /// its own process, so each opens its own window; <see cref="AlternatingFrames"/> compares the two frame by
 /// frame in one window, which a busy machine slows alike.
@@ -34,7 +34,7 @@ public class RenderingFrameBenchmarks
 
     private WindowHost? host;
     private BareRaylibPass? bare;
-    private Scene? bareScene;
+    private readonly FrameRecord record = new();
 
     [GlobalSetup(Target = nameof(EngineFrame))]
     public void OpenEngineWindow()
@@ -44,31 +44,33 @@ public class RenderingFrameBenchmarks
         host = new WindowHost(scene, new WindowOptions { WaitForFrameRate = false });
     }
 
+    /// <summary>The host draws a few frames into the record and is kept open, for the window and what the record names.</summary>
     [GlobalSetup(Target = nameof(BareRaylibFrame))]
     public void OpenBareWindow()
     {
-        BareRaylibPass.OpenWindow(540, 960);
-        bareScene = Scene.StartFresh(1);
-        bareScene.Build(() => BuildScene(bareScene));
+        OpenEngineWindow();
+        host!.Record = record;
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
+
+        host.Record = null;
         bare = new BareRaylibPass();
     }
 
     [GlobalCleanup]
     public void Close()
     {
+        bare?.Dispose();
         host?.Dispose();
-        if (bare is not null)
-        {
-            bare.Dispose();
-            CloseWindow();
-        }
     }
 
     [Benchmark]
     public void EngineFrame() => host!.RunFrame();
 
     [Benchmark(Baseline = true)]
-    public void BareRaylibFrame() => bare!.Frame(RenderWorld.Of(bareScene!), (float)GetTime());
+    public void BareRaylibFrame() => bare!.Frame(record);
 
     /// <summary>Where mesh i stands: five rows of eight on a field.</summary>
     private static Matrix4x4 Placement(int i) =>

@@ -20,6 +20,9 @@ internal sealed unsafe class MeshDrawer
     private Vector4 diffuse;
     private Vector4 highlight;
 
+    /// <summary>Where the draws are counted, for a benchmark; none in play.</summary>
+    public FrameRecord? Record { get; set; }
+
     /// <summary>Starts a run of draws with the view and projection now on Rlgl's matrices (Raylib's form).</summary>
     public void Begin()
     {
@@ -70,6 +73,11 @@ internal sealed unsafe class MeshDrawer
         Rlgl.SetUniformMatrix(shader.Location(ShaderLocationIndex.MatrixMvp), Raymath.MatrixMultiply(modelView, projection));
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        if (Record is { } record)
+        {
+            record.MeshDraws++;
+            record.MeshIndices += mesh.TriangleCount * 3;
+        }
     }
 
     /// <summary>Ends the run: Rlgl's own drawing finds no shader or vertex array of ours bound.</summary>

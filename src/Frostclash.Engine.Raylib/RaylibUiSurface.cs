@@ -16,11 +16,16 @@ namespace Frostclash.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraViewTextures cameraViews) : IUiSurface
 {
+    private const int RoundedSegments = 8;
+
     private readonly UiPaintState state = new();
     private readonly List<Vector2> fan = [];
     private byte[] utf8 = new byte[256];
 
     public Vector2 Size { get; private set; }
+
+    /// <summary>Where the Raylib calls are written down as they are made, for a benchmark to draw again; none in play.</summary>
+    public FrameRecord? Record { get; set; }
 
     public void Begin(Vector2 size)
     {
@@ -34,7 +39,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     {
         if (state.Clip is not null)
         {
-            EndScissorMode();
+            EndScissor();
         }
 
         state.Clear();
@@ -50,8 +55,10 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
 
     public void FillRect(UiRect rect, Color color)
     {
-        using var _ = new Placement(this);
-        DrawRectangleRec(Local(rect), Tint(color));
+        using var placement = new Placement(this);
+        var tint = Tint(color);
+        Note(FrameRecord.UiCallKind.Rectangle, placement, Local(rect), default, tint);
+        DrawRectangleRec(Local(rect), tint);
     }
 
     public void FillRoundedRect(UiRect rect, float radius, Color color)
@@ -62,8 +69,11 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
             return;
         }
 
-        using var _ = new Placement(this);
-        DrawRectangleRounded(Local(rect), Math.Clamp(2f * radius / shorter, 0f, 1f), 8, Tint(color));
+        using var placement = new Placement(this);
+        float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        var tint = Tint(color);
+        Note(FrameRecord.UiCallKind.RoundedRectangle, placement, Local(rect), default, tint, amount: roundness, count: RoundedSegments);
+        DrawRectangleRounded(Local(rect), roundness, RoundedSegments, tint);
     }
 
     public void DrawImage(Sprite sprite, UiRect rect, Color tint, ImageFill fill = ImageFill.Whole, float amount = 1f)
@@ -79,16 +89,16 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
             return;
         }
 
-        using var _ = new Placement(this);
+        using var placement = new Placement(this);
         if (fill == ImageFill.Radial)
         {
-            DrawRadial(texture, rect, amount, Tint(tint));
+            DrawRadial(texture, rect, amount, Tint(tint), placement);
             return;
         }
 
         var source = new Rectangle(0f, 0f, texture.Width * amount, texture.Height);
         var dest = Local(rect with { Width = rect.Width * amount });
-        DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Tint(tint));
+        DrawTexture(texture, source, dest, Tint(tint), placement);
     }
 
     public void DrawImageRegion(Sprite sprite, UiRect source, UiRect rect, Color tint)
@@ -101,8 +111,8 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
         float sx = texture.Width / (float)sprite.Width, sy = texture.Height / (float)sprite.Height;
         // The sprite counts y up from its bottom; the texture down from its top.
         var region = new Rectangle(source.X * sx, (sprite.Height - source.Y - source.Height) * sy, source.Width * sx, source.Height * sy);
-        using var _ = new Placement(this);
-        DrawTexturePro(texture, region, Local(rect), Vector2.Zero, 0f, Tint(tint));
+        using var placement = new Placement(this);
+        DrawTexture(texture, region, Local(rect), Tint(tint), placement);
     }
 
     public void DrawCameraView(Rendering.Camera camera, UiRect rect, Color tint, bool redraw = true)
@@ -116,10 +126,15 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
         // The scissor test would cut the texture being drawn into: off while it is drawn, then back.
         if (state.Clip is not null)
         {
-            EndScissorMode();
+            EndScissor();
         }
 
         var texture = cameraViews.Render(camera, onScreen.Size, rect.Width / rect.Height, redraw);
+        if (Record is { } record)
+        {
+            record.CameraViews++;
+        }
+
         if (state.Clip is { } clip)
         {
             Scissor(clip);
@@ -127,10 +142,10 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
 
         // The scene's drawing turns culling back on; the UI's flipped frames need it off.
         Rlgl.DisableBackfaceCulling();
-        using var _ = new Placement(this);
+        using var placement = new Placement(this);
         // Render textures are stored bottom-up: a negative height turns them the right way.
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
-        DrawTexturePro(texture, source, Local(rect), Vector2.Zero, 0f, Tint(tint));
+        DrawTexture(texture, source, Local(rect), Tint(tint), placement);
     }
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
@@ -140,13 +155,13 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
             return;
         }
 
-        using var _ = new Placement(this);
+        using var placement = new Placement(this);
         var tint = Tint(color);
         var rest = text.AsSpan();
         for (int i = 0; ; i++)
         {
             int end = rest.IndexOf('\n');
-            DrawLine(end < 0 ? rest : rest[..end], new Vector2(topLeft.X, -topLeft.Y + i * size), size, tint);
+            DrawLine(end < 0 ? rest : rest[..end], new Vector2(topLeft.X, -topLeft.Y + i * size), size, tint, placement);
             if (end < 0)
             {
                 return;
@@ -201,7 +216,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
         }
         else
         {
-            EndScissorMode();
+            EndScissor();
         }
     }
 
@@ -210,14 +225,44 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     {
         int left = (int)MathF.Floor(box.X), right = (int)MathF.Ceiling(box.X + box.Width);
         int bottom = (int)MathF.Floor(box.Y), top = (int)MathF.Ceiling(box.Y + box.Height);
-        BeginScissorMode(left, (int)Size.Y - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
+        var pixels = new Rectangle(left, (int)Size.Y - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
+        Record?.Ui.Add(new FrameRecord.UiCall(FrameRecord.UiCallKind.Scissor, Matrix4x4.Identity, pixels, default, default, default, 0f, 0f, 0, 0));
+        BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
     }
+
+    private void EndScissor()
+    {
+        Record?.Ui.Add(new FrameRecord.UiCall(FrameRecord.UiCallKind.EndScissor, Matrix4x4.Identity, default, default, default, default, 0f, 0f, 0, 0));
+        EndScissorMode();
+    }
+
+    private void DrawTexture(Texture2D texture, Rectangle source, Rectangle dest, Raylib_cs.Color tint, in Placement placement)
+    {
+        if (Record is not null)
+        {
+            Note(FrameRecord.UiCallKind.Texture, placement, dest, source, tint, texture);
+        }
+
+        DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    private void Note(FrameRecord.UiCallKind kind, in Placement placement, Rectangle rect, Rectangle source, Raylib_cs.Color tint,
+        Texture2D texture = default, float amount = 0f, float spacing = 0f, int start = 0, int count = 0) =>
+        Record?.Ui.Add(new FrameRecord.UiCall(kind, placement.Matrix, rect, source, tint, texture, amount, spacing, start, count));
 
     private static float Spacing(float size) => size * 0.02f;
 
-    private unsafe void DrawLine(ReadOnlySpan<char> line, Vector2 position, float size, Raylib_cs.Color tint)
+    private unsafe void DrawLine(ReadOnlySpan<char> line, Vector2 position, float size, Raylib_cs.Color tint, in Placement placement)
     {
-        fixed (byte* text = Utf8(line))
+        var bytes = Utf8(line);
+        if (Record is { } record)
+        {
+            int start = record.Text.Count;
+            record.Text.AddRange(bytes.AsSpan(0, Array.IndexOf(bytes, (byte)0) + 1));
+            Note(FrameRecord.UiCallKind.Text, placement, new Rectangle(position.X, position.Y, 0f, 0f), default, tint, amount: size, spacing: Spacing(size), start: start);
+        }
+
+        fixed (byte* text = bytes)
         {
             DrawTextEx(font, (sbyte*)text, position, size, Spacing(size), tint);
         }
@@ -252,9 +297,23 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
 
     private Raylib_cs.Color Tint(Color color) => (color with { A = color.A * state.Opacity }).ToRaylib();
 
-    private void DrawRadial(Texture2D texture, UiRect rect, float amount, Raylib_cs.Color tint)
+    private void DrawRadial(Texture2D texture, UiRect rect, float amount, Raylib_cs.Color tint, in Placement placement)
     {
         RadialFill.Outline(rect, amount, fan);
+        if (Record is { } record)
+        {
+            int start = record.Fans.Count;
+            for (int i = 1; i + 1 < fan.Count; i++)
+            {
+                foreach (var p in (ReadOnlySpan<Vector2>)[fan[0], fan[i], fan[i + 1]])
+                {
+                    record.Fans.Add(new Vector4(p.X, -p.Y, (p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height));
+                }
+            }
+
+            Note(FrameRecord.UiCallKind.Fan, placement, default, default, tint, texture, start: start, count: record.Fans.Count - start);
+        }
+
         SceneRenderer.BeginTextured(DrawMode.Triangles, texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < fan.Count; i++)
@@ -277,6 +336,9 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     /// <summary>Puts the current transform (with both flips) on Raylib's matrix stack for one call.</summary>
     private readonly ref struct Placement
     {
+        /// <summary>What was multiplied onto the stack (Raylib's form).</summary>
+        public Matrix4x4 Matrix { get; }
+
         public Placement(RaylibUiSurface surface)
         {
             var flipLocal = Matrix3x2.CreateScale(1f, -1f);
@@ -287,8 +349,9 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
                 m.M21, m.M22, 0f, 0f,
                 0f, 0f, 1f, 0f,
                 m.M31, m.M32, 0f, 1f);
+            Matrix = matrix.ToRaylib();
             Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(matrix.ToRaylib());
+            Rlgl.MultMatrixf(Matrix);
         }
 
         public void Dispose() => Rlgl.PopMatrix();

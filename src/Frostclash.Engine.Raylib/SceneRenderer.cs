@@ -41,6 +41,9 @@ internal sealed class SceneRenderer : IDisposable
     private RenderTexture2D scaledView;
     private bool shadows = true;
 
+    /// <summary>Where the frame's 3D work is written down, for a benchmark to draw again; none in play.</summary>
+    public FrameRecord? Record { get; set; }
+
     public SceneRenderer(FrameTarget frame)
     {
         this.frame = frame;
@@ -54,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
         float scale = world.Quality.ResolutionScale;
         if (scale >= 1f)
         {
+            Record?.View(screenSize, scaled: false);
             DrawCameras(scene, world, screenSize);
             return;
         }
@@ -67,11 +71,17 @@ internal sealed class SceneRenderer : IDisposable
             SetTextureFilter(scaledView.Texture, TextureFilter.Bilinear);
         }
 
+        Record?.View(new Vector2(width, height), scaled: true);
         Rlgl.DrawRenderBatchActive();
         BeginTextureMode(scaledView);
         DrawCameras(scene, world, new Vector2(width, height));
         EndTextureMode();
         frame.Resume();
+        if (frame.Stretch(scaledView, GetRenderWidth(), GetRenderHeight()))
+        {
+            return;
+        }
+
         // Render textures are stored bottom-up: a negative height turns them the right way.
         DrawTexturePro(scaledView.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, screenSize.X, screenSize.Y), Vector2.Zero,
             0f, Raylib_cs.Color.White);
@@ -98,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
                 DepthClear.Run();
             }
 
-            DrawCamera(scene, world, cameras[i], cameras[i].ProjectionMatrix, i == 0 ? size : null);
+            DrawCamera(scene, world, cameras[i], cameras[i].ProjectionMatrix, i == 0 ? size : null, recorded: true);
         }
 
         meshes.EndFrame();
@@ -151,12 +161,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         var world = RenderWorld.Of(scene);
         shadows = world.Quality.Shadows;
-        DrawCamera(scene, world, camera, projection, null, FrameLighting.Studio(world, camera, scene.Clock.Time));
+        DrawCamera(scene, world, camera, projection, null, recorded: false, FrameLighting.Studio(world, camera, scene.Clock.Time));
     }
 
     /// <param name="skySize">The frame's size when this is the first camera of the frame, which draws the sky behind its meshes.</param>
+    /// <param name="recorded">A camera of the frame itself, which goes into <see cref="Record"/>; not a model view's.</param>
     /// <param name="lighting">How the meshes are lit: the world's own light when none is given.</param>
-    private void DrawCamera(Scene scene, RenderWorld world, Camera camera, Matrix4x4 projection, Vector2? skySize,
+    private void DrawCamera(Scene scene, RenderWorld world, Camera camera, Matrix4x4 projection, Vector2? skySize, bool recorded,
         FrameLighting? lighting = null)
     {
         Rlgl.DrawRenderBatchActive();
@@ -172,11 +183,15 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetFrame(light);
         unlit.SetFrame(light);
         water.SetFrame(light);
+        var pass = recorded ? Record?.NextPass(projection.ToRaylib(), camera.ViewMatrix.ToRaylib(), light, skySize is not null) : null;
+        meshDrawer.Record = pass is null ? null : Record;
+        stream.RecordInto = pass is null ? null : (Record!, pass);
 
         var eye = camera.Transform.Position;
         float farSquared = camera.FarClip * camera.FarClip;
         drawList.Collect(world, camera, projection, Shaders.WaterWaveReach);
         DrawMeshes(drawList.Opaque, seaLast: true);
+        pass?.Opaque.AddRange(drawList.Opaque);
         if (skySize is { } size)
         {
             // The sky in the screen's frame, with the screen's winding.
@@ -192,15 +207,16 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        if (blobsFrame != scene.Clock.FrameCount || blobsMask != camera.CullingMask)
-        {
-            ShadowBlob.Collect(world, camera.CullingMask, blobs);
-            blobsFrame = scene.Clock.FrameCount;
-            blobsMask = camera.CullingMask;
-        }
-
+        // Without shadows the blobs are not even looked for: every caster against every receiver is the cost.
         if (shadows)
         {
+            if (blobsFrame != scene.Clock.FrameCount || blobsMask != camera.CullingMask)
+            {
+                ShadowBlob.Collect(world, camera.CullingMask, blobs);
+                blobsFrame = scene.Clock.FrameCount;
+                blobsMask = camera.CullingMask;
+            }
+
             DrawShadows(world.ShadowStrength, eye, farSquared);
         }
 
@@ -208,6 +224,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         DrawMeshes(drawList.SeeThrough, seaLast: false);
+        if (pass is not null)
+        {
+            pass.SeeThrough.AddRange(drawList.SeeThrough);
+            pass.Streams = pass.Effects;
+        }
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

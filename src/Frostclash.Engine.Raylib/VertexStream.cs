@@ -28,6 +28,9 @@ internal sealed unsafe class VertexStream : IDisposable
 
     public int VertexCount => vertexCount;
 
+    /// <summary>The frame record and camera pass the draws are written into, for a benchmark; none in play.</summary>
+    public (FrameRecord Record, FrameRecord.CameraPass Pass)? RecordInto { get; set; }
+
     /// <summary>Draws what is there first when <paramref name="vertices"/> more would not fit in one draw.</summary>
     public void Reserve(int vertices, uint textureId)
     {
@@ -103,6 +106,11 @@ internal sealed unsafe class VertexStream : IDisposable
         Rlgl.EnableTexture(textureId);
         Rlgl.EnableVertexArray(vertexArray);
         Rlgl.DrawVertexArrayElements(0, indexCount, null);
+        if (RecordInto is var (record, pass))
+        {
+            Note(record, pass.Streams, textureId);
+        }
+
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -111,6 +119,23 @@ internal sealed unsafe class VertexStream : IDisposable
     }
 
     public void Dispose() => Release();
+
+    private void Note(FrameRecord record, List<FrameRecord.StreamDraw> draws, uint textureId)
+    {
+        record.StreamDraws++;
+        record.StreamIndices += indexCount;
+        int vertexStart = record.Vertices.Count, indexStart = record.Indices.Count;
+        for (int v = 0; v < vertexCount; v++)
+        {
+            record.Vertices.Add(new FrameRecord.StreamVertex(
+                new Vector3(positions[3 * v], positions[3 * v + 1], positions[3 * v + 2]),
+                new Raylib_cs.Color(colors[4 * v], colors[4 * v + 1], colors[4 * v + 2], colors[4 * v + 3]),
+                new Vector2(texcoords[2 * v], texcoords[2 * v + 1])));
+        }
+
+        record.Indices.AddRange(indices.AsSpan(0, indexCount));
+        draws.Add(new FrameRecord.StreamDraw(textureId, vertexStart, vertexCount, indexStart, indexCount));
+    }
 
     // As Rlgl does: scaled and cut, not rounded.
     private static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f);

@@ -121,6 +121,18 @@ public sealed class WindowHost : IDisposable
     public Scene Scene { get; }
     public FrameLoop Loop { get; }
 
+    /// <summary>Where each frame's drawing is written down as it is made, for a benchmark to draw again; none in play.</summary>
+    internal FrameRecord? Record
+    {
+        get;
+        set
+        {
+            field = value;
+            renderer.Record = value;
+            surface.Record = value;
+        }
+    }
+
     /// <summary>
     /// Runs frames until the window closes, the game asks to quit or the frame count in the options is reached, writing the
     /// screenshot (if asked) from the last frame.
@@ -206,7 +218,9 @@ public sealed class WindowHost : IDisposable
             Measure(measurement);
         }
 
-        frame.Begin(GetRenderWidth(), GetRenderHeight(), RenderWorld.Of(Scene).Quality.Antialiasing);
+        var world = RenderWorld.Of(Scene);
+        frame.Begin(GetRenderWidth(), GetRenderHeight(), world.Quality.Antialiasing);
+        Record?.Begin(drawing.Size, frame.IsMultisampled, world.HorizonColor, world.SkyColor);
         renderer.Draw(Scene, drawing.Size);
         Paint(drawing.Size);
         frame.End();

@@ -3,6 +3,7 @@ using Raylib_cs;
 
 namespace Frostclash.Engine.Raylib.Tests;
 
+[Collection(OneAtATimeCollection.Name)]
 public sealed partial class AutoplayWindowTests : IDisposable
 {
     private const int Step = 6;
@@ -11,7 +12,9 @@ public sealed partial class AutoplayWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
+    // A whole round at the window's pace: over a minute and a half.
     [NeedsDisplayFact]
+    [Trait("Category", "Slow")]
     public void Autoplay_goes_round_from_the_title_to_the_title_and_leaves_a_distinct_picture_of_every_screen()
     {
         string shots = Path.Combine(dataDir, "shots");

@@ -4,6 +4,7 @@ using Frostclash.Engine.Scenes;
 
 namespace Frostclash.Engine.Raylib.Tests;
 
+[Collection(OneAtATimeCollection.Name)]
 public sealed class FrameLightingTests
 {
     [Fact]

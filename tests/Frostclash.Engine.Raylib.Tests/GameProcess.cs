@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Frostclash.Testing;
 
 namespace Frostclash.Engine.Raylib.Tests;
 
@@ -11,22 +12,9 @@ internal static class GameProcess
     {
         get
         {
-            // Tests run from tests/<project>/bin/<configuration>/<framework>/.
+            // Built beside the tests, in the same configuration and for the same framework.
             var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            string framework = output.Name;
-            string configuration = output.Parent!.Name;
-            var root = output;
-            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Frostclash.slnx")))
-            {
-                root = root.Parent;
-            }
-
-            if (root is null)
-            {
-                throw new InvalidOperationException($"No Frostclash.slnx above {AppContext.BaseDirectory}");
-            }
-
-            return Path.Combine(root.FullName, "src", "Frostclash", "bin", configuration, framework, "Frostclash.dll");
+            return Path.Combine(RepositoryFolder.Root, "src", "Frostclash", "bin", output.Parent!.Name, output.Name, "Frostclash.dll");
         }
     }
 

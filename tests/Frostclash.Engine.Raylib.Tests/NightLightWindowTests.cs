@@ -6,6 +6,7 @@ using static Raylib_cs.Raylib;
 
 namespace Frostclash.Engine.Raylib.Tests;
 
+[Collection(OneAtATimeCollection.Name)]
 public sealed class NightLightWindowTests : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-night-");

@@ -5,6 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace Frostclash.Engine.Raylib.Tests;
 
+[Collection(OneAtATimeCollection.Name)]
 public sealed class RenderQualityWindowTests : IDisposable
 {
     private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-quality-");

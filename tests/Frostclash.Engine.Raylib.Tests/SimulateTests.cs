@@ -58,11 +58,14 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     }
 
     [Fact]
-    public void A_novice_on_fierce_opponents_replays_from_its_seed_its_workers_play_as_it_and_the_report_says_who_played_what()
+    public async Task A_novice_on_fierce_opponents_replays_from_its_seed_its_workers_play_as_it_and_the_report_says_who_played_what()
     {
-        var novice = Simulate(Path.Combine(root, "novice"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce");
-        var again = Simulate(Path.Combine(root, "novice-again"), Rounds, Seed, "--pilot", "NOVICE", "--difficulty", "Fierce");
-        var onJobs = Simulate(Path.Combine(root, "novice-jobs"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce", "--jobs", "2");
+        // Three runs on saves of their own, played at once.
+        var runs = await Task.WhenAll(
+            Task.Run(() => Simulate(Path.Combine(root, "novice"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce")),
+            Task.Run(() => Simulate(Path.Combine(root, "novice-again"), Rounds, Seed, "--pilot", "NOVICE", "--difficulty", "Fierce")),
+            Task.Run(() => Simulate(Path.Combine(root, "novice-jobs"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce", "--jobs", "2")));
+        var (novice, again, onJobs) = (runs[0], runs[1], runs[2]);
 
         Assert.Equal(novice.Report, again.Report);
         // The first round is played on the saves as the run found them wherever it is played: a worker that had

@@ -23,6 +23,7 @@ public sealed partial class SoakTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void Rounds_on_end_log_no_error_keep_their_memory_and_leave_every_save_readable()
     {
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("FROSTCLASH_SOAK_ROUNDS"), out int asked) && asked > 0 ? asked : 50;

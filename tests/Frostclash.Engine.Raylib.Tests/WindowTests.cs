@@ -2,6 +2,7 @@ using Raylib_cs;
 
 namespace Frostclash.Engine.Raylib.Tests;
 
+[Collection(OneAtATimeCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("frostclash-window-").FullName;

@@ -9,6 +9,7 @@ namespace Frostclash.Framework.Tests;
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(EncryptedPrefsTests.Record))]
 [JsonSerializable(typeof(KeyValueStoreTests.Profile))]
+[JsonSerializable(typeof(ObjectStorageTests.Progress))]
 internal sealed partial class TestRecordsJsonContext : JsonSerializerContext
 {
     [ModuleInitializer]

@@ -11,11 +11,15 @@ namespace Frostclash.Engine.Rendering;
 /// drawn (a host keeps the earlier surface where the water meets it at one depth, as when the water, which
 /// the game's scenes enable first, was drawn first). See-through renderers (any material with alpha below
 /// 1) follow, farthest first, so each blends over what lies behind it. A renderer's draws stay together,
-/// in its materials' order. Collecting again reuses the lists, so a frame allocates nothing once they have
-/// grown.
+/// in its materials' order. At <see cref="RenderQuality.CoarseMeshes"/> a mesh's coarse copy is drawn
+/// in its place while the mesh takes less than <see cref="CoarseBelowShareOfView"/> of the view's height: a
+/// close-up (a figure on the matching screen) keeps its fine shape. Collecting again reuses the lists, so a frame allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>How much of the view's height a mesh's bounding sphere may take and still be drawn coarse.</summary>
+    public const float CoarseBelowShareOfView = 0.25f;
+
     private const int SurfaceRank = 0;
     private const int WaterRank = 1;
 
@@ -46,19 +50,21 @@ public sealed class DrawList
         var eye = camera.Transform.Position;
         float farSquared = camera.FarClip * camera.FarClip;
         var frustum = new ViewFrustum(camera.ViewMatrix, projection);
+        bool coarse = world.Quality.CoarseMeshes;
         var renderers = world.MeshRenderers;
         for (int r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
-            if (renderer.Mesh is null || !camera.Draws(renderer.SceneObject))
+            if (renderer.Mesh is not { } fine || !camera.Draws(renderer.SceneObject))
             {
                 continue;
             }
 
+            var mesh = coarse && fine.Coarse is { } simpler && IsSmallInView(fine, renderer.Transform.LocalToWorld, eye, projection) ? simpler : fine;
             int rank = Rank(renderer.Materials, out bool isSeeThrough);
             var model = renderer.Transform.LocalToWorld;
             float reach = rank == WaterRank ? waveReach : 0f;
-            if (!InView(renderer.Mesh, model, reach, eye, farSquared, frustum))
+            if (!InView(mesh, model, reach, eye, farSquared, frustum))
             {
                 Culled++;
                 continue;
@@ -66,10 +72,10 @@ public sealed class DrawList
 
             float distance = Vector3.DistanceSquared(eye, model.Translation);
             var list = isSeeThrough ? seeThroughRenderers : opaqueRenderers;
-            var tiles = renderer.Mesh.Tiles;
+            var tiles = mesh.Tiles;
             if (tiles.Count == 0)
             {
-                list.Add(new Entry(renderer, renderer.Mesh, model, rank, distance, list.Count));
+                list.Add(new Entry(renderer, mesh, model, rank, distance, list.Count));
                 continue;
             }
 
@@ -91,7 +97,8 @@ public sealed class DrawList
     /// <summary>
     /// Works out, on a spare thread, the visible triangles of every mesh the world's opaque renderers draw
     /// with their insides hidden, which the first frame that shows them would otherwise stop to find. The
-    /// renderers are listed here and now, so call it between frames; the work goes on beside them.
+    /// renderers are listed here and now, so call it between frames; the work goes on beside them. Coarse
+    /// copies are found too, so a change of quality does not stop a frame either.
     /// </summary>
     public static Task FindVisibleTrianglesAhead(RenderWorld world)
     {
@@ -102,6 +109,10 @@ public sealed class DrawList
                 HidesInside(Rank(renderer.Materials, out bool isSeeThrough), opaque: !isSeeThrough, renderer.Materials.Count, mesh))
             {
                 meshes.Add(mesh);
+                if (mesh.Coarse is { } coarse)
+                {
+                    meshes.Add(coarse);
+                }
             }
         }
 
@@ -119,6 +130,16 @@ public sealed class DrawList
         var bounds = mesh.Bounds.Transformed(model);
         bounds = new Bounds(bounds.Min - new Vector3(0f, reach, 0f), bounds.Max + new Vector3(0f, reach, 0f));
         return !IsBeyond(bounds, eye, farSquared) && frustum.MayContain(bounds);
+    }
+
+    /// <summary>The mesh's bounding sphere, seen from <paramref name="eye"/>, spans less than <see cref="CoarseBelowShareOfView"/> of the view's height.</summary>
+    private static bool IsSmallInView(Mesh mesh, Matrix4x4 model, Vector3 eye, Matrix4x4 projection)
+    {
+        var bounds = mesh.Bounds.Transformed(model);
+        float radius = bounds.Size.Length() * 0.5f;
+        float distance = Vector3.Distance(eye, bounds.Center);
+        // Projection's M22 is 1 / tan(half the field of view): a sphere's diameter over the view's height is radius · M22 / distance.
+        return distance > radius && radius * MathF.Abs(projection.M22) < CoarseBelowShareOfView * distance;
     }
 
     /// <summary>Whether the nearest point of <paramref name="bounds"/> is farther from <paramref name="eye"/> than the far distance.</summary>

@@ -104,6 +104,24 @@ public sealed class Mesh
     /// </summary>
     public IReadOnlyList<Mesh> Tiles => tiles ??= MeshTiling.Split(this);
 
+    /// <summary>
+    /// The same shape in fewer triangles, with the same sub-meshes, for a host drawing at low detail
+    /// (<see cref="RenderQuality.CoarseMeshes"/>); none when this mesh has no simpler form.
+    /// </summary>
+    public Mesh? Coarse
+    {
+        get;
+        init
+        {
+            if (value is not null && value.SubMeshCount != SubMeshCount)
+            {
+                throw new ArgumentException($"Mesh {Name} has {SubMeshCount} sub-meshes, its coarse copy {value.SubMeshCount}");
+            }
+
+            field = value;
+        }
+    }
+
     public static Mesh Box(Vector3 size) => MeshPrimitives.Box(size);
     public static Mesh Sphere(float radius = 0.5f, int rings = 16, int segments = 24) => MeshPrimitives.Sphere(radius, rings, segments);
 

@@ -6,10 +6,14 @@ namespace Frostclash.Engine.Rendering;
 /// <summary>
 /// Builds the primitive meshes. Round ones are lathed: a profile in the (radius, y) half-plane, walked
 /// counter-clockwise (bottom to top along the outside), is swept around y. The same parameters give the
-/// same shared mesh, so templates cloned many times do not multiply meshes.
+/// same shared mesh, so templates cloned many times do not multiply meshes. A round one fine enough to
+/// lose little by it carries a <see cref="Mesh.Coarse"/> copy with half the rings and segments.
 /// </summary>
 internal static class MeshPrimitives
 {
+    /// <summary>Segments around below which a round mesh has no coarse copy: a coarser one would read as a polygon.</summary>
+    private const int CoarsestSegments = 12;
+
     private static readonly ConcurrentDictionary<string, Mesh> Cache = new();
 
     public static Mesh Box(Vector3 size) => Cached($"box {size}", () =>
@@ -50,7 +54,7 @@ internal static class MeshPrimitives
             profile.Add(new ProfilePoint(radius * MathF.Cos(a), radius * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
         }
 
-        return Lathe(profile, segments, "sphere");
+        return Lathe(profile, segments, "sphere", IsFine(segments) && rings >= 12 ? Sphere(radius, rings / 2, segments / 2) : null);
     });
 
     public static Mesh Cylinder(float radius, float height, int segments) => Cached($"cylinder {radius} {height} {segments}", () =>
@@ -61,7 +65,7 @@ internal static class MeshPrimitives
             new(0f, -h, 0f, -1f), new(radius, -h, 0f, -1f),
             new(radius, -h, 1f, 0f), new(radius, h, 1f, 0f),
             new(radius, h, 0f, 1f), new(0f, h, 0f, 1f),
-        ], segments, "cylinder");
+        ], segments, "cylinder", IsFine(segments) ? Cylinder(radius, height, segments / 2) : null);
     });
 
     public static Mesh Capsule(float radius, float height, int segments) => Cached($"capsule {radius} {height} {segments}", () =>
@@ -81,7 +85,7 @@ internal static class MeshPrimitives
             profile.Add(new ProfilePoint(radius * MathF.Cos(a), straight + radius * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
         }
 
-        return Lathe(profile, segments, "capsule");
+        return Lathe(profile, segments, "capsule", IsFine(segments) ? Capsule(radius, height, segments / 2) : null);
     });
 
     public static Mesh Cone(float radius, float height, int segments) => Cached($"cone {radius} {height} {segments}", () =>
@@ -92,7 +96,7 @@ internal static class MeshPrimitives
         [
             new(0f, -h, 0f, -1f), new(radius, -h, 0f, -1f),
             new(radius, -h, slant.X, slant.Y), new(0f, h, slant.X, slant.Y),
-        ], segments, "cone");
+        ], segments, "cone", IsFine(segments) ? Cone(radius, height, segments / 2) : null);
     });
 
     public static Mesh Torus(float radius, float tubeRadius, int segments, int tubeSegments) =>
@@ -106,7 +110,8 @@ internal static class MeshPrimitives
                 profile.Add(new ProfilePoint(radius + tubeRadius * MathF.Cos(b), tubeRadius * MathF.Sin(b), MathF.Cos(b), MathF.Sin(b)));
             }
 
-            return Lathe(profile, segments, "torus");
+            return Lathe(profile, segments, "torus",
+                IsFine(segments) ? Torus(radius, tubeRadius, segments / 2, Math.Max(tubeSegments / 2, 6)) : null);
         });
 
     public static Mesh Plane(float width, float length, int cellsX, int cellsZ) => Cached($"plane {width} {length} {cellsX} {cellsZ}", () =>
@@ -139,7 +144,9 @@ internal static class MeshPrimitives
 
     private static Mesh Cached(string key, Func<Mesh> build) => Cache.GetOrAdd(key, _ => build());
 
-    private static Mesh Lathe(IReadOnlyList<ProfilePoint> profile, int segments, string name)
+    private static bool IsFine(int segments) => segments / 2 >= CoarsestSegments;
+
+    private static Mesh Lathe(IReadOnlyList<ProfilePoint> profile, int segments, string name, Mesh? coarse)
     {
         segments = Math.Max(segments, 3);
         int columns = segments + 1;
@@ -168,7 +175,7 @@ internal static class MeshPrimitives
             }
         }
 
-        return new Mesh(positions, [.. triangles], normals, name: name);
+        return new Mesh(positions, [.. triangles], normals, name: name) { Coarse = coarse };
     }
 
     /// <summary>Rings of radius 0 (poles, cap centres) and sharp edges (twice the same point) make flat triangles: leave them out.</summary>

@@ -26,4 +26,7 @@ public sealed record RenderQuality
 
     /// <summary>Smooth edges: the whole frame, 3D and UI, multisampled.</summary>
     public bool Antialiasing { get; init; }
+
+    /// <summary>Meshes that have a <see cref="Mesh.Coarse"/> copy are drawn with it: fewer triangles for the same shapes.</summary>
+    public bool CoarseMeshes { get; init; }
 }

@@ -189,10 +189,16 @@ public sealed class ObjectStorage
         }
     }
 
+    /// <summary>Deletes the file of <paramref name="key"/>; without the storage settings nothing, and no folder is made.</summary>
     public bool Remove(string key)
     {
-        string path = GetPath(key);
-        if (enc is null || !File.Exists(path))
+        if (enc is null)
+        {
+            return false;
+        }
+
+        string path = FileOf(key);
+        if (!File.Exists(path))
         {
             return false;
         }

@@ -12,7 +12,7 @@ public static class QualityTabs
     public static readonly IReadOnlyList<QualityTab> All =
     [
         new("LOW", "half resolution, no shadows:\nthe smoothest play",
-            new RenderQuality { ResolutionScale = 0.5f, Shadows = false, Antialiasing = false }),
+            new RenderQuality { ResolutionScale = 0.5f, Shadows = false, Antialiasing = false, CoarseMeshes = true }),
         new("MEDIUM", "full resolution with shadows",
             new RenderQuality { ResolutionScale = 1f, Shadows = true, Antialiasing = false }),
         new("HIGH", "full resolution, shadows\nand smooth edges", RenderQuality.Best),

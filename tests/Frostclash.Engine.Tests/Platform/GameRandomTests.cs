@@ -52,4 +52,37 @@ public class GameRandomTests
         Assert.Contains(points, p => p.X < -0.5f && p.Y < -0.5f);
         Assert.Contains(points, p => p.X > 0.5f && p.Y > 0.5f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-77)]
+    public void Draws_spread_evenly_over_their_bits_their_values_and_a_range_whatever_the_seed(int seed)
+    {
+        const int Draws = 20_000;
+        var random = new GameRandom(seed);
+        var bitsSet = new int[32];
+        var tenths = new int[10];
+        var faces = new int[6];
+        var keys = new HashSet<ulong>();
+        for (int i = 0; i < Draws; i++)
+        {
+            uint bits = random.NextUInt();
+            for (int bit = 0; bit < 32; bit++)
+            {
+                bitsSet[bit] += (int)((bits >> bit) & 1);
+            }
+
+            tenths[Math.Min(9, (int)(random.Value * 10f))]++;
+            faces[random.Range(0, 6)]++;
+            keys.Add(random.NextKey());
+        }
+
+        // Each bit is set about half the time, each tenth of [0, 1] and each face is hit about as often as
+        // the others, and no shuffling key comes twice: a stuck or lopsided source would fail by far.
+        Assert.All(bitsSet, count => Assert.InRange(count, Draws * 0.48, Draws * 0.52));
+        Assert.All(tenths, count => Assert.InRange(count, Draws * 0.09, Draws * 0.11));
+        Assert.All(faces, count => Assert.InRange(count, Draws / 6.0 * 0.95, Draws / 6.0 * 1.05));
+        Assert.Equal(Draws, keys.Count);
+    }
 }

@@ -71,13 +71,50 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("none", store.GetString("absent", "none"));
     }
 
+    [Theory]
+    [InlineData("string", "int")]
+    [InlineData("string", "float")]
+    [InlineData("int", "float")]
+    [InlineData("float", "string")]
+    [InlineData("float", "int")]
+    public void A_key_set_anew_as_another_type_keeps_only_the_new_entry_in_the_file(string first, string then)
+    {
+        var store = new PreferenceStore(FilePath);
+        Set(store, first);
+        Set(store, then);
+        store.Save();
+
+        var reopened = new PreferenceStore(FilePath);
+        Assert.Equal(["k"], reopened.Keys);
+        Assert.Equal(then == "string", reopened.HasString("k"));
+        Assert.Equal(then == "int" ? 7 : -1, reopened.GetInt("k", -1));
+        Assert.Equal(then == "float" ? 7.5f : -1f, reopened.GetFloat("k", -1f));
+
+        static void Set(PreferenceStore store, string type)
+        {
+            switch (type)
+            {
+                case "string":
+                    store.SetString("k", "seven");
+                    break;
+                case "int":
+                    store.SetInt("k", 7);
+                    break;
+                default:
+                    store.SetFloat("k", 7.5f);
+                    break;
+            }
+        }
+    }
+
     [Fact]
     public void Delete_and_delete_all_reach_the_file_on_save()
     {
         var store = new PreferenceStore(FilePath);
         store.SetInt("a", 1);
         store.SetInt("b", 2);
-        store.SetInt("c", 3);
+        store.SetString("c", "3");
+        store.SetFloat("d", 4f);
         store.Save();
 
         store.DeleteKey("a");
@@ -89,7 +126,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.DeleteAll();
         store.Save();
         var reopened = new PreferenceStore(FilePath);
-        Assert.False(reopened.HasKey("b") || reopened.HasKey("c"));
+        Assert.Empty(reopened.Keys);
     }
 
     [Fact]

@@ -153,6 +153,30 @@ public class DrawListTests
         Assert.Equal(materials, list.Opaque.Count + list.SeeThrough.Count);
     }
 
+    [Theory]
+    // A sphere a unit across spans 0.87 · 1.73 / distance of the 60° view's height (its bounds' corners count).
+    [InlineData("fine meshes", false, 10f, false)]
+    [InlineData("small in the view", true, 10f, true)]
+    [InlineData("just under a quarter of the view", true, 6.1f, true)]
+    [InlineData("just over a quarter of the view", true, 5.9f, false)]
+    [InlineData("a close-up", true, 2f, false)]
+    public void At_coarse_meshes_a_mesh_small_in_the_view_draws_its_coarse_copy_and_one_without_a_copy_draws_itself(string what, bool coarse,
+        float distance, bool drawnCoarse)
+    {
+        var fine = Mesh.Sphere(0.5f);
+        var round = Add("round", fine, new Vector3(0f, 0f, distance));
+        var box = Add("box", Mesh.Box(Vector3.One), new Vector3(0f, 1f, 10f));
+        var world = RenderWorld.Of(host.Scene);
+        world.Quality = new RenderQuality { CoarseMeshes = coarse };
+        var list = new DrawList();
+
+        list.Collect(world, camera, camera.ProjectionMatrix);
+
+        Assert.Equal([round, box], list.Opaque.Select(d => d.Renderer));
+        Assert.True(ReferenceEquals(drawnCoarse ? fine.Coarse : fine, list.Opaque[0].Mesh), what);
+        Assert.Same(box.Mesh, list.Opaque[1].Mesh);
+    }
+
     private MeshRenderer Add(string name, Mesh? mesh, Vector3 position, MaterialShading shading = MaterialShading.Lit)
     {
         var renderer = host.Scene.CreateObject(name).AddComponent<MeshRenderer>();

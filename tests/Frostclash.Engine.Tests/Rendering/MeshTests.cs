@@ -42,6 +42,46 @@ public class MeshTests
         Assert.NotSame(Mesh.Sphere(0.5f), Mesh.Sphere(0.6f));
     }
 
+    public static TheoryData<string, Mesh> FineRoundPrimitives => new()
+    {
+        { "sphere", Mesh.Sphere(0.5f) },
+        { "cylinder", Mesh.Cylinder(0.5f, 2f) },
+        { "capsule", Mesh.Capsule(0.5f, 2f) },
+        { "cone", Mesh.Cone(1f, 2f) },
+        { "torus", Mesh.Torus(1f, 0.25f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FineRoundPrimitives))]
+    public void A_fine_round_primitive_has_a_coarse_copy_of_its_shape_in_far_fewer_triangles(string name, Mesh mesh)
+    {
+        var coarse = mesh.Coarse;
+
+        Assert.NotNull(coarse);
+        Assert.True(coarse.GetTriangles(0).Length * 2 <= mesh.GetTriangles(0).Length, $"{name}: {coarse.GetTriangles(0).Length} of {mesh.GetTriangles(0).Length}");
+        // The same size, to within what its fewer sides cut off a circle.
+        Assert.Equal(mesh.Bounds.Size, coarse.Bounds.Size, new Tolerance(0.05f * mesh.Bounds.Size.Length()));
+        Assert.Equal(mesh.Bounds.Center, coarse.Bounds.Center, new Tolerance(0.01f));
+    }
+
+    [Fact]
+    public void A_primitive_with_few_segments_and_a_box_have_no_coarse_copy()
+    {
+        Assert.Null(Mesh.Sphere(0.5f, 8, 12).Coarse);
+        Assert.Null(Mesh.Sphere(0.5f).Coarse!.Coarse);
+        Assert.Null(Mesh.Box(Vector3.One).Coarse);
+    }
+
+    [Fact]
+    public void A_coarse_copy_must_have_the_same_sub_meshes()
+    {
+        var triangle = new[] { 0, 1, 2 };
+        Vector3[] corners = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
+
+        var e = Assert.Throws<ArgumentException>(() => new Mesh(corners, [triangle, triangle], name: "two") { Coarse = new Mesh(corners, triangle) });
+        Assert.Contains("two", e.Message);
+    }
+
     [Fact]
     public void A_mesh_from_vertex_data_works_out_normals_from_counter_clockwise_triangles()
     {

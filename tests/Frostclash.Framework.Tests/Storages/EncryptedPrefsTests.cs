@@ -253,6 +253,32 @@ public sealed class EncryptedPrefsTests : IDisposable
         Assert.Contains("second damage", File.ReadAllText(FilePath + ".unreadable.2"), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_entry_no_one_reads_is_kept_aside_before_the_main_scene_clears_the_file(bool storedAsNumber)
+    {
+        Planted(prefs =>
+        {
+            prefs.SetString(prefsCipher.EncryptString("UserData"), prefsCipher.EncryptString("{\"days\":3}"));
+            if (storedAsNumber)
+            {
+                prefs.SetInt(prefsCipher.EncryptString("Stray"), 40);
+            }
+            else
+            {
+                prefs.SetString(prefsCipher.EncryptString("Stray"), "not base64!");
+            }
+        });
+        string before = File.ReadAllText(FilePath);
+        using var log = new LogCapture();
+
+        EncryptedPrefs.DeleteAll();
+
+        Assert.Equal(before, File.ReadAllText(FilePath + ".unreadable"));
+        Assert.Contains(log.Messages(LogSeverity.Warning), m => m.Contains("1 entries that do not decrypt", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_clean_start_keeps_no_copy()
     {

@@ -9,7 +9,8 @@ namespace Frostclash.Content.Skins;
 /// Pieces a skin's model together from primitives. Every piece is baked into one mesh on the model's root,
 /// one sub-mesh per paint, so the root's own renderer holds the body material (paint <see cref="Body"/>,
 /// the one that takes the skin colour) and a character is one draw with one round shadow. The origin is at
-/// the feet and the figure faces +z; trail anchors sit where the feet or wheels touch the snow.
+/// the feet and the figure faces +z; trail anchors sit where the feet or wheels touch the snow. A coarse
+/// copy is baked beside it from the pieces' own coarse copies, for the lowest render quality.
 /// </summary>
 public sealed class FigureBuilder
 {
@@ -19,6 +20,9 @@ public sealed class FigureBuilder
     public static readonly Mesh Ball = Mesh.Sphere();
 
     public static readonly Mesh Bead = Mesh.Sphere(0.5f, 8, 12);
+
+    /// <summary>The bead of the coarse copy: an eye or a button is a few pixels across at the lowest quality.</summary>
+    private static readonly Mesh CoarseBead = Mesh.Sphere(0.5f, 4, 6);
 
     private readonly string name;
     private readonly List<(Color Color, bool Glossy)> paints = [];
@@ -78,7 +82,8 @@ public sealed class FigureBuilder
             }
         }
 
-        var mesh = Bake();
+        bool anyCoarse = pieces.Any(paint => paint.Any(piece => CoarseOf(piece.Mesh) != piece.Mesh));
+        var mesh = Bake(coarse: false, anyCoarse ? Bake(coarse: true) : null);
         var paintList = paints.ToArray();
         var anchorList = anchors.ToArray();
         float width = trailWidth;
@@ -112,7 +117,9 @@ public sealed class FigureBuilder
         return material;
     }
 
-    private Mesh Bake()
+    /// <param name="coarse">Bakes each piece's coarse copy where it has one.</param>
+    /// <param name="coarseCopy">The baked mesh's own coarse copy.</param>
+    private Mesh Bake(bool coarse, Mesh? coarseCopy = null)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -122,23 +129,24 @@ public sealed class FigureBuilder
             var triangles = new List<int>();
             foreach (var piece in pieces[paint])
             {
+                var pieceMesh = coarse ? CoarseOf(piece.Mesh) : piece.Mesh;
                 int first = positions.Count;
                 var place = Matrix4x4.CreateScale(piece.Scale) * Matrix4x4.CreateFromQuaternion(piece.Rotation) *
                             Matrix4x4.CreateTranslation(piece.Position);
-                foreach (var p in piece.Mesh.Positions)
+                foreach (var p in pieceMesh.Positions)
                 {
                     positions.Add(Vector3.Transform(p, place));
                 }
 
                 // Normals take the inverse scale: a squashed sphere's normals lean towards its flat sides.
-                foreach (var n in piece.Mesh.Normals)
+                foreach (var n in pieceMesh.Normals)
                 {
                     normals.Add(Vector3.Normalize(Vector3.Transform(n / piece.Scale, piece.Rotation)));
                 }
 
-                for (int s = 0; s < piece.Mesh.SubMeshCount; s++)
+                for (int s = 0; s < pieceMesh.SubMeshCount; s++)
                 {
-                    foreach (int index in piece.Mesh.GetTriangles(s))
+                    foreach (int index in pieceMesh.GetTriangles(s))
                     {
                         triangles.Add(first + index);
                     }
@@ -148,8 +156,10 @@ public sealed class FigureBuilder
             subMeshes[paint] = [.. triangles];
         }
 
-        return new Mesh([.. positions], subMeshes, [.. normals], name: name);
+        return new Mesh([.. positions], subMeshes, [.. normals], name: name) { Coarse = coarseCopy };
     }
+
+    private static Mesh CoarseOf(Mesh mesh) => mesh == Bead ? CoarseBead : mesh.Coarse ?? mesh;
 
     private readonly record struct Piece(Mesh Mesh, Vector3 Position, Vector3 Scale, Quaternion Rotation);
 }
