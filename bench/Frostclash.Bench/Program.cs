@@ -6,6 +6,7 @@ return args.Length > 0 && args[0] == AlternatingFrames.Command ? AlternatingFram
     : args.Length > 0 && args[0] == RoundAgainstJitter.Command ? RoundAgainstJitter.Run(args[1..])
     : args.Length > 0 && args[0] == ArenaAgainstJitter.Command ? ArenaAgainstJitter.Run(args[1..])
     : args.Length > 0 && args[0] == LaunchTimes.Command ? LaunchTimes.Run(args[1..])
+    : args.Length > 0 && args[0] == JobsAgainstOne.Command ? JobsAgainstOne.Run(args[1..])
     : RunBenchmarks(args);
 
 static int RunBenchmarks(string[] args)

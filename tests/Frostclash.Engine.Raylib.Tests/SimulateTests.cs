@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using DizezUdoraz.Storages;
+using Frostclash.Engine.Platform;
 using Frostclash.Testing;
 
 namespace Frostclash.Engine.Raylib.Tests;
@@ -11,7 +12,9 @@ namespace Frostclash.Engine.Raylib.Tests;
 /// </summary>
 public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixture<SimulateTests.RunInTurn>, IDisposable
 {
-    private const int Seed = 11;
+    // On this seed the fourth round plays out otherwise when it begins half a second late, as it did on a
+    // worker whose copy of fresh saves still showed the how-to-play card on the title.
+    private const int Seed = 155;
     private const int Rounds = 4;
     private const string AchievementStore = "__HyperCommonAchievement.__Default";
     private static readonly int[] ExpByPlacing = [100, 100, 50, 30, 20, 15, 10, 5, 3];
@@ -97,6 +100,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     {
         string scratchRoot = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
         string? scratch = null;
+        FolderLock? shielded = null;
         using (var killed = GameProcess.Start("--simulate", "50", "--seed", $"{Seed}", "--jobs", "2", "--data-dir", Path.Combine(root, "killed")))
         {
             try
@@ -108,6 +112,10 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
                     Thread.Sleep(100);
                     scratch = Directory.EnumerateDirectories(scratchRoot, $"frostclash-simulate-{killed.Id}-*").FirstOrDefault();
                 }
+
+                // Held as a worker holds it, so that a start of the game elsewhere on this machine, which tidies
+                // leftovers too, cannot take the folder away before the checks below.
+                shielded = FolderLock.TryTake(scratch, shared: true);
             }
             finally
             {
@@ -126,6 +134,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
         }
 
         Assert.True(Directory.Exists(scratch));
+        shielded!.Dispose();
         Simulate(Path.Combine(root, "next"), 1, Seed);
         Assert.False(Directory.Exists(scratch));
     }

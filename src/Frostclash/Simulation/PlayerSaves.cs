@@ -3,6 +3,7 @@ using DizezUdoraz.Storages;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Progression;
+using Frostclash.Screens.Title;
 
 namespace Frostclash.Simulation;
 
@@ -19,10 +20,18 @@ public static class PlayerSaves
     /// <summary>
     /// Counts rounds as played (started and lost, as the game counts a round) in the data directory in use
     /// until the saves count <paramref name="playCount"/>: the rounds that other processes play in between.
+    /// Each of those went past the title and closed its how-to-play card, so the card is marked read too.
     /// </summary>
     public static void CountPlayedUpTo(int playCount)
     {
         int count = PlayCount();
+        if (count >= playCount)
+        {
+            return;
+        }
+
+        // The card holds the title up for one more Enter, and a round begun later plays out otherwise.
+        HowToPlayCard.MarkRead();
         // Taken after the read, which starts a fresh scene: the statistics over the data directory in use now.
         var stages = StageScoreManager.Default;
         for (; count < playCount; count++)

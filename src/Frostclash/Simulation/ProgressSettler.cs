@@ -24,8 +24,7 @@ public sealed class ProgressSettler : IDisposable
     /// <summary>
     /// Time left to pass at the title after each round: longer than every delayed step of a round (the
     /// countdown's 2 s, the victory's 3 s), which are skipped here and so still pending; at the title they
-    /// do nothing, where during the next round they would move it on. It also gives the title the time it
-    /// takes before it answers Enter.
+    /// do nothing, where during the next round they would move it on.
     /// </summary>
     private const double QuietSeconds = 3.2;
 
@@ -37,7 +36,7 @@ public sealed class ProgressSettler : IDisposable
     {
         var host = session ??= StartSession(outcome.Seed);
         using var recorder = new RoundRecorder(host);
-        Expect(RoundPlayer.PressEnterUntil(host, () => !Now(StateManager.Title)), "Enter on the title started no round");
+        PressEnterOnHold(host, () => !Now(StateManager.Title), "Enter on the title started no round");
         // The matching panel and the countdown save nothing; play begins at once.
         var machine = StateManager.Instance;
         machine.ShiftTo(StateManager.CountDown);
@@ -66,7 +65,7 @@ public sealed class ProgressSettler : IDisposable
         // The victory banner and the pause after a fall save nothing either.
         StateManager.Instance.ShiftTo(StateManager.Result);
         Drown(host, rules, outcome.LateKnockOuts, outcome.LateKnockOuts);
-        Expect(RoundPlayer.PressEnterUntil(host, () => Now(StateManager.Title)), "Enter on the result did not lead back to the title");
+        PressEnterOnHold(host, () => Now(StateManager.Title), "Enter on the result did not lead back to the title");
         host.RunFor(QuietSeconds, FrameLoop.MaxFrameSeconds);
         return WithProgress(outcome, recorder);
     }
@@ -118,6 +117,26 @@ public sealed class ProgressSettler : IDisposable
         if (waitForIt)
         {
             Expect(host, () => victim.isDead, "a character put into the water did not go out");
+        }
+    }
+
+    /// <summary>
+    /// Presses Enter until <paramref name="until"/> holds, in long frames with the game's clock stopped, as the
+    /// pause stops it: the result's buttons and the advert shown on the way back to the title go by real time,
+    /// so they pass as ever, while the field and its physics wait (they were most of a settled round's cost).
+    /// </summary>
+    private static void PressEnterOnHold(HeadlessHost host, Func<bool> until, string failure)
+    {
+        var clock = host.Scene.Clock;
+        float scale = clock.TimeScale;
+        clock.TimeScale = 0f;
+        try
+        {
+            Expect(RoundPlayer.PressEnterUntil(host, until, FrameLoop.MaxFrameSeconds), failure);
+        }
+        finally
+        {
+            clock.TimeScale = scale;
         }
     }
 

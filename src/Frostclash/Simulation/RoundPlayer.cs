@@ -75,13 +75,15 @@ public static class RoundPlayer
     }
 
     /// <summary>Presses Enter, as a player does, again and again while the screen does not answer it.</summary>
+    /// <param name="frameSeconds">The frames' length in between.</param>
     /// <returns>False when <paramref name="until"/> still fails after half a minute of it.</returns>
-    public static bool PressEnterUntil(HeadlessHost host, Func<bool> until)
+    public static bool PressEnterUntil(HeadlessHost host, Func<bool> until, double frameSeconds = HeadlessHost.DefaultFrameSeconds)
     {
-        for (double pressed = 0; pressed < MaxScreenSeconds; pressed += EnterAgainSeconds)
+        int framesBetween = (int)Math.Ceiling(EnterAgainSeconds / frameSeconds);
+        for (double pressed = 0; pressed < MaxScreenSeconds; pressed += framesBetween * frameSeconds)
         {
             host.PressKey(Key.Enter);
-            if (host.StepUntil(until, Frames(EnterAgainSeconds)))
+            if (host.StepUntil(until, framesBetween, frameSeconds))
             {
                 return true;
             }

@@ -35,9 +35,12 @@ public sealed class HowToPlayCard : Component
         StateManager.Title.OnEnd.Subscribe(_ => Card.HideNow()).AddTo(this);
     }
 
+    /// <summary>Records the card as read, for good, as its OK does.</summary>
+    public static void MarkRead() => KeyValueStore.Get().Set(SeenKey, true);
+
     private void Close()
     {
-        KeyValueStore.Get().Set(SeenKey, true);
+        MarkRead();
         Card.Hide();
     }
 }
