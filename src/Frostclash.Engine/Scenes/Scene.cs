@@ -21,6 +21,12 @@ public sealed partial class Scene
     private int buildDepth;
     private long componentsRegistered;
 
+    /// <summary>
+    /// Counts every change of a local pose or a parent in this scene, to stamp the changes and the world
+    /// values the transforms keep.
+    /// </summary>
+    internal long PoseChanges;
+
     private Scene(int seed)
     {
         Clock = new GameClock();

@@ -4,32 +4,69 @@ namespace Frostclash.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are worked out from
-/// the parent chain when read, so they are always current.
+/// the parent chain when read, so they are always current; the last ones worked out are kept until a pose
+/// on the chain changes (a frame reads the same positions many times between the physics' writes).
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+    private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
     private Quaternion localRotation = Quaternion.Identity;
+    private Transform? parent;
+    // Stamps from the scene's count of pose changes: this transform's last change, and when each kept
+    // world value was worked out (-1: not yet).
+    private long changedAt, localToWorldAt = -1, rotationAt = -1;
+    private Matrix4x4 localToWorld;
+    private Quaternion rotation;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
-    public Transform? Parent { get; private set; }
+
+    public Transform? Parent
+    {
+        get => parent;
+        private set
+        {
+            parent = value;
+            PoseChanged();
+        }
+    }
+
     public int ChildCount => children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    /// <summary>The stamp of this transform's last change of local pose or parent (see <see cref="Scene.PoseChanges"/>).</summary>
+    internal long ChangedAt => changedAt;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            PoseChanged();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            PoseChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            PoseChanged();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -43,22 +80,44 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                        Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if (!ChainUnchangedSince(localToWorldAt))
+            {
+                long now = SceneObject.Scene.PoseChanges;
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                            Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = parent is null ? local : local * parent.LocalToWorld;
+                localToWorldAt = now;
+            }
+
+            return localToWorld;
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorld);
+        set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        get
+        {
+            if (parent is null)
+            {
+                return localRotation;
+            }
+
+            if (!ChainUnchangedSince(rotationAt))
+            {
+                long now = SceneObject.Scene.PoseChanges;
+                rotation = Quaternion.Normalize(parent.Rotation * localRotation);
+                rotationAt = now;
+            }
+
+            return rotation;
+        }
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
@@ -190,6 +249,21 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+    }
+
+    private void PoseChanged() => changedAt = ++SceneObject.Scene.PoseChanges;
+
+    private bool ChainUnchangedSince(long stamp)
+    {
+        for (var t = this; t is not null; t = t.parent)
+        {
+            if (t.changedAt > stamp)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal IReadOnlyList<Transform> Children => children;

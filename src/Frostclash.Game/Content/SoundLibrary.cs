@@ -7,31 +7,35 @@ public static class SoundLibrary
 {
     private const int Rate = 22050;
 
+    // Each sound is made once a process: every round's scene plays the same clips, and a host that loads a
+    // clip into its audio device (the window's player keeps them by clip) loads it once.
+    private static AudioClip? contact, shoot, hitSnowball, hitEnemy, click, jump, win, lose;
+
     /// <summary>A soft, low thump: a sine sliding down with a quick fade.</summary>
-    public static AudioClip Contact() => Clip("contact", 0.12, t => Sine(Glide(180, 90, t, 0.12)) * Fade(t, 30));
+    public static AudioClip Contact() => contact ??= Clip("contact", 0.12, t => Sine(Glide(180, 90, t, 0.12)) * Fade(t, 30));
 
     /// <summary>A breathy whoosh: noise swelling and dying away.</summary>
-    public static AudioClip Shoot() => Clip("shoot", 0.28, t => Noise(t) * Swell(t, 0.28) * 0.5);
+    public static AudioClip Shoot() => shoot ??= Clip("shoot", 0.28, t => Noise(t) * Swell(t, 0.28) * 0.5);
 
     /// <summary>A crunch of snow: gritty noise bursts over a low knock.</summary>
-    public static AudioClip HitSnowball() => Clip("crunch", 0.2, t =>
+    public static AudioClip HitSnowball() => hitSnowball ??= Clip("crunch", 0.2, t =>
         (Noise(t) * (0.6 + 0.4 * Math.Sign(Math.Sin(t * 2 * Math.PI * 38))) * 0.5 + Sine(Glide(120, 70, t, 0.2)) * 0.4) *
         Fade(t, 14));
 
     /// <summary>A bright pop: a quick rising blip.</summary>
-    public static AudioClip HitEnemy() => Clip("pop", 0.14, t => Sine(Glide(420, 880, t, 0.14)) * Fade(t, 22));
+    public static AudioClip HitEnemy() => hitEnemy ??= Clip("pop", 0.14, t => Sine(Glide(420, 880, t, 0.14)) * Fade(t, 22));
 
     /// <summary>A short click for buttons.</summary>
-    public static AudioClip Click() => Clip("click", 0.04, t => Sine(2200 * t) * Fade(t, 90));
+    public static AudioClip Click() => click ??= Clip("click", 0.04, t => Sine(2200 * t) * Fade(t, 90));
 
     /// <summary>A springy hop upwards.</summary>
-    public static AudioClip Jump() => Clip("jump", 0.22, t => Sine(Glide(300, 700, t, 0.22)) * Fade(t, 8) * 0.8);
+    public static AudioClip Jump() => jump ??= Clip("jump", 0.22, t => Sine(Glide(300, 700, t, 0.22)) * Fade(t, 8) * 0.8);
 
     /// <summary>A rising jingle of four notes, each ringing on under the next like a little bell, the last the longest.</summary>
-    public static AudioClip Win() => Notes("win", [523.25, 659.25, 783.99, 1046.5], 0.13, lastRingSeconds: 0.55);
+    public static AudioClip Win() => win ??= Notes("win", [523.25, 659.25, 783.99, 1046.5], 0.13, lastRingSeconds: 0.55);
 
     /// <summary>A falling tone, a little sad.</summary>
-    public static AudioClip Lose() => Clip("lose", 0.7, t => (Sine(Glide(440, 180, t, 0.7)) + 0.3 * Sine(Glide(660, 270, t, 0.7))) *
+    public static AudioClip Lose() => lose ??= Clip("lose", 0.7, t => (Sine(Glide(440, 180, t, 0.7)) + 0.3 * Sine(Glide(660, 270, t, 0.7))) *
                                                          Fade(t, 3) * 0.6);
 
     private static AudioClip Clip(string name, double seconds, Func<double, double> wave)

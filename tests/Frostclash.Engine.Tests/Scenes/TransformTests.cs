@@ -70,6 +70,50 @@ public class TransformTests
         AssertClose(new(0, 2, 0), child.LocalPosition);
     }
 
+    public static TheoryData<string> PoseChanges =>
+        ["grandparent moves", "parent turns", "parent grows", "child turns", "child moves up to the grandparent"];
+
+    private (Transform Grandparent, Transform Parent, Transform Child) Chain()
+    {
+        var grandparent = scene.CreateObject("grandparent").Transform;
+        grandparent.LocalPosition = new(1, 0, 0);
+        var parent = scene.CreateObject("parent", grandparent).Transform;
+        parent.LocalPosition = new(0, 0, 1);
+        parent.LocalRotation = Rotation.Euler(0, 30, 0);
+        var child = scene.CreateObject("child", parent).Transform;
+        child.LocalPosition = new(0, 0, 2);
+        child.LocalRotation = Rotation.Euler(10, 0, 0);
+        return (grandparent, parent, child);
+    }
+
+    private static void Change((Transform Grandparent, Transform Parent, Transform Child) chain, string change)
+    {
+        switch (change)
+        {
+            case "grandparent moves": chain.Grandparent.LocalPosition = new(5, 1, 0); break;
+            case "parent turns": chain.Parent.LocalRotation = Rotation.Euler(0, 120, 0); break;
+            case "parent grows": chain.Parent.LocalScale = new(3, 3, 3); break;
+            case "child turns": chain.Child.LocalRotation = Rotation.Euler(0, 0, 45); break;
+            default: chain.Child.SetParent(chain.Grandparent, keepWorld: false); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(PoseChanges))]
+    public void World_values_read_before_a_change_above_or_at_a_transform_give_way_to_the_new_ones(string change)
+    {
+        var read = Chain();
+        var before = (read.Child.Position, read.Child.Rotation, read.Child.LocalToWorld, read.Parent.Rotation);
+        Change(read, change);
+        var fresh = Chain();
+        Change(fresh, change);
+
+        Assert.Equal(fresh.Child.Position, read.Child.Position);
+        Assert.Equal(fresh.Child.Rotation, read.Child.Rotation);
+        Assert.Equal(fresh.Child.LocalToWorld, read.Child.LocalToWorld);
+        Assert.NotEqual(before.LocalToWorld, read.Child.LocalToWorld);
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_pose_unless_asked_to_keep_local_values()
     {

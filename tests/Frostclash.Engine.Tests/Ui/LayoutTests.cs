@@ -47,6 +47,52 @@ public class LayoutTests
         AssertRect(new UiRect(cornerX + 10 * scale, cornerY + 10 * scale, cornerWidth - 20 * scale, cornerHeight - 20 * scale), badge.ScreenBounds);
     }
 
+    public static TheoryData<string> LayoutChanges =>
+        ["parent resized", "anchors moved", "pivot moved", "size changed", "moved", "scaled", "turned", "window resized"];
+
+    private static (UiFixture Ui, UiElement Parent, UiElement Child) PanelWithBadge()
+    {
+        var ui = new UiFixture(540f, 960f);
+        var parent = ui.Root.CreateChild("panel").Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300, 200), new Vector2(10, 20));
+        var child = parent.CreateChild("badge").Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(40, 30), new Vector2(-5, -5));
+        return (ui, parent, child);
+    }
+
+    private static void Change((UiFixture Ui, UiElement Parent, UiElement Child) panel, string change)
+    {
+        var (ui, parent, child) = panel;
+        switch (change)
+        {
+            case "parent resized": parent.SizeDelta = new Vector2(500, 100); break;
+            case "anchors moved": child.AnchorMin = Vector2.Zero; break;
+            case "pivot moved": child.Pivot = Vector2.Zero; break;
+            case "size changed": child.SizeDelta = new Vector2(90, 10); break;
+            case "moved": child.AnchoredPosition = new Vector2(30, -40); break;
+            case "scaled": child.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            case "turned": parent.Transform.LocalRotation = Rotation.Euler(0, 0, 30); break;
+            default: ui.Host.Scene.Input.ScreenSize = new Vector2(1280f, 720f); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void An_element_laid_out_before_a_change_takes_the_place_a_fresh_layout_gives(string change)
+    {
+        var laidOut = PanelWithBadge();
+        laidOut.Ui.Canvas.UpdateLayout();
+        var before = laidOut.Child.ScreenBounds;
+        Change(laidOut, change);
+        laidOut.Ui.Canvas.UpdateLayout();
+        var fresh = PanelWithBadge();
+        Change(fresh, change);
+        fresh.Ui.Canvas.UpdateLayout();
+
+        Assert.Equal(fresh.Child.ScreenBounds, laidOut.Child.ScreenBounds);
+        Assert.Equal(fresh.Child.LocalToScreen, laidOut.Child.LocalToScreen);
+        Assert.Equal(fresh.Child.ScreenPosition, laidOut.Child.ScreenPosition);
+        Assert.NotEqual(before, laidOut.Child.ScreenBounds);
+    }
+
     [Fact]
     public void A_canvas_keeps_above_the_scene_s_safe_area_and_is_pressed_there_while_one_that_ignores_it_covers_the_window()
     {

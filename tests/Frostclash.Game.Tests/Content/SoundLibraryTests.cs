@@ -32,4 +32,9 @@ public class SoundLibraryTests
         Assert.Equal(0f, samples[0]);
         Assert.True(samples[^fiveMs..].Max(MathF.Abs) < 0.03f, "it ends with a cut");
     }
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void A_sound_is_made_once_for_every_round_that_plays_it(string name) =>
+        Assert.Same(Make(name), Make(name));
 }

@@ -20,6 +20,7 @@ public sealed class UiElement : Component
 {
     private Vector2 anchorReference;
     private Matrix3x2 parentToScreen = Matrix3x2.Identity;
+    private LayoutInputs laidOutFrom = new();
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -161,11 +162,22 @@ public sealed class UiElement : Component
         ScreenBounds = Rect.Transformed(LocalToScreen);
         anchorReference = Vector2.Zero;
         parentToScreen = Matrix3x2.Identity;
+        laidOutFrom = new();
         LayOutChildren();
     }
 
     private void LayOut(UiRect parentRect, Matrix3x2 parentLocalToScreen)
     {
+        // Most elements stand still from frame to frame: the same inputs give the same place, so it is kept.
+        // A world anchor moves its element as it lays it out, so that one is always worked out.
+        var inputs = new LayoutInputs(parentRect, parentLocalToScreen, AnchorMin, AnchorMax, Pivot, SizeDelta,
+            Transform.ChangedAt);
+        if (Anchor is null && inputs.Same(laidOutFrom))
+        {
+            LayOutChildren();
+            return;
+        }
+
         parentToScreen = parentLocalToScreen;
         var anchorMin = parentRect.Min + AnchorMin * parentRect.Size;
         var anchorMax = parentRect.Min + AnchorMax * parentRect.Size;
@@ -187,6 +199,7 @@ public sealed class UiElement : Component
         LocalToParent = new Matrix3x2(axisX.X, axisX.Y, axisY.X, axisY.Y, pivotInParent.X, pivotInParent.Y);
         LocalToScreen = LocalToParent * parentLocalToScreen;
         ScreenBounds = Rect.Transformed(LocalToScreen);
+        laidOutFrom = inputs;
         LayOutChildren();
     }
 
