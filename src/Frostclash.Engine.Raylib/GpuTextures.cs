@@ -25,16 +25,8 @@ internal sealed class GpuTextures : IDisposable
             return false;
         }
 
-        Image image;
-        if (sprite.Png is { } png)
-        {
-            image = LoadImageFromMemory(".png", png);
-        }
-        else
-        {
-            image = GenImageColor(sprite.Width, sprite.Height, Color.Blank);
-            sprite.Rgba.AsSpan().CopyTo(new Span<byte>(image.Data, sprite.Width * sprite.Height * 4));
-        }
+        var image = GenImageColor(sprite.Width, sprite.Height, Color.Blank);
+        sprite.Rgba.AsSpan().CopyTo(new Span<byte>(image.Data, sprite.Width * sprite.Height * 4));
 
         if (image.Width == 0 || image.Height == 0)
         {

@@ -37,7 +37,7 @@ public sealed class UiFixture
     public Vector2 Screen(Vector2 canvasPoint)
     {
         Canvas.UpdateLayout();
-        return Root.LocalToScreenPoint(canvasPoint);
+        return Vector2.Transform(canvasPoint, Root.LocalToScreen);
     }
 
     public void Tap(Vector2 canvasPoint)

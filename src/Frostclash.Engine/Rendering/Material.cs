@@ -46,7 +46,6 @@ public sealed class Material
 
     public bool TryGetColor(string property, out Color color) => colors.TryGetValue(property, out color);
 
-    public bool HasColor(string property) => colors.ContainsKey(property);
 
     /// <summary>A separate material with the same shading and colours.</summary>
     public Material Copy()

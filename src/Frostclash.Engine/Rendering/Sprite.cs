@@ -1,12 +1,10 @@
-using System.Buffers.Binary;
 using System.Collections.Concurrent;
 
 namespace Frostclash.Engine.Rendering;
 
 /// <summary>
-/// A picture for the UI: either PNG data (a packaged picture) or pixels made in code. A host turns it into
-/// a texture the first time it is drawn and keeps that texture for as long as the sprite lives. Pixels made
-/// in code are worked out when first asked for, so building a scene full of pictures costs nothing until
+/// A picture for the UI, its pixels made in code. A host turns it into a texture the first time it is drawn
+/// and keeps that texture for as long as the sprite lives. The pixels are worked out when first asked for, so building a scene full of pictures costs nothing until
 /// they are seen; a host may have them made ahead on a spare thread (<see cref="MakeWaiting"/>).
 /// </summary>
 public sealed class Sprite
@@ -14,51 +12,25 @@ public sealed class Sprite
     /// <summary>Sprites made in code kept in mind for <see cref="MakeWaiting"/> at most; older ones wait for their first draw.</summary>
     public const int MaxWaiting = 512;
 
-    private static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-
     // Weakly: a sprite nobody holds any more is not worth making.
     private static readonly ConcurrentQueue<WeakReference<Sprite>> Waiting = new();
 
-    private readonly Lazy<byte[]>? pixels;
+    private readonly Lazy<byte[]> pixels;
 
-    private Sprite(string name, int width, int height, byte[]? png, Func<byte[]>? makePixels)
+    private Sprite(string name, int width, int height, Func<byte[]> makePixels)
     {
         Name = name;
         Width = width;
         Height = height;
-        Png = png;
-        pixels = makePixels is null ? null : new Lazy<byte[]>(makePixels, LazyThreadSafetyMode.ExecutionAndPublication);
+        pixels = new Lazy<byte[]>(makePixels, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>The PNG file's bytes, for a sprite made from one.</summary>
-    public byte[]? Png { get; }
-
-    /// <summary>Row by row from the top, four bytes (r, g, b, a) a pixel, for a sprite made in code; worked out on first asking.</summary>
-    public byte[]? Rgba => pixels?.Value;
-
-    /// <summary>A sprite from a PNG file's bytes; its size is read from the file's header.</summary>
-    public static Sprite FromPng(string name, byte[] png)
-    {
-        ArgumentNullException.ThrowIfNull(png);
-        // Signature, then the IHDR chunk: length (4), type (4), width (4), height (4).
-        if (png.Length < 24 || !png.AsSpan(0, 8).SequenceEqual(PngSignature) || png[12] != 'I' || png[13] != 'H' || png[14] != 'D' || png[15] != 'R')
-        {
-            throw new ArgumentException($"Sprite {name}: the data is not a PNG file");
-        }
-
-        int width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4));
-        int height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4));
-        if (width <= 0 || height <= 0)
-        {
-            throw new ArgumentException($"Sprite {name}: the PNG file says it is {width}×{height}");
-        }
-
-        return new Sprite(name, width, height, [.. png], null);
-    }
+    /// <summary>Row by row from the top, four bytes (r, g, b, a) a pixel; worked out on first asking.</summary>
+    public byte[] Rgba => pixels.Value;
 
     /// <summary>
     /// A sprite whose pixel (x, y), counted from its top-left corner, is <paramref name="pixel"/>(x, y), asked
@@ -71,7 +43,7 @@ public sealed class Sprite
             throw new ArgumentException($"Sprite {name} must have a positive size, not {width}×{height}");
         }
 
-        var sprite = new Sprite(name, width, height, null, () => Paint(width, height, pixel));
+        var sprite = new Sprite(name, width, height, () => Paint(width, height, pixel));
         Waiting.Enqueue(new WeakReference<Sprite>(sprite));
         while (Waiting.Count > MaxWaiting && Waiting.TryDequeue(out _))
         {

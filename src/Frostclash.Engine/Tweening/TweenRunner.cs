@@ -36,17 +36,6 @@ public sealed class TweenRunner
         Add(new ValueTween<Quaternion>(clock, duration, getter, setter, end,
             static (a, b, t) => Quaternion.Slerp(a, b, t), static (a, b) => Quaternion.Normalize(a * b)));
 
-    /// <summary>Stops every tween; with <paramref name="complete"/>, each jumps to its end and calls back.</summary>
-    public void KillAll(bool complete = false)
-    {
-        foreach (var tween in tweens.ToArray())
-        {
-            tween.Kill(complete);
-        }
-
-        tweens.Clear();
-    }
-
     /// <summary>
     /// Stops every tween on game time and leaves those on real time (the screens' entrances and exits), which
     /// would otherwise stay half played.

@@ -135,17 +135,6 @@ public static class ConvexOutline
         return sum / (3f * area);
     }
 
-    public static float Area(IReadOnlyList<Vector2> outline)
-    {
-        float twice = 0f;
-        for (int i = 0; i < outline.Count; i++)
-        {
-            twice += Cross(outline[i], outline[(i + 1) % outline.Count]);
-        }
-
-        return twice / 2f;
-    }
-
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     private static void Keep(List<Vector2> kept, Vector2 point)

@@ -16,7 +16,6 @@ public class MaterialTests
 
         Assert.Equal(sea, water.Color);
         Assert.Equal(sun, water.GetColor("_SunColor"));
-        Assert.True(water.HasColor("_SunColor"));
         Assert.Equal(Color.White, new Material().Color);
     }
 
@@ -30,7 +29,6 @@ public class MaterialTests
         copy.SetColor("_SunColor", Color.White);
 
         Assert.Equal(Color.Black, original.GetColor("_SunColor"));
-        Assert.False(original.HasColor("_SunColor"));
         Assert.Equal(Color.White, original.Color);
     }
 }

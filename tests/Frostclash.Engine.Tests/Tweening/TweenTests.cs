@@ -100,11 +100,11 @@ public class TweenTests
         Assert.Equal(1, completed);
 
         Tweens.To(() => b, v => b = v, 1f, 5f).OnComplete(() => completed++);
-        Tweens.KillAll(complete: true);
+        Tweens.KillAllOnGameTime(complete: true);
         Assert.Equal((1f, 2), (b, completed));
 
         var stopped = Tweens.To(() => c, v => c = v, 1f, 5f).OnComplete(() => completed++);
-        Tweens.KillAll();
+        Tweens.KillAllOnGameTime();
         host.Step(frames: 60, frameSeconds: 0.1);
         Assert.Equal((0f, 2), (c, completed));
         Assert.False(stopped.IsPlaying);

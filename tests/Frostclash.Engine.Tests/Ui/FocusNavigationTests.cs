@@ -38,6 +38,16 @@ public class FocusNavigationTests
         ui.Host.Step();
     }
 
+    private void TabTo(string name)
+    {
+        for (int i = 0; i < 8 && Focused != name; i++)
+        {
+            Press(Key.Tab);
+        }
+
+        Assert.Equal(name, Focused);
+    }
+
     [Fact]
     public void A_screen_opens_on_its_main_button_and_Tab_goes_through_the_reachable_controls_in_the_tree_s_order()
     {
@@ -71,8 +81,8 @@ public class FocusNavigationTests
     [InlineData("right", Key.Right, "right", false)] // nothing further: it stays
     public void The_arrows_and_the_D_pad_go_to_the_nearest_control_that_way(string from, Key arrow, string expected, bool pad)
     {
-        var (_, buttons) = Screen();
-        ui.Events.FocusControl(buttons[from].Element);
+        Screen();
+        TabTo(from);
 
         if (pad)
         {

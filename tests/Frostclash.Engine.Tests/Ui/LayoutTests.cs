@@ -156,7 +156,7 @@ public class LayoutTests
 
         // Pivot at canvas (100, 0) = screen (320, 480); turned a quarter counter-clockwise, the far end points up.
         Assert.Equal(new Vector2(320, 480), element.ScreenPosition);
-        var tip = element.LocalToScreenPoint(new Vector2(200, 0));
+        var tip = Vector2.Transform(new Vector2(200, 0), element.LocalToScreen);
         Assert.True(Vector2.Distance(new Vector2(320, 580), tip) < 0.01f, $"tip at {tip}");
         AssertRect(new UiRect(315, 480, 10, 100), element.ScreenBounds);
     }

@@ -88,8 +88,8 @@ public class FieldLayoutsTests
     public void The_parts_tile_their_floes_less_the_water_cut_into_them(int layout)
     {
         var plan = FieldLayouts.All[layout];
-        float floes = plan.Floes.Sum(ConvexOutline.Area);
-        float parts = FloeCells.Cut(plan).Sum(ConvexOutline.Area);
+        float floes = plan.Floes.Sum(OutlineArea.Of);
+        float parts = FloeCells.Cut(plan).Sum(OutlineArea.Of);
         if (plan.Water.Count == 0)
         {
             Assert.Equal(floes, parts, floes * 1e-4f);

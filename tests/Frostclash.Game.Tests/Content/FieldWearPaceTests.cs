@@ -28,7 +28,7 @@ public class FieldWearPaceTests
         var arena = new FieldArena([FieldLayouts.All[layout]], ArenaFields.WearSeconds, breakField);
         arena.EnterGame();
         int start = Standing(arena).Count;
-        float area = FloeCells.Cut(FieldLayouts.All[layout]).Sum(ConvexOutline.Area);
+        float area = FloeCells.Cut(FieldLayouts.All[layout]).Sum(OutlineArea.Of);
         Assert.InRange(start * Cell * Cell, area * 0.97f, area * 1.03f);
 
         var shares = new List<(double Seconds, float Share)>();

@@ -65,7 +65,7 @@ public class RankIconArtTests
     private static float[] Shrink(Sprite icon)
     {
         int factor = icon.Width / Thumbnail;
-        var pixels = icon.Rgba!;
+        var pixels = icon.Rgba;
         var result = new float[Thumbnail * Thumbnail * 3];
         for (int y = 0; y < icon.Height; y++)
         {
@@ -103,7 +103,7 @@ public class RankIconArtTests
         {
             for (int x = 0; x < icon.Width; x++)
             {
-                alpha.Add(icon.Rgba![(y * icon.Width + x) * 4 + 3]);
+                alpha.Add(icon.Rgba[(y * icon.Width + x) * 4 + 3]);
             }
         }
 

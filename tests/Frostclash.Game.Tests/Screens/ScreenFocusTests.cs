@@ -55,7 +55,13 @@ public sealed class ScreenFocusTests : IDisposable
         title.StepUntil(StateManager.SettingUI);
         Assert.Equal("Vibration Button", FocusedName(scene));
         Assert.Equal("Settings", Events(scene).FocusedScope!.SceneObject.Name);
-        Events(scene).FocusControl(title.Element("Back Button", within: "Settings"));
+        for (int i = 0; i < 12 && FocusedName(scene) != "Back Button"; i++)
+        {
+            title.Host.PressKey(Key.Tab);
+            title.Host.Step();
+        }
+
+        Assert.Equal("Back Button", FocusedName(scene));
 
         back(title.Host);
         title.Host.Step();

@@ -43,16 +43,6 @@ public sealed partial class EventSystem
 
     private PointerEvent KeyPointer => keyPointer ??= new PointerEvent(this);
 
-    /// <summary>Moves the focus to <paramref name="control"/> (a control of the topmost scope), as the player's choice.</summary>
-    public void FocusControl(UiElement control)
-    {
-        if (topScope is not null && IsControl(control) && IsReachable(control, topScope))
-        {
-            focusChosen = true;
-            SetFocused(control);
-        }
-    }
-
     private void Navigate(InputState input)
     {
         var top = TopScope();

@@ -148,8 +148,6 @@ public sealed class UiElement : Component
         return Vector2.TransformNormal(screenDelta, inverse);
     }
 
-    public Vector2 LocalToScreenPoint(Vector2 localPoint) => Vector2.Transform(localPoint, LocalToScreen);
-
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         Matrix3x2.Invert(LocalToScreen, out var inverse) && Rect.Contains(Vector2.Transform(screenPoint, inverse));
 

@@ -221,7 +221,7 @@ public sealed class ResultScreenTests : IDisposable
         Assert.False(next.ActiveSelf);
         Assert.True(stage.Host.StepUntil(() => next.ActiveSelf, maxFrames: 60));
         // The last two opponents settle the round meanwhile: the rules stop every tween.
-        stage.Scene.Tweens.KillAll();
+        stage.Scene.Tweens.KillAllOnGameTime();
         stage.Host.RunFor(0.5);
         Assert.Equal(1f, wheel.Transform.LocalScale.X);
         Assert.Equal(1f, next.Transform.LocalScale.X);

@@ -404,7 +404,7 @@ public sealed class RouletteUITests : IDisposable
         fill = face.FillAmount;
         // The pointer stands over twelve o'clock of the wheel, which does not turn.
         var wheel = UiElement.Of(rotater.Transform.Parent!.SceneObject);
-        var underPointer = wheel.LocalToScreenPoint(new Vector2(0f, RouletteScreens.FaceSize * 0.4f));
+        var underPointer = Vector2.Transform(new Vector2(0f, RouletteScreens.FaceSize * 0.4f), wheel.LocalToScreen);
         Assert.True(Matrix3x2.Invert(face.Element.LocalToScreen, out var toFace));
         var local = Vector2.Transform(underPointer, toFace);
         float clockwise = MathF.Atan2(local.X, local.Y);
