@@ -1,3 +1,4 @@
+using Frostclash.Testing;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 
@@ -8,22 +9,22 @@ public sealed partial class AutoplayWindowTests : IDisposable
 {
     private const int Step = 6;
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("frostclash-autoplay-").FullName;
+    private readonly ScratchFolder dataDir = new("frostclash-autoplay-");
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose() => dataDir.Dispose();
 
     // A whole round at the window's pace: over a minute and a half.
     [NeedsDisplayFact]
     [Trait("Category", "Slow")]
     public void Autoplay_goes_round_from_the_title_to_the_title_and_leaves_a_distinct_picture_of_every_screen()
     {
-        string shots = Path.Combine(dataDir, "shots");
+        string shots = Path.Combine(dataDir.Path, "shots");
 
         var (exit, output) = GameProcess.Run(TimeSpan.FromMinutes(6),
-            "--autoplay", "1", "--shots", shots, "--data-dir", Path.Combine(dataDir, "saves"), "--seed", "3");
+            "--autoplay", "1", "--shots", shots, "--data-dir", Path.Combine(dataDir.Path, "saves"), "--seed", "3");
 
         Assert.True(exit == 0, output);
-        Assert.Contains("Autoplay: round 1 played", File.ReadAllText(Path.Combine(dataDir, "saves", "frostclash.log")));
+        Assert.Contains("Autoplay: round 1 played", File.ReadAllText(Path.Combine(dataDir.Path, "saves", "frostclash.log")));
         var pictures = Directory.GetFiles(shots, "*.png").Order(StringComparer.Ordinal).ToList();
         var screens = pictures.Select(p => ShotName().Match(Path.GetFileName(p)).Groups[1].Value).ToList();
         // A look at the skins first; then, won or lost, the round passes these screens in this order, and its

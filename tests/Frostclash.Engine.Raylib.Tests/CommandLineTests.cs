@@ -4,9 +4,9 @@ namespace Frostclash.Engine.Raylib.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("frostclash-cli-").FullName;
+    private readonly ScratchFolder dataDir = new("frostclash-cli-");
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose() => dataDir.Dispose();
 
     [Fact]
     public void Help_lists_every_option_and_the_controls_and_exits_cleanly()
@@ -57,22 +57,22 @@ public sealed class CommandLineTests : IDisposable
     {
         foreach (string fifo in new[] { "fifo", "fifo.png" })
         {
-            using var made = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dataDir, fifo))!;
+            using var made = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dataDir.Path, fifo))!;
             made.WaitForExit();
         }
 
         var (exit, output) = GameProcess.Run(false,
-            [.. arguments.Replace("{dir}", dataDir, StringComparison.Ordinal).Split(' ').Select(a => a == "\"\"" ? "" : a), "--data-dir", dataDir]);
+            [.. arguments.Replace("{dir}", dataDir.Path, StringComparison.Ordinal).Split(' ').Select(a => a == "\"\"" ? "" : a), "--data-dir", dataDir.Path]);
 
         Assert.True(exit == 1, output);
         // The mistake comes first, in one sentence; the pointer to the help closes the output.
         int hint = output.IndexOf("Run Frostclash --help to see the options.", StringComparison.Ordinal);
         Assert.True(hint >= 0, output);
-        Assert.Contains(message.Replace("{dir}", dataDir, StringComparison.Ordinal), output[..hint]);
+        Assert.Contains(message.Replace("{dir}", dataDir.Path, StringComparison.Ordinal), output[..hint]);
         Assert.Single(output[..hint].Trim().Split('\n'));
         Assert.Equal("", output[hint..].Split('\n', 2)[1].Trim());
         // Nothing was put in place of what was there.
-        Assert.All(new[] { "fifo", "fifo.png" }, fifo => Assert.True(IsFifo(Path.Combine(dataDir, fifo)), fifo));
+        Assert.All(new[] { "fifo", "fifo.png" }, fifo => Assert.True(IsFifo(Path.Combine(dataDir.Path, fifo)), fifo));
         Assert.DoesNotContain("   at ", output);
         Assert.DoesNotContain("Usage:", output);
     }
@@ -83,7 +83,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("in /proc", "no folder can be made there")]
     public void A_data_directory_that_cannot_be_used_is_one_sentence_and_exit_2(string where, string reason)
     {
-        string file = Path.Combine(dataDir, "a-file");
+        string file = Path.Combine(dataDir.Path, "a-file");
         File.WriteAllText(file, "");
         string directory = where switch
         {
@@ -103,8 +103,8 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_second_game_on_the_same_data_directory_says_so_and_exits_2_while_the_first_lives()
     {
-        string log = Path.Combine(dataDir, "frostclash.log");
-        using (var first = GameProcess.Start("--headless", "--data-dir", dataDir))
+        string log = Path.Combine(dataDir.Path, "frostclash.log");
+        using (var first = GameProcess.Start("--headless", "--data-dir", dataDir.Path))
         {
             try
             {
@@ -117,10 +117,10 @@ public sealed class CommandLineTests : IDisposable
 
                 foreach (string[] second in new[] { ["--headless", "--frames", "1"], new[] { "--simulate", "1" } })
                 {
-                    var (exit, output) = GameProcess.Run(false, [.. second, "--data-dir", dataDir]);
+                    var (exit, output) = GameProcess.Run(false, [.. second, "--data-dir", dataDir.Path]);
 
                     Assert.True(exit == 2, output);
-                    Assert.Equal($"Another Frostclash is using {dataDir}; close it first.", output.Trim());
+                    Assert.Equal($"Another Frostclash is using {dataDir.Path}; close it first.", output.Trim());
                 }
             }
             finally
@@ -131,19 +131,19 @@ public sealed class CommandLineTests : IDisposable
             }
         }
 
-        Assert.Equal(0, GameProcess.Run(false, "--headless", "--frames", "1", "--data-dir", dataDir).ExitCode);
+        Assert.Equal(0, GameProcess.Run(false, "--headless", "--frames", "1", "--data-dir", dataDir.Path).ExitCode);
     }
 
     [Fact]
     public void Headless_runs_the_frames_without_a_display_and_quits_cleanly()
     {
-        var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "600", "--seed", "4", "--data-dir", dataDir);
+        var (exit, output) = GameProcess.Run(false, "--headless", "--frames", "600", "--seed", "4", "--data-dir", dataDir.Path);
 
         Assert.Equal(0, exit);
         // A player's console stays quiet; the log file has the run, and --verbose shows it on the console too.
         Assert.DoesNotContain("[info]", output);
-        Assert.Contains("Quit after 600 frames, 10.00 s of game time", File.ReadAllText(Path.Combine(dataDir, "frostclash.log")));
-        var verbose = GameProcess.Run(false, "--headless", "--frames", "600", "--seed", "4", "--data-dir", dataDir, "--verbose");
+        Assert.Contains("Quit after 600 frames, 10.00 s of game time", File.ReadAllText(Path.Combine(dataDir.Path, "frostclash.log")));
+        var verbose = GameProcess.Run(false, "--headless", "--frames", "600", "--seed", "4", "--data-dir", dataDir.Path, "--verbose");
         Assert.Contains("[info] Quit after 600 frames, 10.00 s of game time", verbose.Output);
     }
 
@@ -152,17 +152,17 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(true)]
     public void The_debug_keys_are_on_only_when_asked_for(bool debug)
     {
-        string[] arguments = ["--headless", "--frames", "10", "--data-dir", dataDir];
+        string[] arguments = ["--headless", "--frames", "10", "--data-dir", dataDir.Path];
         var (exit, output) = GameProcess.Run(false, debug ? [.. arguments, "--debug"] : arguments);
 
         Assert.True(exit == 0, output);
-        Assert.Equal(debug, File.ReadAllText(Path.Combine(dataDir, "frostclash.log")).Contains("Debug keys on", StringComparison.Ordinal));
+        Assert.Equal(debug, File.ReadAllText(Path.Combine(dataDir.Path, "frostclash.log")).Contains("Debug keys on", StringComparison.Ordinal));
     }
 
     [Fact]
     public void The_rating_prompt_opens_on_the_title_when_asked_for()
     {
-        var (exit, output) = GameProcess.Run(false, "--headless", "--rate-dialog", "--frames", "30", "--data-dir", dataDir, "--verbose");
+        var (exit, output) = GameProcess.Run(false, "--headless", "--rate-dialog", "--frames", "30", "--data-dir", dataDir.Path, "--verbose");
 
         Assert.Equal(0, exit);
         var lines = output.Split('\n');
@@ -173,7 +173,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Without_a_display_the_window_does_not_open_and_says_what_to_do()
     {
-        var (exit, output) = GameProcess.Run(false, "--frames", "5", "--data-dir", dataDir);
+        var (exit, output) = GameProcess.Run(false, "--frames", "5", "--data-dir", dataDir.Path);
 
         Assert.Equal(2, exit);
         Assert.Contains("No display", output);
@@ -185,7 +185,7 @@ public sealed class CommandLineTests : IDisposable
     {
         using var game = GameCopy.Without(Path.Combine("runtimes", NativeFolder, "native"));
 
-        var (exit, output) = game.Run(false, "--frames", "5", "--data-dir", dataDir);
+        var (exit, output) = game.Run(false, "--frames", "5", "--data-dir", dataDir.Path);
 
         Assert.Equal(2, exit);
         Assert.Contains("The game's drawing library (raylib) is missing", output);
@@ -198,7 +198,7 @@ public sealed class CommandLineTests : IDisposable
     {
         using var game = GameCopy.Without(Path.Combine("settings", "ads.json"));
 
-        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir, "--verbose");
+        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir.Path, "--verbose");
 
         Assert.Equal(0, exit);
         Assert.Single(output.Split('\n'), line => line.Contains("No adverts in this run", StringComparison.Ordinal));
@@ -211,20 +211,20 @@ public sealed class CommandLineTests : IDisposable
     public void Without_the_storage_settings_the_game_says_so_once_plays_on_and_leaves_the_saves_untouched()
     {
         using var game = GameCopy.Without(Path.Combine("settings", "storage.json"));
-        string store = Path.Combine(dataDir, "ObjectStorage");
+        string store = Path.Combine(dataDir.Path, "ObjectStorage");
         Directory.CreateDirectory(store);
         var saves = new Dictionary<string, byte[]>
         {
             [Path.Combine(store, "DefaultKVS")] = "a save from an earlier run"u8.ToArray(),
             [Path.Combine(store, "SnowballSetting")] = "settings from an earlier run"u8.ToArray(),
-            [Path.Combine(dataDir, "preferences.json")] = "{\"strings\":{\"k\":\"v\"}}"u8.ToArray(),
+            [Path.Combine(dataDir.Path, "preferences.json")] = "{\"strings\":{\"k\":\"v\"}}"u8.ToArray(),
         };
         foreach (var (path, bytes) in saves)
         {
             File.WriteAllBytes(path, bytes);
         }
 
-        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir);
+        var (exit, output) = game.Run(false, "--headless", "--frames", "180", "--data-dir", dataDir.Path);
 
         Assert.Equal(0, exit);
         Assert.Single(output.Split('\n'), line => line.Contains("the game's storage settings are missing", StringComparison.Ordinal));
@@ -233,7 +233,7 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal(bytes, File.ReadAllBytes(path));
         }
 
-        Assert.Equal(saves.Keys.Order(), Directory.GetFiles(dataDir, "*", SearchOption.AllDirectories)
+        Assert.Equal(saves.Keys.Order(), Directory.GetFiles(dataDir.Path, "*", SearchOption.AllDirectories)
             .Where(f => !Path.GetFileName(f).StartsWith("frostclash.log", StringComparison.Ordinal) && Path.GetFileName(f) != "frostclash.lock").Order());
     }
 

@@ -2,6 +2,7 @@ using DizezUdoraz.StageSystem;
 using DizezUdoraz.Storages;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
+using Frostclash.Testing;
 using static Raylib_cs.Raylib;
 
 namespace Frostclash.Engine.Raylib.Tests;
@@ -9,14 +10,14 @@ namespace Frostclash.Engine.Raylib.Tests;
 [Collection(OneAtATimeCollection.Name)]
 public sealed class NightLightWindowTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-night-");
+    private readonly ScratchFolder directory = new("frostclash-night-");
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [NeedsDisplayFact]
     public void By_night_the_gold_robot_of_the_practice_arena_is_still_bright_gold_not_olive()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
         // Four games played: the fifth is played at night.
         for (int i = 0; i < 4; i++)
@@ -25,9 +26,9 @@ public sealed class NightLightWindowTests : IDisposable
         }
 
         KeyValueStore.Get().Set("HowToPlaySeen", true);
-        string shot = Path.Combine(directory.FullName, "night.png");
+        string shot = Path.Combine(directory.Path, "night.png");
 
-        var (exit, output) = GameProcess.Run(true, "--practice", "--frames", "90", "--screenshot", shot, "--data-dir", directory.FullName);
+        var (exit, output) = GameProcess.Run(true, "--practice", "--frames", "90", "--screenshot", shot, "--data-dir", directory.Path);
 
         Assert.True(exit == 0, output);
         var (gold, bright) = GoldPixels(shot);

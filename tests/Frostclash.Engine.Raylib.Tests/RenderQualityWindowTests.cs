@@ -1,6 +1,7 @@
 using DizezUdoraz.Storages;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
+using Frostclash.Testing;
 using static Raylib_cs.Raylib;
 
 namespace Frostclash.Engine.Raylib.Tests;
@@ -8,9 +9,9 @@ namespace Frostclash.Engine.Raylib.Tests;
 [Collection(OneAtATimeCollection.Name)]
 public sealed class RenderQualityWindowTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-quality-");
+    private readonly ScratchFolder directory = new("frostclash-quality-");
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [NeedsDisplayFact]
     public void The_window_draws_the_title_as_the_stored_quality_says()
@@ -30,7 +31,7 @@ public sealed class RenderQualityWindowTests : IDisposable
     /// <summary>The title drawn with quality tab <paramref name="quality"/> stored, in a data directory of its own.</summary>
     private (double Sharpness, int Colours) Title(int quality, out string output)
     {
-        string data = Directory.CreateDirectory(Path.Combine(directory.FullName, $"q{quality}")).FullName;
+        string data = Directory.CreateDirectory(Path.Combine(directory.Path, $"q{quality}")).FullName;
         DataDirectory.Use(data);
         Scene.StartFresh();
         // The settings' store and key for the render-quality tab; and the first start's card, read already.

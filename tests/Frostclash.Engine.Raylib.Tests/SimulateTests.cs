@@ -19,14 +19,14 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     private const string AchievementStore = "__HyperCommonAchievement.__Default";
     private static readonly int[] ExpByPlacing = [100, 100, 50, 30, 20, 15, 10, 5, 3];
 
-    private readonly string root = Directory.CreateTempSubdirectory("frostclash-sim-test-").FullName;
+    private readonly ScratchFolder root = new("frostclash-sim-test-");
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => root.Dispose();
 
     [Fact]
     public void The_same_seed_gives_the_same_report_byte_for_byte_in_another_process()
     {
-        var again = Simulate(Path.Combine(root, "again"), Rounds, Seed);
+        var again = Simulate(Path.Combine(root.Path, "again"), Rounds, Seed);
 
         Assert.Equal(inTurn.Run.Report, again.Report);
         // The pace, which differs from run to run, goes to the console instead.
@@ -36,7 +36,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     [Fact]
     public void One_round_is_counted_as_one_and_the_console_shows_no_log_but_the_closing_lines()
     {
-        var one = Simulate(Path.Combine(root, "one"), 1, Seed);
+        var one = Simulate(Path.Combine(root.Path, "one"), 1, Seed);
 
         var lines = one.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.StartsWith("1 round in ", lines[0], StringComparison.Ordinal);
@@ -51,7 +51,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     [Fact]
     public void Rounds_played_on_three_jobs_come_out_as_in_turn_and_leave_the_same_saves()
     {
-        string saves = Path.Combine(root, "jobs");
+        string saves = Path.Combine(root.Path, "jobs");
         var jobs = Simulate(saves, Rounds, Seed, "--jobs", "3");
 
         Assert.Equal(inTurn.Run.Report, jobs.Report);
@@ -65,9 +65,9 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     {
         // Three runs on saves of their own, played at once.
         var runs = await Task.WhenAll(
-            Task.Run(() => Simulate(Path.Combine(root, "novice"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce")),
-            Task.Run(() => Simulate(Path.Combine(root, "novice-again"), Rounds, Seed, "--pilot", "NOVICE", "--difficulty", "Fierce")),
-            Task.Run(() => Simulate(Path.Combine(root, "novice-jobs"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce", "--jobs", "2")));
+            Task.Run(() => Simulate(Path.Combine(root.Path, "novice"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce")),
+            Task.Run(() => Simulate(Path.Combine(root.Path, "novice-again"), Rounds, Seed, "--pilot", "NOVICE", "--difficulty", "Fierce")),
+            Task.Run(() => Simulate(Path.Combine(root.Path, "novice-jobs"), Rounds, Seed, "--pilot", "novice", "--difficulty", "fierce", "--jobs", "2")));
         var (novice, again, onJobs) = (runs[0], runs[1], runs[2]);
 
         Assert.Equal(novice.Report, again.Report);
@@ -80,7 +80,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
         Assert.Contains("Novice pilot on Fierce", novice.Output);
 
         // The difficulty stays the saves' choice: the next run plays on it unasked.
-        var next = JsonDocument.Parse(Simulate(Path.Combine(root, "novice"), 1, Seed).Report).RootElement;
+        var next = JsonDocument.Parse(Simulate(Path.Combine(root.Path, "novice"), 1, Seed).Report).RootElement;
         Assert.Equal(("skilled", "fierce"), (next.GetProperty("pilot").GetString(), next.GetProperty("difficulty").GetString()));
     }
 
@@ -88,7 +88,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     public void Jobs_beyond_the_cores_are_held_to_them_and_a_line_says_so()
     {
         int cores = Environment.ProcessorCount;
-        var run = Simulate(Path.Combine(root, "many-jobs"), 2, Seed, "--jobs", "10000");
+        var run = Simulate(Path.Combine(root.Path, "many-jobs"), 2, Seed, "--jobs", "10000");
 
         Assert.Contains($"--jobs 10000 is more than the {cores} cores of this machine: at most {cores} rounds are played at once.", run.Output);
         // Two rounds keep two workers busy, however many more were asked for.
@@ -101,7 +101,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
         string scratchRoot = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
         string? scratch = null;
         FolderLock? shielded = null;
-        using (var killed = GameProcess.Start("--simulate", "50", "--seed", $"{Seed}", "--jobs", "2", "--data-dir", Path.Combine(root, "killed")))
+        using (var killed = GameProcess.Start("--simulate", "50", "--seed", $"{Seed}", "--jobs", "2", "--data-dir", Path.Combine(root.Path, "killed")))
         {
             try
             {
@@ -135,7 +135,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
 
         Assert.True(Directory.Exists(scratch));
         shielded!.Dispose();
-        Simulate(Path.Combine(root, "next"), 1, Seed);
+        Simulate(Path.Combine(root.Path, "next"), 1, Seed);
         Assert.False(Directory.Exists(scratch));
     }
 
@@ -200,7 +200,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     [Fact]
     public void A_second_simulation_on_the_same_saves_carries_on_the_progress_of_the_first()
     {
-        string saves = Path.Combine(root, "carried");
+        string saves = Path.Combine(root.Path, "carried");
         var first = RoundsOf(Simulate(saves, 2, Seed).Report);
         var second = RoundsOf(Simulate(saves, 2, Seed + 1).Report);
 
@@ -254,7 +254,7 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     [LinuxFact]
     public void A_fifo_among_the_saves_is_not_copied_to_the_workers_and_hangs_nothing()
     {
-        string saves = Path.Combine(root, "fifo");
+        string saves = Path.Combine(root.Path, "fifo");
         Directory.CreateDirectory(Path.Combine(saves, ObjectStorage.DefaultDirName));
         UnixFiles.MakeFifo(Path.Combine(saves, ObjectStorage.DefaultDirName, "Stray"));
 
@@ -276,17 +276,17 @@ public sealed class SimulateTests(SimulateTests.RunInTurn inTurn) : IClassFixtur
     /// <summary>The rounds played in turn once for the whole class, the yardstick of the others.</summary>
     public sealed class RunInTurn : IDisposable
     {
-        private readonly string root = Directory.CreateTempSubdirectory("frostclash-sim-yardstick-").FullName;
+        private readonly ScratchFolder root = new("frostclash-sim-yardstick-");
 
         public RunInTurn()
         {
-            Saves = Path.Combine(root, "in-turn");
+            Saves = Path.Combine(root.Path, "in-turn");
             Run = Simulate(Saves, Rounds, Seed);
         }
 
         public string Saves { get; }
         public (byte[] Report, string Output) Run { get; }
 
-        public void Dispose() => Directory.Delete(root, recursive: true);
+        public void Dispose() => root.Dispose();
     }
 }

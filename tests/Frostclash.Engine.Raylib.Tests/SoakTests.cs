@@ -1,3 +1,4 @@
+using Frostclash.Testing;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -18,17 +19,17 @@ public sealed partial class SoakTests : IDisposable
     private const double MemorySlack = 0.10;
     private const string LastOneFalls = "this.nowPlayerCount <= 1";
 
-    private readonly string root = Directory.CreateTempSubdirectory("frostclash-soak-").FullName;
+    private readonly ScratchFolder root = new("frostclash-soak-");
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => root.Dispose();
 
     [Fact]
     [Trait("Category", "Slow")]
     public void Rounds_on_end_log_no_error_keep_their_memory_and_leave_every_save_readable()
     {
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("FROSTCLASH_SOAK_ROUNDS"), out int asked) && asked > 0 ? asked : 50;
-        string saves = Path.Combine(root, "saves");
-        string report = Path.Combine(root, "report.json");
+        string saves = Path.Combine(root.Path, "saves");
+        string report = Path.Combine(root.Path, "report.json");
 
         var (exit, output) = GameProcess.Run(TimeSpan.FromSeconds(60 + 3 * rounds),
             "--simulate", $"{rounds}", "--seed", $"{Seed}", "--data-dir", saves, "--report", report);
@@ -95,7 +96,7 @@ public sealed partial class SoakTests : IDisposable
         Assert.DoesNotContain("[warning]", output);
         Assert.DoesNotContain("[error]", output);
 
-        string next = Path.Combine(root, "next.json");
+        string next = Path.Combine(root.Path, "next.json");
         (exit, output) = GameProcess.Run(TimeSpan.FromMinutes(2), "--simulate", "1", "--seed", $"{Seed + 1}", "--data-dir", saves, "--report", next);
         Assert.True(exit == 0, output);
         var last = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement.GetProperty("rounds").EnumerateArray().Last();

@@ -6,11 +6,11 @@ namespace Frostclash.Engine.Raylib.Tests;
 
 public sealed class WindowPlacementTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("frostclash-placement-").FullName;
+    private readonly ScratchFolder dataDir = new("frostclash-placement-");
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose() => dataDir.Dispose();
 
-    private string FilePath => Path.Combine(dataDir, WindowPlacement.FileName);
+    private string FilePath => Path.Combine(dataDir.Path, WindowPlacement.FileName);
 
     [Fact]
     public void The_size_place_and_full_screen_survive_a_restart_and_each_closing_replaces_the_last()
@@ -24,7 +24,7 @@ public sealed class WindowPlacementTests : IDisposable
         var loaded = WindowPlacement.Load(FilePath, out _);
 
         Assert.Equal((800, 600, -1200, 30, false), (loaded!.Width, loaded.Height, loaded.X, loaded.Y, loaded.FullScreen));
-        Assert.Equal([WindowPlacement.FileName], Directory.GetFiles(dataDir).Select(Path.GetFileName));
+        Assert.Equal([WindowPlacement.FileName], Directory.GetFiles(dataDir.Path).Select(Path.GetFileName));
     }
 
     [Theory]

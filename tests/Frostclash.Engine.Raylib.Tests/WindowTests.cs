@@ -1,3 +1,4 @@
+using Frostclash.Testing;
 using Raylib_cs;
 
 namespace Frostclash.Engine.Raylib.Tests;
@@ -5,20 +6,20 @@ namespace Frostclash.Engine.Raylib.Tests;
 [Collection(OneAtATimeCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("frostclash-window-").FullName;
+    private readonly ScratchFolder dataDir = new("frostclash-window-");
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose() => dataDir.Dispose();
 
     [NeedsDisplayFact]
     public void The_window_draws_the_lit_scene_and_its_text()
     {
-        string shot = Path.Combine(dataDir, "shot.png");
+        string shot = Path.Combine(dataDir.Path, "shot.png");
 
-        var (exit, output) = GameProcess.Run(true, "--frames", "120", "--screenshot", shot, "--data-dir", dataDir);
+        var (exit, output) = GameProcess.Run(true, "--frames", "120", "--screenshot", shot, "--data-dir", dataDir.Path);
 
         Assert.True(exit == 0, output);
         // The window hears every press and release of the mouse, so a click within one frame counts.
-        Assert.DoesNotContain("click quicker than a frame", File.ReadAllText(Path.Combine(dataDir, "frostclash.log")));
+        Assert.DoesNotContain("click quicker than a frame", File.ReadAllText(Path.Combine(dataDir.Path, "frostclash.log")));
         if (!Directory.Exists("/dev/snd"))
         {
             // No sound card here: the game goes on silently and says so once.

@@ -6,9 +6,9 @@ namespace Frostclash.Engine.Tests.Platform;
 
 public sealed class AtomicFileTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-atomic-");
+    private readonly ScratchFolder directory = new("frostclash-atomic-");
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     // The write with its temporary file opened by a given function, and the function the game's writes use: internal
     // seams, so that a test can watch the temporary file or plant something at its unguessable path.
@@ -24,19 +24,19 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void A_write_replaces_the_file_whole_without_a_byte_order_mark_or_leftovers()
     {
-        string path = Path.Combine(directory.FullName, "save");
+        string path = Path.Combine(directory.Path, "save");
         File.WriteAllText(path, "an older and much longer content");
 
         AtomicFile.WriteAllText(path, "new ❄");
 
         Assert.Equal("new ❄"u8.ToArray(), File.ReadAllBytes(path));
-        Assert.Equal([path], Directory.GetFiles(directory.FullName));
+        Assert.Equal([path], Directory.GetFiles(directory.Path));
     }
 
     [Fact]
     public void A_write_failing_midway_keeps_the_old_file_and_removes_the_half_written_one()
     {
-        string path = Path.Combine(directory.FullName, "save");
+        string path = Path.Combine(directory.Path, "save");
         File.WriteAllText(path, "old");
 
         var failure = Assert.Throws<IOException>(() => AtomicFile.Write(path, stream =>
@@ -48,18 +48,18 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal("No space left on device", failure.Message);
         Assert.Equal("old", File.ReadAllText(path));
-        Assert.Equal([path], Directory.GetFiles(directory.FullName));
+        Assert.Equal([path], Directory.GetFiles(directory.Path));
     }
 
     [LinuxFact]
     public void A_link_planted_at_a_temporary_name_is_never_written_through()
     {
-        string path = Path.Combine(directory.FullName, "save");
-        string victim = Path.Combine(directory.FullName, "victim");
+        string path = Path.Combine(directory.Path, "save");
+        string victim = Path.Combine(directory.Path, "victim");
         File.WriteAllText(victim, "not the game's");
         // The fixed name earlier versions used, and a guess at the form of today's.
-        File.CreateSymbolicLink(Path.Combine(directory.FullName, ".save.tmp"), victim);
-        File.CreateSymbolicLink(Path.Combine(directory.FullName, ".save.0000000000000000.tmp"), victim);
+        File.CreateSymbolicLink(Path.Combine(directory.Path, ".save.tmp"), victim);
+        File.CreateSymbolicLink(Path.Combine(directory.Path, ".save.0000000000000000.tmp"), victim);
 
         AtomicFile.WriteAllText(path, "progress");
 
@@ -71,8 +71,8 @@ public sealed class AtomicFileTests : IDisposable
     [LinuxFact]
     public void A_link_planted_where_the_temporary_file_goes_fails_the_write_and_its_target_is_untouched()
     {
-        string path = Path.Combine(directory.FullName, "save");
-        string victim = Path.Combine(directory.FullName, "victim");
+        string path = Path.Combine(directory.Path, "save");
+        string victim = Path.Combine(directory.Path, "victim");
         File.WriteAllText(path, "old");
         File.WriteAllText(victim, "not the game's");
 
@@ -85,7 +85,7 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("not the game's", File.ReadAllText(victim));
         Assert.Equal("old", File.ReadAllText(path));
         Assert.Null(new FileInfo(path).LinkTarget);
-        Assert.Equal([path, victim], Directory.GetFiles(directory.FullName).Order());
+        Assert.Equal([path, victim], Directory.GetFiles(directory.Path).Order());
     }
 
     /// <summary>The temporary file, noting what the file it replaces held each time its content was made to reach the disk.</summary>
@@ -107,7 +107,7 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void The_new_content_reaches_the_disk_before_it_is_renamed_over_the_old_file()
     {
-        string path = Path.Combine(directory.FullName, "save");
+        string path = Path.Combine(directory.Path, "save");
         File.WriteAllText(path, "old");
         DiskFlushWatch? watch = null;
 
@@ -124,24 +124,24 @@ public sealed class AtomicFileTests : IDisposable
     [InlineData(".save.backup.tmp", false)] // fits the pattern a tidy looks for, but not a name a write gives
     public void Only_names_of_the_writes_own_form_count_as_its_temporary_files(string name, bool ours)
     {
-        string path = Path.Combine(directory.FullName, "save");
+        string path = Path.Combine(directory.Path, "save");
 
-        Assert.Equal(ours, AtomicFile.IsTemporaryFileOf(path, Path.Combine(directory.FullName, name)));
+        Assert.Equal(ours, AtomicFile.IsTemporaryFileOf(path, Path.Combine(directory.Path, name)));
     }
 
     [Fact]
     public void Every_write_has_its_own_temporary_file_and_strays_left_by_a_crash_are_tidied()
     {
-        string path = Path.Combine(directory.FullName, "save");
+        string path = Path.Combine(directory.Path, "save");
         var seen = new List<string>();
         void Write() => AtomicFile.Write(path, stream =>
         {
-            seen.AddRange(Directory.GetFiles(directory.FullName).Where(f => AtomicFile.IsTemporaryFileOf(path, f)));
+            seen.AddRange(Directory.GetFiles(directory.Path).Where(f => AtomicFile.IsTemporaryFileOf(path, f)));
             stream.Write("x"u8);
         });
-        string oldStray = Path.Combine(directory.FullName, ".save.0123456789abcdef.tmp");
-        string freshStray = Path.Combine(directory.FullName, ".save.fedcba9876543210.tmp");
-        string notOurs = Path.Combine(directory.FullName, ".save.backup.tmp");
+        string oldStray = Path.Combine(directory.Path, ".save.0123456789abcdef.tmp");
+        string freshStray = Path.Combine(directory.Path, ".save.fedcba9876543210.tmp");
+        string notOurs = Path.Combine(directory.Path, ".save.backup.tmp");
         File.WriteAllText(oldStray, "crashed an hour ago");
         File.SetLastWriteTimeUtc(oldStray, DateTime.UtcNow.AddHours(-1));
         File.WriteAllText(notOurs, "the player's own");

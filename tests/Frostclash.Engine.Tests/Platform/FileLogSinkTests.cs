@@ -5,14 +5,14 @@ namespace Frostclash.Engine.Tests.Platform;
 
 public sealed class FileLogSinkTests : IDisposable
 {
-    private readonly string directory = Directory.CreateTempSubdirectory("frostclash-log-").FullName;
+    private readonly ScratchFolder directory = new("frostclash-log-");
 
-    public void Dispose() => Directory.Delete(directory, recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [Fact]
     public void Lines_are_appended_with_their_level_and_survive_a_reopen()
     {
-        string path = Path.Combine(directory, "logs", "frostclash.log");
+        string path = Path.Combine(directory.Path, "logs", "frostclash.log");
         using (var first = new FileLogSink(path))
         {
             first.Write(LogSeverity.Warning, "first run");
@@ -32,7 +32,7 @@ public sealed class FileLogSinkTests : IDisposable
     [Fact]
     public void A_log_grown_too_large_is_moved_aside_when_opened()
     {
-        string path = Path.Combine(directory, "frostclash.log");
+        string path = Path.Combine(directory.Path, "frostclash.log");
         File.WriteAllText(path, new string('x', (int)FileLogSink.MaxBytes + 1));
 
         using (var sink = new FileLogSink(path))
@@ -48,7 +48,7 @@ public sealed class FileLogSinkTests : IDisposable
     public void A_log_file_that_cannot_be_opened_leaves_the_game_running()
     {
         // A directory where the file should be: opening it fails.
-        string path = Path.Combine(directory, "taken");
+        string path = Path.Combine(directory.Path, "taken");
         Directory.CreateDirectory(path);
 
         var failure = Record.Exception(() =>
@@ -104,7 +104,7 @@ public sealed class FileLogSinkTests : IDisposable
     [LinuxFact]
     public void A_fifo_at_the_log_path_neither_hangs_the_game_nor_takes_its_lines()
     {
-        string path = Path.Combine(directory, "frostclash.log");
+        string path = Path.Combine(directory.Path, "frostclash.log");
         UnixFiles.MakeFifo(path);
 
         UnixFiles.WithinSeconds(10, () =>
@@ -121,30 +121,23 @@ public sealed class FileLogSinkTests : IDisposable
     [InlineData(null)]
     public void A_link_at_the_log_path_is_not_followed(string? outside)
     {
-        string elsewhere = Directory.CreateTempSubdirectory("frostclash-elsewhere-").FullName;
-        try
+        using var elsewhere = new ScratchFolder("frostclash-elsewhere-");
+        string target = Path.Combine(elsewhere.Path, "target");
+        if (outside is not null)
         {
-            string target = Path.Combine(elsewhere, "target");
-            if (outside is not null)
-            {
-                File.WriteAllText(target, outside);
-            }
-
-            string path = Path.Combine(directory, "frostclash.log");
-            File.CreateSymbolicLink(path, target);
-
-            using (var sink = new FileLogSink(path))
-            {
-                sink.Write(LogSeverity.Info, "not for that file");
-            }
-
-            Assert.Equal(outside, File.Exists(target) ? File.ReadAllText(target) : null);
-            Assert.Equal(target, new FileInfo(path).LinkTarget);
+            File.WriteAllText(target, outside);
         }
-        finally
+
+        string path = Path.Combine(directory.Path, "frostclash.log");
+        File.CreateSymbolicLink(path, target);
+
+        using (var sink = new FileLogSink(path))
         {
-            Directory.Delete(elsewhere, recursive: true);
+            sink.Write(LogSeverity.Info, "not for that file");
         }
+
+        Assert.Equal(outside, File.Exists(target) ? File.ReadAllText(target) : null);
+        Assert.Equal(target, new FileInfo(path).LinkTarget);
     }
 
     /// <summary>A file on a full disk: every write fails as the system says.</summary>

@@ -10,9 +10,9 @@ namespace Frostclash.Engine.Tests.Platform;
 /// </summary>
 public sealed class FolderLockTests : IDisposable
 {
-    private readonly string directory = Directory.CreateTempSubdirectory("frostclash-lock-").FullName;
+    private readonly ScratchFolder directory = new("frostclash-lock-");
 
-    public void Dispose() => Directory.Delete(directory, recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [Theory]
     [InlineData(false, false, false)]
@@ -21,26 +21,26 @@ public sealed class FolderLockTests : IDisposable
     [InlineData(true, true, true)]
     public void Only_shared_locks_go_together_and_a_lock_let_go_of_is_free_again(bool firstShared, bool secondShared, bool together)
     {
-        using (var first = FolderLock.TryTake(directory, firstShared))
+        using (var first = FolderLock.TryTake(directory.Path, firstShared))
         {
             Assert.NotNull(first);
-            using var second = FolderLock.TryTake(directory, secondShared);
+            using var second = FolderLock.TryTake(directory.Path, secondShared);
             Assert.Equal(together, second is not null);
         }
 
-        using var after = FolderLock.TryTake(directory);
+        using var after = FolderLock.TryTake(directory.Path);
         Assert.NotNull(after);
     }
 
     [LinuxFact]
     public void A_lock_file_that_is_a_fifo_is_taken_without_waiting()
     {
-        using (var made = System.Diagnostics.Process.Start("mkfifo", Path.Combine(directory, FolderLock.FileName))!)
+        using (var made = System.Diagnostics.Process.Start("mkfifo", Path.Combine(directory.Path, FolderLock.FileName))!)
         {
             made.WaitForExit();
         }
 
-        using var taken = FolderLock.TryTake(directory);
+        using var taken = FolderLock.TryTake(directory.Path);
 
         Assert.NotNull(taken);
     }
@@ -48,8 +48,8 @@ public sealed class FolderLockTests : IDisposable
     [Fact]
     public void The_lock_file_stays_when_the_lock_is_let_go()
     {
-        FolderLock.TryTake(directory)!.Dispose();
+        FolderLock.TryTake(directory.Path)!.Dispose();
 
-        Assert.Equal(0, new FileInfo(Path.Combine(directory, FolderLock.FileName)).Length);
+        Assert.Equal(0, new FileInfo(Path.Combine(directory.Path, FolderLock.FileName)).Length);
     }
 }

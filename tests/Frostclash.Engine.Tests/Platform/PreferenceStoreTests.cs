@@ -6,11 +6,11 @@ namespace Frostclash.Engine.Tests.Platform;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-prefs-");
+    private readonly ScratchFolder directory = new("frostclash-prefs-");
 
-    private string FilePath => Path.Combine(directory.FullName, PreferenceStore.FileName);
+    private string FilePath => Path.Combine(directory.Path, PreferenceStore.FileName);
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [Fact]
     public void Entries_survive_a_save_and_reopen_with_their_types_in_the_file_form_of_earlier_builds()

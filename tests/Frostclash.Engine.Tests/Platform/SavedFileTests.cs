@@ -7,11 +7,11 @@ namespace Frostclash.Engine.Tests.Platform;
 /// <summary>Reading a save whatever stands at its path, and keeping damaged saves aside without ever replacing a copy.</summary>
 public sealed class SavedFileTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-saved-file-");
+    private readonly ScratchFolder directory = new("frostclash-saved-file-");
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
-    private string PathOf(string name) => Path.Combine(directory.FullName, name);
+    private string PathOf(string name) => Path.Combine(directory.Path, name);
 
     [Fact]
     public void A_save_reads_as_its_text_a_leading_byte_order_mark_dropped()
@@ -91,6 +91,6 @@ public sealed class SavedFileTests : IDisposable
 
         Assert.Equal($"The damaged file {save} could not be kept aside ({SavedFile.MaxCopies} copies are kept already); it will not be written over",
             Assert.Single(log.Messages(LogSeverity.Warning)));
-        Assert.Equal(SavedFile.MaxCopies + 1, directory.GetFiles().Length);
+        Assert.Equal(SavedFile.MaxCopies + 1, Directory.GetFiles(directory.Path).Length);
     }
 }

@@ -7,18 +7,18 @@ namespace Frostclash.Engine.Tests.Platform;
 
 public sealed class SystemUrlOpenerTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-url-");
+    private readonly ScratchFolder directory = new("frostclash-url-");
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [LinuxFact]
     [SupportedOSPlatform("linux")]
     public void The_link_is_the_handler_s_one_argument_untouched_by_any_shell_and_a_link_it_cannot_open_gives_way_to_the_fallback()
     {
-        string record = Path.Combine(directory.FullName, "opened");
-        string planted = Path.Combine(directory.FullName, "planted");
+        string record = Path.Combine(directory.Path, "opened");
+        string planted = Path.Combine(directory.Path, "planted");
         // A handler that notes how many arguments it got and the first, and has no program for the store's links.
-        string handler = Path.Combine(directory.FullName, "handler");
+        string handler = Path.Combine(directory.Path, "handler");
         File.WriteAllText(handler, $"""
             #!/bin/sh
             printf '%s|%s\n' "$#" "$1" >> '{record}'
@@ -51,8 +51,8 @@ public sealed class SystemUrlOpenerTests : IDisposable
     public void A_link_nothing_opens_is_told_once_by_the_address_the_player_could_still_use(string handlerDoes, string? fallback, string? told)
     {
         Scene.StartFresh();
-        string handler = Path.Combine(directory.FullName, "handler");
-        string done = Path.Combine(directory.FullName, "done");
+        string handler = Path.Combine(directory.Path, "handler");
+        string done = Path.Combine(directory.Path, "done");
         if (handlerDoes != "missing")
         {
             File.WriteAllText(handler, $"""

@@ -55,42 +55,28 @@ public sealed class EncTests
     [Fact]
     public void Missing_or_incomplete_storage_settings_stop_with_a_clear_error()
     {
-        var directory = Directory.CreateTempSubdirectory("frostclash-settings-");
-        try
-        {
-            string path = Path.Combine(directory.FullName, "storage.json");
-            Assert.Contains(path, Assert.Throws<InvalidOperationException>(() => StorageSettings.Load(path)).Message,
-                StringComparison.Ordinal);
+        using var directory = new ScratchFolder("frostclash-settings-");
+        string path = Path.Combine(directory.Path, "storage.json");
+        Assert.Contains(path, Assert.Throws<InvalidOperationException>(() => StorageSettings.Load(path)).Message,
+            StringComparison.Ordinal);
 
-            File.WriteAllText(path, "{\"storagePassword\":\"p\",\"storageSalt\":\"s\",\"prefsPassword\":\"\"}");
-            Assert.Contains("prefsSalt", Assert.Throws<InvalidOperationException>(() => StorageSettings.Load(path)).Message,
-                StringComparison.Ordinal);
-        }
-        finally
-        {
-            directory.Delete(recursive: true);
-        }
+        File.WriteAllText(path, "{\"storagePassword\":\"p\",\"storageSalt\":\"s\",\"prefsPassword\":\"\"}");
+        Assert.Contains("prefsSalt", Assert.Throws<InvalidOperationException>(() => StorageSettings.Load(path)).Message,
+            StringComparison.Ordinal);
     }
 
     [LinuxTheory]
     [MemberData(nameof(UnixFiles.ThingsThatAreNoSave), MemberType = typeof(UnixFiles))]
     public void Storage_settings_that_are_no_file_stop_with_a_clear_error_without_hanging(string what, Action<string> make)
     {
-        var directory = Directory.CreateTempSubdirectory("frostclash-settings-");
-        try
-        {
-            string path = Path.Combine(directory.FullName, "storage.json");
-            make(path);
+        using var directory = new ScratchFolder("frostclash-settings-");
+        string path = Path.Combine(directory.Path, "storage.json");
+        make(path);
 
-            var refused = UnixFiles.WithinSeconds(10, () => Record.Exception(() => StorageSettings.Load(path)));
+        var refused = UnixFiles.WithinSeconds(10, () => Record.Exception(() => StorageSettings.Load(path)));
 
-            Assert.IsType<InvalidOperationException>(refused);
-            Assert.Contains($"The storage settings {path} cannot be read", refused.Message, StringComparison.Ordinal);
-            Assert.True(File.Exists(path), what);
-        }
-        finally
-        {
-            directory.Delete(recursive: true);
-        }
+        Assert.IsType<InvalidOperationException>(refused);
+        Assert.Contains($"The storage settings {path} cannot be read", refused.Message, StringComparison.Ordinal);
+        Assert.True(File.Exists(path), what);
     }
 }

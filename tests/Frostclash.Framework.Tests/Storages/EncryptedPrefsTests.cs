@@ -11,12 +11,12 @@ namespace Frostclash.Framework.Tests.Storages;
 
 public sealed class EncryptedPrefsTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-eprefs-");
+    private readonly ScratchFolder directory = new("frostclash-eprefs-");
     private readonly Enc prefsCipher = new(StorageSettings.Shipped!.PrefsPassword, StorageSettings.Shipped!.PrefsSalt);
 
     public EncryptedPrefsTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
     }
 
@@ -26,7 +26,7 @@ public sealed class EncryptedPrefsTests : IDisposable
         public Color colour;
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     private static string FilePath => Path.Combine(DataDirectory.Path, PreferenceStore.FileName);
 

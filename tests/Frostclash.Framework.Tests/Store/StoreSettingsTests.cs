@@ -6,13 +6,13 @@ namespace Frostclash.Framework.Tests.Store;
 
 public sealed class StoreSettingsTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-store-settings-");
+    private readonly ScratchFolder directory = new("frostclash-store-settings-");
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     private string Write(string json)
     {
-        string path = Path.Combine(directory.FullName, "store.json");
+        string path = Path.Combine(directory.Path, "store.json");
         File.WriteAllText(path, json);
         return path;
     }
@@ -44,7 +44,7 @@ public sealed class StoreSettingsTests : IDisposable
     public void A_missing_or_unreadable_file_gives_the_defaults_and_says_so(string? json)
     {
         using var log = new LogCapture();
-        string path = json is null ? Path.Combine(directory.FullName, "none.json") : Write(json);
+        string path = json is null ? Path.Combine(directory.Path, "none.json") : Write(json);
 
         var settings = StoreSettings.Load(path);
 
@@ -56,7 +56,7 @@ public sealed class StoreSettingsTests : IDisposable
     [MemberData(nameof(UnixFiles.ThingsThatAreNoSave), MemberType = typeof(UnixFiles))]
     public void Something_that_is_no_settings_file_gives_the_defaults_without_hanging_or_filling_memory(string what, Action<string> make)
     {
-        string path = Path.Combine(directory.FullName, "store.json");
+        string path = Path.Combine(directory.Path, "store.json");
         make(path);
         using var log = new LogCapture();
 

@@ -12,20 +12,20 @@ public sealed class AchievementListTests : IDisposable
 {
     private static readonly string ListPath = Path.Combine(SettingsObject<AchievementManager>.SettingsDirectory, nameof(AchievementManager));
 
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-achievement-list-");
+    private readonly ScratchFolder directory = new("frostclash-achievement-list-");
     private readonly ManualClock clock = new(new DateTime(2025, 3, 10, 9, 0, 0));
     private readonly List<string> announced = [];
 
     public AchievementListTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
     }
 
     public void Dispose()
     {
         PackagedResources.Remove(ListPath);
-        directory.Delete(recursive: true);
+        directory.Dispose();
     }
 
     /// <summary>A start of the game on <paramref name="day"/> of March 2025 with a freshly packaged list.</summary>

@@ -11,17 +11,17 @@ public sealed class SkinManagerTests : IDisposable
 {
     private static readonly string CataloguePath = Path.Combine(SettingsObject<SkinManager>.SettingsDirectory, nameof(SkinManager));
 
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-skins-");
+    private readonly ScratchFolder directory = new("frostclash-skins-");
     private readonly Enc prefsCipher = new(StorageSettings.Shipped!.PrefsPassword, StorageSettings.Shipped!.PrefsSalt);
     private readonly TestAchievement goldAchievement = new();
     private readonly List<string> changes = [];
 
-    public SkinManagerTests() => DataDirectory.Use(directory.FullName);
+    public SkinManagerTests() => DataDirectory.Use(directory.Path);
 
     public void Dispose()
     {
         PackagedResources.Remove(CataloguePath);
-        directory.Delete(recursive: true);
+        directory.Dispose();
     }
 
     private sealed class Payload : DataAsset;

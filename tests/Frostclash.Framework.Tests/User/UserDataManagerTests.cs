@@ -10,16 +10,16 @@ namespace Frostclash.Framework.Tests.User;
 
 public sealed class UserDataManagerTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-userdata-");
+    private readonly ScratchFolder directory = new("frostclash-userdata-");
     private readonly ManualClock clock = new(new DateTime(2025, 3, 10, 9, 0, 0));
 
     public UserDataManagerTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     /// <summary>A start of the game at <paramref name="when"/>: a fresh run, then the framework's start-up.</summary>
     private UserDataManager StartAt(DateTime when)
@@ -258,6 +258,6 @@ public sealed class UserDataManagerTests : IDisposable
             UserDataManager.Instance.GetTotalGames()));
         // The record's own warning, and the file kept aside before the fresh record is written over it.
         Assert.Equal(2, log.Messages(LogSeverity.Warning).Count);
-        Assert.True(File.Exists(Path.Combine(directory.FullName, PreferenceStore.FileName + ".unreadable")));
+        Assert.True(File.Exists(Path.Combine(directory.Path, PreferenceStore.FileName + ".unreadable")));
     }
 }

@@ -11,16 +11,16 @@ public sealed class VibrationManagerTests : IDisposable
 {
     private const string AllOn = "selection light medium heavy success warning failure";
 
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-vibration-");
+    private readonly ScratchFolder directory = new("frostclash-vibration-");
     private readonly DesktopVibrationDevice device = new();
 
     public VibrationManagerTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     private VibrationManager Manager(string switchesOn, bool enable = true) => new()
     {

@@ -11,12 +11,12 @@ namespace Frostclash.Game.Tests.Content;
 
 public sealed class MainSceneAchievementTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-main-achievements-");
+    private readonly ScratchFolder directory = new("frostclash-main-achievements-");
     private readonly ManualClock clock = new(new DateTime(2025, 3, 10, 20, 0, 0));
 
-    public MainSceneAchievementTests() => DataDirectory.Use(directory.FullName);
+    public MainSceneAchievementTests() => DataDirectory.Use(directory.Path);
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     /// <summary>A start of the game at <paramref name="when"/>, up to the title.</summary>
     private HeadlessHost StartAt(DateTime when)

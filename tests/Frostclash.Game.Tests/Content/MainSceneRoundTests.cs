@@ -10,12 +10,12 @@ namespace Frostclash.Game.Tests.Content;
 
 public sealed class MainSceneRoundTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-main-round-");
+    private readonly ScratchFolder directory = new("frostclash-main-round-");
 
     // A first run of the game: its first field, by day.
-    public MainSceneRoundTests() => DataDirectory.Use(directory.FullName);
+    public MainSceneRoundTests() => DataDirectory.Use(directory.Path);
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [Fact]
     public void A_round_of_the_main_scene_puts_seven_named_opponents_at_the_field_s_spawn_points_and_sets_them_going()

@@ -14,15 +14,15 @@ namespace Frostclash.Game.Tests.Content;
 /// <summary>Saves holding numbers no build of the game writes (edited by hand, or damaged) still start and play.</summary>
 public sealed class MainSceneSavedRangeTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-main-range-");
+    private readonly ScratchFolder directory = new("frostclash-main-range-");
 
     public MainSceneSavedRangeTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [Theory]
     [InlineData(-3, -7)]

@@ -11,16 +11,16 @@ namespace Frostclash.Game.Tests.Content;
 
 public sealed class MainSceneSteeringAidsTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-main-aids-");
+    private readonly ScratchFolder directory = new("frostclash-main-aids-");
     private readonly HeadlessHost host = new();
 
     public MainSceneSteeringAidsTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         MainScene.Build(host.Scene);
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [Fact]
     public void The_debug_panel_is_built_never_drawn_and_gone_after_the_first_frame_with_its_canvas()

@@ -4,6 +4,7 @@ using Frostclash.Content;
 using Frostclash.Control;
 using Frostclash.Engine.Platform;
 using Frostclash.Progression;
+using Frostclash.Testing;
 using Frostclash.Tests.Battle;
 using static Frostclash.Control.AIInputWrapper;
 
@@ -11,11 +12,11 @@ namespace Frostclash.Tests.Control;
 
 public sealed class DifficultyTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-difficulty-");
+    private readonly ScratchFolder directory = new("frostclash-difficulty-");
 
-    public DifficultyTests() => DataDirectory.Use(directory.FullName);
+    public DifficultyTests() => DataDirectory.Use(directory.Path);
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     private static OpponentThinking Row(Difficulty difficulty) => DifficultyTabs.All[(int)difficulty].Opponents;
 

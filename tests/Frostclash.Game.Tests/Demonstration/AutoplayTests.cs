@@ -18,13 +18,13 @@ namespace Frostclash.Game.Tests.Demonstration;
 
 public sealed class AutoplayTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-autoplay-");
+    private readonly ScratchFolder directory = new("frostclash-autoplay-");
     private readonly HeadlessHost host = new(seed: 3);
     private readonly List<string> states = [];
 
     public AutoplayTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         MainScene.Build(host.Scene);
         foreach (var state in StateManager.All)
         {
@@ -32,7 +32,7 @@ public sealed class AutoplayTests : IDisposable
         }
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     private HostRequests Requests => HostRequests.Of(host.Scene);
 

@@ -12,13 +12,13 @@ namespace Frostclash.Game.Tests.Flow;
 
 public sealed class PlayerConsoleLogTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-console-");
+    private readonly ScratchFolder directory = new("frostclash-console-");
     private readonly RecordingConsole console = new();
     private readonly PlayerConsoleLog playerConsole;
 
     public PlayerConsoleLogTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         playerConsole = new PlayerConsoleLog(console);
         Log.AddSink(playerConsole);
     }
@@ -26,7 +26,7 @@ public sealed class PlayerConsoleLogTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(playerConsole);
-        directory.Delete(recursive: true);
+        directory.Dispose();
     }
 
     /// <summary>Stands for the terminal: what reaches it.</summary>

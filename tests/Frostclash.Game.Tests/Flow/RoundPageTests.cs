@@ -15,9 +15,9 @@ public sealed class RoundPageTests : IDisposable
     private static readonly string PagePath = Path.Combine(RepositoryFolder.Root, "docs", "round.md");
     private static readonly string[] Streams = ["start", "step", "frame", "end"];
 
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-round-page-");
+    private readonly ScratchFolder directory = new("frostclash-round-page-");
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [Fact]
     public void The_page_lists_every_subscriber_of_every_state_stream_in_the_order_the_stream_calls_them()
@@ -84,7 +84,7 @@ public sealed class RoundPageTests : IDisposable
         return rows;
     }
 
-    private void DataDirectoryForThisTest() => Engine.Platform.DataDirectory.Use(directory.FullName);
+    private void DataDirectoryForThisTest() => Engine.Platform.DataDirectory.Use(directory.Path);
 
     /// <summary>The parts of docs/round.md that the tests read: the states' tables and the table of shifts.</summary>
     private sealed record RoundPage(List<RoundPage.Row> Rows, List<string> Shifts)

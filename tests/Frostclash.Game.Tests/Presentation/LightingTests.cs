@@ -7,6 +7,7 @@ using Frostclash.Engine.Rendering;
 using Frostclash.Flow;
 using Frostclash.Presentation;
 using Frostclash.Progression;
+using Frostclash.Testing;
 using static Frostclash.Presentation.LightingController;
 
 namespace Frostclash.Tests.Presentation;
@@ -14,17 +15,17 @@ namespace Frostclash.Tests.Presentation;
 public sealed class LightingTests : IDisposable
 {
     // Games played are saved: each test counts its own.
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-lighting-");
+    private readonly ScratchFolder directory = new("frostclash-lighting-");
     private HeadlessHost host = null!;
     private LightingController lighting = null!;
 
     public LightingTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Launch(gamesPlayed: 0);
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     /// <summary>Starts the game afresh after this many games, as a player relaunching it would; on to the title.</summary>
     private void Launch(int gamesPlayed)

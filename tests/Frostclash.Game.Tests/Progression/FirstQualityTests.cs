@@ -4,16 +4,17 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Progression;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Progression;
 
 public sealed class FirstQualityTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-first-quality-");
+    private readonly ScratchFolder directory = new("frostclash-first-quality-");
 
-    public FirstQualityTests() => DataDirectory.Use(directory.FullName);
+    public FirstQualityTests() => DataDirectory.Use(directory.Path);
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     private static readonly RenderQuality[] Qualities =
     [

@@ -14,15 +14,15 @@ namespace Frostclash.Game.Tests.Progression;
 
 public sealed class ScoreManagerTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-score-");
+    private readonly ScratchFolder directory = new("frostclash-score-");
 
     public ScoreManagerTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     /// <summary>A round with opponents that stand still, to be knocked out by the test.</summary>
     private sealed class Round(int enemyNum = 1)
@@ -66,7 +66,7 @@ public sealed class ScoreManagerTests : IDisposable
     }
 
     private string StoredJson() => new Enc(StorageSettings.Shipped!.StoragePassword, StorageSettings.Shipped!.StorageSalt)
-        .DecryptString(File.ReadAllText(Path.Combine(directory.FullName, ObjectStorage.DefaultDirName, KeyValueStore.DefaultKey)));
+        .DecryptString(File.ReadAllText(Path.Combine(directory.Path, ObjectStorage.DefaultDirName, KeyValueStore.DefaultKey)));
 
     [Theory]
     [InlineData(0, 1, 110)]

@@ -8,27 +8,28 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Progression;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Progression;
 
 public sealed class SettingManagerTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-settings-");
+    private readonly ScratchFolder directory = new("frostclash-settings-");
 
     public SettingManagerTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     private static readonly RenderQuality[] Qualities =
     [
         new() { ResolutionScale = 0.5f, Shadows = false }, new() { Antialiasing = false }, RenderQuality.Best,
     ];
 
-    private string StoreFile => Path.Combine(directory.FullName, ObjectStorage.DefaultDirName, SettingManager.StoreName);
+    private string StoreFile => Path.Combine(directory.Path, ObjectStorage.DefaultDirName, SettingManager.StoreName);
 
     /// <summary>A run of the game from its start: a fresh scene with the settings in it, and three quality tabs.</summary>
     private static SettingManager Start()

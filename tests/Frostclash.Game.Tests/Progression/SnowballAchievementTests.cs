@@ -15,21 +15,21 @@ namespace Frostclash.Game.Tests.Progression;
 
 public sealed class SnowballAchievementTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-snowball-achievements-");
+    private readonly ScratchFolder directory = new("frostclash-snowball-achievements-");
     private readonly ManualClock clock = new(new DateTime(2025, 3, 10, 9, 0, 0));
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
     private HeadlessHost host = null!;
 
     public SnowballAchievementTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
     }
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = culture;
-        directory.Delete(recursive: true);
+        directory.Dispose();
     }
 
     private static ScoreManager Score => ScoreManager.Instance;

@@ -8,18 +8,19 @@ using Frostclash.Screens;
 using Frostclash.Screens.CountDown;
 using Frostclash.Screens.InGame;
 using Frostclash.Screens.Matching;
+using Frostclash.Testing;
 
 namespace Frostclash.Game.Tests.Screens;
 
 /// <summary>The game's scene on the title, headless, with a data directory of its own: the round's screens as the game has them.</summary>
 internal sealed class RoundScreensScene : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-round-screens-");
+    private readonly ScratchFolder directory = new("frostclash-round-screens-");
 
     /// <param name="enemyNum">Opponents a round, when not the game's seven; set before anything first runs.</param>
     public RoundScreensScene(int? enemyNum = null, int seed = 3)
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Host = new HeadlessHost(seed);
         MainScene.Build(Host.Scene);
         if (enemyNum is { } count)
@@ -50,7 +51,7 @@ internal sealed class RoundScreensScene : IDisposable
         Assert.True(Host.StepUntil(() => Is(StateManager.Game), maxFrames: 60 * 20));
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     private T Find<T>(string canvas) where T : class =>
         Scene.FindObject(canvas)?.GetComponentInChildren<T>(includeInactive: true) ??

@@ -8,21 +8,21 @@ namespace Frostclash.Game.Tests.Services;
 
 public sealed class AnalyticsFileTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-analytics-");
+    private readonly ScratchFolder directory = new("frostclash-analytics-");
 
     public AnalyticsFileTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
     }
 
     public void Dispose()
     {
         Scene.StartFresh();
-        directory.Delete(recursive: true);
+        directory.Dispose();
     }
 
-    private string FilePath => Path.Combine(directory.FullName, AnalyticsFile.FileName);
+    private string FilePath => Path.Combine(directory.Path, AnalyticsFile.FileName);
 
     private List<string> EventNames() => File.Exists(FilePath)
         ? [.. File.ReadAllLines(FilePath).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!)]
@@ -115,27 +115,20 @@ public sealed class AnalyticsFileTests : IDisposable
     [InlineData(null)]
     public void A_link_at_the_file_is_not_followed(string? outside)
     {
-        var elsewhere = Directory.CreateTempSubdirectory("frostclash-elsewhere-");
-        try
+        using var elsewhere = new ScratchFolder("frostclash-elsewhere-");
+        string target = Path.Combine(elsewhere.Path, "target");
+        if (outside is not null)
         {
-            string target = Path.Combine(elsewhere.FullName, "target");
-            if (outside is not null)
-            {
-                File.WriteAllText(target, outside);
-            }
-
-            File.CreateSymbolicLink(FilePath, target);
-            using var log = new LogCapture();
-
-            Analytics.ReportEvent("win");
-            Analytics.Send();
-
-            Assert.Equal(outside, File.Exists(target) ? File.ReadAllText(target) : null);
-            Assert.Single(log.Messages(LogSeverity.Warning), m => m.Contains("is a link", StringComparison.Ordinal));
+            File.WriteAllText(target, outside);
         }
-        finally
-        {
-            elsewhere.Delete(recursive: true);
-        }
+
+        File.CreateSymbolicLink(FilePath, target);
+        using var log = new LogCapture();
+
+        Analytics.ReportEvent("win");
+        Analytics.Send();
+
+        Assert.Equal(outside, File.Exists(target) ? File.ReadAllText(target) : null);
+        Assert.Single(log.Messages(LogSeverity.Warning), m => m.Contains("is a link", StringComparison.Ordinal));
     }
 }

@@ -20,19 +20,19 @@ namespace Frostclash.Game.Tests.Services;
 /// <summary>The events of a whole round of the game, as the analytics file gets them.</summary>
 public sealed class AnalyticsRoundTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-analytics-round-");
+    private readonly ScratchFolder directory = new("frostclash-analytics-round-");
     private readonly HeadlessHost host = new(seed: 11);
 
     public AnalyticsRoundTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         MainScene.Build(host.Scene);
         // A returning player: Enter on the title starts the round.
         KeyValueStore.Get().Set(HowToPlayCard.SeenKey, true);
         host.Scene.FindFirst<StandInAdNetwork>()!.Behaviour = QuickAdverts.Behaviour();
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [Fact]
     public void A_round_lost_then_doubled_by_a_video_reports_its_events_in_order_and_the_services_started_with_the_app_report_nothing()
@@ -72,7 +72,7 @@ public sealed class AnalyticsRoundTests : IDisposable
     private string[] Reported()
     {
         Analytics.Send();
-        string path = Path.Combine(directory.FullName, AnalyticsFile.FileName);
+        string path = Path.Combine(directory.Path, AnalyticsFile.FileName);
         return File.Exists(path)
             ? [.. File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!)]
             : [];

@@ -9,6 +9,7 @@ using Frostclash.Engine.Platform;
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
 using Frostclash.Skins;
+using Frostclash.Testing;
 using Catalogue = DizezUdoraz.User.SkinManager;
 using SkinManager = Frostclash.Skins.SkinManager;
 
@@ -20,14 +21,14 @@ public sealed class SkinManagerTests : IDisposable
     private const string King = "champion";
     private static readonly Color Chosen = new(0.2f, 0.8f, 0.4f);
 
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-skin-choice-");
+    private readonly ScratchFolder directory = new("frostclash-skin-choice-");
 
-    public SkinManagerTests() => DataDirectory.Use(directory.FullName);
+    public SkinManagerTests() => DataDirectory.Use(directory.Path);
 
     public void Dispose()
     {
         PackagedResources.Remove(Path.Combine(Catalogue.SettingsDirectory, typeof(Catalogue).Name));
-        directory.Delete(recursive: true);
+        directory.Dispose();
     }
 
     private sealed class Achieved : IUnlockingAchievement
@@ -84,7 +85,7 @@ public sealed class SkinManagerTests : IDisposable
         return color;
     }
 
-    private string ColourStore => Path.Combine(directory.FullName, ObjectStorage.DefaultDirName, SkinManager.StoreName);
+    private string ColourStore => Path.Combine(directory.Path, ObjectStorage.DefaultDirName, SkinManager.StoreName);
 
     [Fact]
     public void The_first_start_dresses_the_player_in_the_first_skin_in_its_own_colour_and_saves_nothing()

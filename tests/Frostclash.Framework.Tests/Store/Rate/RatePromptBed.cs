@@ -23,11 +23,11 @@ internal sealed class RatePromptBed : IDisposable
     public const string PackageId = "com.example.snow";
 
     private static readonly string SettingsPath = Path.Combine(SettingsObject<RateManager>.SettingsDirectory, nameof(RateManager));
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-rate-");
+    private readonly ScratchFolder directory = new("frostclash-rate-");
 
     public RatePromptBed()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Host = Start();
     }
 
@@ -93,7 +93,7 @@ internal sealed class RatePromptBed : IDisposable
     {
         Log.Dispose();
         PackagedResources.Remove(SettingsPath);
-        directory.Delete(recursive: true);
+        directory.Dispose();
     }
 
     private HeadlessHost Start()

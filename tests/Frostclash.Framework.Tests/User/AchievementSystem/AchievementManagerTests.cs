@@ -10,15 +10,15 @@ public sealed class AchievementManagerTests : IDisposable
 {
     private const string StoreName = "__HyperCommonAchievement.__Default";
 
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-achievements-");
+    private readonly ScratchFolder directory = new("frostclash-achievements-");
 
     public AchievementManagerTests()
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         Scene.StartFresh();
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     /// <summary>A restart of the game and a fresh manager over the default store.</summary>
     private static AchievementManager Restart()
@@ -28,7 +28,7 @@ public sealed class AchievementManagerTests : IDisposable
     }
 
     private string StoredJson() => new Enc(StorageSettings.Shipped!.StoragePassword, StorageSettings.Shipped!.StorageSalt)
-        .DecryptString(File.ReadAllText(Path.Combine(directory.FullName, ObjectStorage.DefaultDirName, StoreName)));
+        .DecryptString(File.ReadAllText(Path.Combine(directory.Path, ObjectStorage.DefaultDirName, StoreName)));
 
     [Fact]
     public void An_achieved_achievement_is_stored_under_its_group_and_key_and_is_achieved_after_a_restart()
@@ -59,7 +59,7 @@ public sealed class AchievementManagerTests : IDisposable
 
         Assert.True(AchievementManager.Get().MakeNewAchievement("a", "", () => false).IsAchieved);
         Assert.False(AchievementManager.Get("Season2").MakeNewAchievement("a", "", () => false).IsAchieved);
-        Assert.False(File.Exists(Path.Combine(directory.FullName, ObjectStorage.DefaultDirName, "__HyperCommonAchievement.Season2")));
+        Assert.False(File.Exists(Path.Combine(directory.Path, ObjectStorage.DefaultDirName, "__HyperCommonAchievement.Season2")));
     }
 
     [Fact]

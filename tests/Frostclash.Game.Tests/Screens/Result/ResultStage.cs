@@ -15,6 +15,7 @@ using Frostclash.Screens.Roulette;
 using Frostclash.Services;
 using Frostclash.Services.Ads;
 using Frostclash.Skins;
+using Frostclash.Testing;
 using Frostclash.Tests.Battle;
 using Catalogue = DizezUdoraz.User.SkinManager;
 using SkinManager = Frostclash.Skins.SkinManager;
@@ -28,7 +29,7 @@ namespace Frostclash.Game.Tests.Screens.Result;
 internal sealed class ResultStage : IDisposable
 {
     private readonly string previousData = DataDirectory.Path;
-    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("frostclash-result-");
+    private readonly ScratchFolder data = new("frostclash-result-");
     private readonly Achievement? unlock;
     private bool reached;
 
@@ -37,7 +38,7 @@ internal sealed class ResultStage : IDisposable
     /// <param name="banner">With the skin screen and the achievement banner: <see cref="Announce"/> reaches an achievement that unlocks a skin.</param>
     public ResultStage(int enemyNum = 5, int exp = 0, float[]? wheelChances = null, StandInAdBehaviour? adverts = null, bool banner = false)
     {
-        DataDirectory.Use(data.FullName);
+        DataDirectory.Use(data.Path);
         if (banner)
         {
             SkinCatalogue.Register();
@@ -173,6 +174,6 @@ internal sealed class ResultStage : IDisposable
         }
 
         DataDirectory.Use(previousData);
-        data.Delete(recursive: true);
+        data.Dispose();
     }
 }

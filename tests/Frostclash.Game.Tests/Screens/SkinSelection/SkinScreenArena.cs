@@ -33,7 +33,7 @@ namespace Frostclash.Game.Tests.Screens.SkinSelection;
 /// </summary>
 internal sealed class SkinScreenArena : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-skins-");
+    private readonly ScratchFolder directory = new("frostclash-skins-");
     private readonly HashSet<string> reached = [];
     private readonly Vector2 screenSize;
 
@@ -44,7 +44,7 @@ internal sealed class SkinScreenArena : IDisposable
 
     public SkinScreenArena(Vector2 screenSize, params string[] achieved)
     {
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         this.screenSize = screenSize;
         Host = Start(achieved);
     }
@@ -102,7 +102,7 @@ internal sealed class SkinScreenArena : IDisposable
     public void Dispose()
     {
         PackagedResources.Remove(Path.Combine(Catalogue.SettingsDirectory, typeof(Catalogue).Name));
-        directory.Delete(recursive: true);
+        directory.Dispose();
     }
 
     private void Tap(Transform within, string name)

@@ -23,7 +23,7 @@ namespace Frostclash.Game.Tests.Screens.Title;
 /// </summary>
 internal sealed class TitleArena : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-title-");
+    private readonly ScratchFolder directory = new("frostclash-title-");
     private readonly bool firstStart;
     private readonly bool debugKeys;
 
@@ -35,7 +35,7 @@ internal sealed class TitleArena : IDisposable
     {
         this.adverts = adverts;
         this.debugKeys = debugKeys;
-        DataDirectory.Use(directory.FullName);
+        DataDirectory.Use(directory.Path);
         this.firstStart = firstStart;
         Host = Start(screenSize ?? new Vector2(540f, 960f));
     }
@@ -84,7 +84,7 @@ internal sealed class TitleArena : IDisposable
         Host.RunFor(UiMotion.InSeconds + 0.05);
     }
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     private HeadlessHost Start(Vector2 screenSize, bool untilTitle = true)
     {

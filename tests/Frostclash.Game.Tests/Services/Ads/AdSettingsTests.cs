@@ -6,9 +6,9 @@ namespace Frostclash.Game.Tests.Services.Ads;
 
 public sealed class AdSettingsTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-ads-");
+    private readonly ScratchFolder directory = new("frostclash-ads-");
 
-    public void Dispose() => directory.Delete(recursive: true);
+    public void Dispose() => directory.Dispose();
 
     [Fact]
     public void The_shipped_settings_are_sound_and_their_key_is_never_printed_whole()
@@ -47,9 +47,9 @@ public sealed class AdSettingsTests : IDisposable
     [Fact]
     public void A_missing_or_broken_file_is_refused_without_quoting_what_it_holds()
     {
-        Assert.Throws<InvalidOperationException>(() => AdSettings.Load(Path.Combine(directory.FullName, "none.json")));
+        Assert.Throws<InvalidOperationException>(() => AdSettings.Load(Path.Combine(directory.Path, "none.json")));
 
-        string broken = Path.Combine(directory.FullName, "broken.json");
+        string broken = Path.Combine(directory.Path, "broken.json");
         File.WriteAllText(broken, File.ReadAllText(AdSettings.ShippedPath).Replace("\"sdkKey\"", "sdkKey", StringComparison.Ordinal));
         var refused = Assert.Throws<InvalidOperationException>(() => AdSettings.Load(broken));
         Assert.DoesNotContain(GoodKey[..20], refused.Message, StringComparison.Ordinal);
@@ -59,7 +59,7 @@ public sealed class AdSettingsTests : IDisposable
     [MemberData(nameof(UnixFiles.ThingsThatAreNoSave), MemberType = typeof(UnixFiles))]
     public void Something_that_is_no_settings_file_is_refused_without_hanging_or_filling_memory(string what, Action<string> make)
     {
-        string path = Path.Combine(directory.FullName, "ads.json");
+        string path = Path.Combine(directory.Path, "ads.json");
         make(path);
 
         var refused = UnixFiles.WithinSeconds(10, () => Record.Exception(() => AdSettings.Load(path)));
@@ -75,7 +75,7 @@ public sealed class AdSettingsTests : IDisposable
         var json = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, JsonElement>>>(File.ReadAllText(AdSettings.ShippedPath))!;
         var section = json["deployment"].ContainsKey(member) ? json["deployment"] : json["standIn"];
         section[member] = JsonSerializer.SerializeToElement(value);
-        string path = Path.Combine(directory.FullName, member + ".json");
+        string path = Path.Combine(directory.Path, member + ".json");
         File.WriteAllText(path, JsonSerializer.Serialize(json));
         return path;
     }
