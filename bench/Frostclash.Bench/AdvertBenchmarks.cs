@@ -14,9 +14,8 @@ namespace Frostclash.Bench;
 /// advert shows, a frame must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class AdvertBenchmarks
+public class AdvertBenchmarks : ScreenPaintBenchmarks
 {
-    private HeadlessGame game = null!;
     private HeadlessHost host = null!;
 
     [Params(AdFormat.Interstitial, AdFormat.Rewarded)]
@@ -25,9 +24,9 @@ public class AdvertBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        game = new HeadlessGame("advert");
-        host = game.Host;
-        var scene = game.Scene;
+        Game = new HeadlessGame("advert");
+        host = Game.Host;
+        var scene = Game.Scene;
         var network = scene.FindFirst<StandInAdNetwork>() ?? throw new InvalidOperationException("No advert network in the scene");
         // Adverts that play for the whole measurement.
         network.Behaviour = new StandInAdBehaviour(0.1, 0.2, 0.3, 0, 0, InterstitialSeconds: 1e6, InterstitialSkipSeconds: 1, RewardedSeconds: 1e6);
@@ -53,13 +52,4 @@ public class AdvertBenchmarks
             throw new InvalidOperationException($"No {Format} is showing");
         }
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
-
-    [Benchmark]
-    public void Paint() => game.Paint();
-
-    [Benchmark]
-    public void Frame() => game.Frame();
 }

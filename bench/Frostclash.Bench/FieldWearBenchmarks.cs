@@ -40,11 +40,7 @@ public class FieldWearBenchmarks
             }
         });
         SettingManager.Instance.enableBreakField = BreakField;
-        host.Step(3);
-        var machine = StateManager.Instance;
-        machine.ShiftTo(StateManager.Matching);
-        machine.ShiftTo(StateManager.CountDown);
-        machine.ShiftTo(StateManager.Game);
+        RoundStates.EnterGame(host);
         // Warm up past the first-run calls and the JIT.
         host.Step(120);
     }

@@ -23,11 +23,7 @@ public class FrameBenchmarks
     {
         host = new HeadlessHost(seed: 1);
         host.Scene.CreateObject(nameof(StateManager)).AddComponent<StateManager>();
-        host.Step(3);
-        var machine = StateManager.Instance;
-        machine.ShiftTo(StateManager.Matching);
-        machine.ShiftTo(StateManager.CountDown);
-        machine.ShiftTo(StateManager.Game);
+        RoundStates.EnterGame(host);
 
         var parent = host.Scene.CreateObject("players");
         for (int i = 0; i < Components; i++)

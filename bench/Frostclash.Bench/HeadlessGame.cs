@@ -1,8 +1,11 @@
 using System.Numerics;
+using Frostclash.Battle;
 using Frostclash.Content;
 using Frostclash.Engine.Hosting;
 using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
+using Frostclash.Flow;
+using Frostclash.Progression;
 using Frostclash.Testing;
 
 namespace Frostclash.Bench;
@@ -17,11 +20,12 @@ internal sealed class HeadlessGame : IDisposable
     private readonly Action paint;
 
     /// <param name="name">Names the data directory.</param>
-    public HeadlessGame(string name)
+    /// <param name="seed">The game's random seed.</param>
+    public HeadlessGame(string name, int seed = 1)
     {
         data = Directory.CreateTempSubdirectory($"frostclash-bench-{name}-");
         DataDirectory.Use(data.FullName);
-        Host = new HeadlessHost(seed: 1);
+        Host = new HeadlessHost(seed);
         Host.Input.ScreenSize = new Vector2(540f, 960f);
         MainScene.Build(Scene);
         Surface = new RecordingSurface(Host.Input.ScreenSize);
@@ -38,6 +42,38 @@ internal sealed class HeadlessGame : IDisposable
 
     /// <summary>A whole frame of the scene, painted.</summary>
     public void Frame() => Host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+
+    /// <summary>
+    /// From the title into a round, and half a second into play every opponent knocked out, one a frame: the
+    /// player has won, and the result is up. The round's count of the player's knock-outs and each opponent's
+    /// are set first when given.
+    /// </summary>
+    public void WinRound(int? playerKills = null, int? opponentKills = null)
+    {
+        Host.StepUntil(() => StateManager.current == StateManager.Title);
+        StateManager.Instance.ShiftTo(StateManager.Matching);
+        Host.StepUntil(() => StateManager.current == StateManager.Game);
+        Host.Step(30);
+        if (playerKills is { } count)
+        {
+            ScoreManager.Instance.RPkillPerOneGame.Value = count;
+        }
+
+        var rules = GameRuleController.Instance;
+        foreach (var opponent in rules.ActiveEnemies.ToArray())
+        {
+            if (opponentKills is { } kills)
+            {
+                opponent.killCount = kills;
+            }
+
+            opponent.isDead = true;
+            rules.LosePlayer(opponent);
+            Host.Step();
+        }
+
+        Host.StepUntil(() => StateManager.current == StateManager.Result);
+    }
 
     public void Dispose() => data.Delete(recursive: true);
 }

@@ -1,10 +1,7 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Frostclash.Battle;
-using Frostclash.Content;
 using Frostclash.Control;
 using Frostclash.Engine.Hosting;
-using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 using Frostclash.Engine.Ui;
 using Frostclash.Flow;
@@ -27,20 +24,18 @@ namespace Frostclash.Bench;
 [MemoryDiagnoser]
 public class InGameDisplayBenchmarks
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("frostclash-bench-display-");
+    private HeadlessGame game = null!;
     private HeadlessHost host = null!;
     private InGameUI display = null!;
     private NamePlateBoard plates = null!;
     private Canvas canvas = null!;
     private RecordingSurface surface = null!;
-    private Action paint = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        DataDirectory.Use(directory.FullName);
-        host = new HeadlessHost(seed: 2);
-        MainScene.Build(host.Scene);
+        game = new HeadlessGame("display", seed: 2);
+        host = game.Host;
         SettingManager.Instance.enableBreakField = true;
         host.StepUntil(() => StateManager.Instance.NowStateIs(StateManager.Title));
         StateManager.Instance.ShiftTo(StateManager.Matching);
@@ -52,8 +47,7 @@ public class InGameDisplayBenchmarks
         canvas = host.Scene.FindObject(RoundScreens.DisplayCanvas)!.GetComponent<Canvas>()!;
         display = InGameUI.Instance;
         plates = display.panel!.GetComponent<NamePlateBoard>()!;
-        surface = new RecordingSurface(host.Input.ScreenSize);
-        paint = () => surface.Repaint(host.Scene);
+        surface = game.Surface;
         // Past the countdown's signs, the first measurements of every text and the JIT.
         for (int i = 0; i < 180; i++)
         {
@@ -71,7 +65,7 @@ public class InGameDisplayBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => directory.Delete(recursive: true);
+    public void Cleanup() => game.Dispose();
 
     [Benchmark]
     public void DisplayWork()
@@ -95,5 +89,5 @@ public class InGameDisplayBenchmarks
     }
 
     [Benchmark]
-    public void Frame() => host.Loop.RunFrame(HeadlessHost.DefaultFrameSeconds, null, paint);
+    public void Frame() => game.Frame();
 }

@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Frostclash.Battle;
 using Frostclash.Engine.Hosting;
-using Frostclash.Flow;
-using Frostclash.Progression;
 using Frostclash.Screens.Result;
 using Frostclash.Testing;
 
@@ -17,34 +14,18 @@ namespace Frostclash.Bench;
 /// allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class ResultScreenBenchmarks
+public class ResultScreenBenchmarks : ScreenPaintBenchmarks
 {
-    private HeadlessGame game = null!;
     private HeadlessHost host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        game = new HeadlessGame("result");
-        host = game.Host;
-        var scene = game.Scene;
-        host.StepUntil(() => StateManager.current == StateManager.Title);
-        StateManager.Instance.ShiftTo(StateManager.Matching);
-        host.StepUntil(() => StateManager.current == StateManager.Game);
-        host.Step(30);
-
-        var rules = GameRuleController.Instance;
-        ScoreManager.Instance.RPkillPerOneGame.Value = 3;
-        foreach (var opponent in rules.ActiveEnemies.ToArray())
-        {
-            opponent.killCount = 1;
-            opponent.isDead = true;
-            rules.LosePlayer(opponent);
-            host.Step();
-        }
-
+        Game = new HeadlessGame("result");
+        host = Game.Host;
+        var scene = Game.Scene;
         // The victory, then the result's stars, buttons and gauge, and the confetti falling out of sight.
-        host.StepUntil(() => StateManager.current == StateManager.Result);
+        Game.WinRound(playerKills: 3, opponentKills: 1);
         host.RunFor(8);
 
         for (int i = 0; i < 120; i++)
@@ -53,19 +34,10 @@ public class ResultScreenBenchmarks
         }
 
         var result = scene.FindFirst<ResultUI>() ?? throw new InvalidOperationException("The result is not showing");
-        int texts = game.Surface.Commands.Count(c => c.Kind == RecordingSurface.Kind.Text);
+        int texts = Game.Surface.Commands.Count(c => c.Kind == RecordingSurface.Kind.Text);
         if (result.orders.Any(row => row.playerName?.Text is null or "") || result.ContinueButton?.SceneObject.ActiveSelf != true || texts < 40)
         {
             throw new InvalidOperationException($"The result screen is not all there: {texts} texts painted");
         }
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
-
-    [Benchmark]
-    public void Paint() => game.Paint();
-
-    [Benchmark]
-    public void Frame() => game.Frame();
 }

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Frostclash.Battle;
 using Frostclash.Engine.Hosting;
 using Frostclash.Flow;
 using Frostclash.Progression;
@@ -32,19 +31,7 @@ public class RouletteScreenBenchmarks
         game = new HeadlessGame("roulette");
         host = game.Host;
         var scene = game.Scene;
-        host.StepUntil(() => StateManager.current == StateManager.Title);
-        StateManager.Instance.ShiftTo(StateManager.Matching);
-        host.StepUntil(() => StateManager.current == StateManager.Game);
-        host.Step(30);
-        var rules = GameRuleController.Instance;
-        foreach (var opponent in rules.ActiveEnemies.ToArray())
-        {
-            opponent.isDead = true;
-            rules.LosePlayer(opponent);
-            host.Step();
-        }
-
-        host.StepUntil(() => StateManager.current == StateManager.Result);
+        game.WinRound();
         host.RunFor(3);
         EventDispatcher.Instance.PostEvent(EventID.OnReceiveRewardVideo, ShowAd_Mediation.instance!, TypeVideoAd.GetLifeMenu);
         wheel = scene.FindFirst<RouletteUI>() ?? throw new InvalidOperationException("The wheel is not showing");

@@ -43,10 +43,6 @@ internal static class RoundOnABox
                 point.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 12f;
             }
         });
-        host.Step(3);
-        var machine = StateManager.Instance;
-        machine.ShiftTo(StateManager.Matching);
-        machine.ShiftTo(StateManager.CountDown);
-        machine.ShiftTo(StateManager.Game);
+        RoundStates.EnterGame(host);
     }
 }

@@ -92,9 +92,6 @@ public sealed class WindowPlacement
         }
     }
 
-    /// <summary>Whether the saved place can be used on these monitors: enough of the window's top lies on one of them to grab it by.</summary>
-    public bool IsOnAMonitor(IReadOnlyList<Rectangle> monitors) => PlacedMonitor(monitors) is not null;
-
     /// <summary>
     /// This placement fitted to the monitor it opens on: the one its kept place lies on, else
     /// <paramref name="systemMonitor"/> (where the system puts it). Each side is held to that monitor's area,
@@ -123,6 +120,7 @@ public sealed class WindowPlacement
         return fitted;
     }
 
+    /// <summary>The monitor on which enough of the window's top lies to grab it by; none when no place is kept.</summary>
     private Rectangle? PlacedMonitor(IReadOnlyList<Rectangle> monitors)
     {
         if (X is not { } x || Y is not { } y)

@@ -69,8 +69,8 @@ public sealed class WindowPlacementTests : IDisposable
         Rectangle[] monitors = [new(0, 0, 1920, 1080), new(1920, -100, 1280, 1024)];
         var placement = new WindowPlacement { Width = 540, Height = 960, X = x, Y = y };
 
-        Assert.Equal(used, placement.IsOnAMonitor(monitors));
-        Assert.False(new WindowPlacement { Width = 540, Height = 960 }.IsOnAMonitor(monitors)); // no place kept: the system's choice
+        Assert.Equal(used, placement.FitTo(monitors, systemMonitor: 0).X.HasValue);
+        Assert.Null(new WindowPlacement { Width = 540, Height = 960 }.FitTo(monitors, systemMonitor: 0).X); // no place kept: the system's choice
     }
 
     public static TheoryData<string, WindowPlacement, int, (int, int, int?, int?)> Fits => new()

@@ -25,18 +25,10 @@ public static class AppendedFile
             return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
         }
 
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (!Directory.Exists(path))
         {
-            // Made by .NET exclusively, which fails on a link planted in the meantime rather than follow it;
-            // then opened for appending without waiting.
-            try
-            {
-                new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read).Dispose();
-            }
-            catch (IOException) when (File.Exists(path))
-            {
-                // Made in the meantime by another copy of the game: appended to below.
-            }
+            // Made first, as .NET makes it; then opened for appending without waiting.
+            AbsentFile.Create(path);
         }
 
         FileStream stream;

@@ -37,17 +37,7 @@ public sealed class FolderLock : IDisposable
             }
         }
 
-        if (!File.Exists(path))
-        {
-            try
-            {
-                File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite).Dispose();
-            }
-            catch (IOException) when (File.Exists(path))
-            {
-                // Made in the meantime by another process: locked below, or found taken.
-            }
-        }
+        AbsentFile.Create(path);
 
         // Opened without waiting: whatever is at the path, a FIFO put there included, never blocks the start.
         var handle = PosixFile.OpenForReading(path);

@@ -5,8 +5,10 @@ namespace Frostclash.Engine.Platform;
 
 /// <summary>
 /// The few file calls .NET does not offer: opening without waiting (a FIFO would otherwise block the game on
-/// open until someone writes to it) and syncing a directory, so that a rename survives a power cut. Linux and
-/// macOS only; elsewhere the callers use .NET's own calls.
+/// open until someone writes to it), for reading or for appending without following links; syncing a
+/// directory, so that a rename survives a power cut; flock's advisory lock without waiting; and telling a
+/// regular file from anything else at a path (Linux only). Linux and macOS only; elsewhere the callers use
+/// .NET's own calls.
 /// </summary>
 internal static partial class PosixFile
 {

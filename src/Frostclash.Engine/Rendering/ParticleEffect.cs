@@ -18,8 +18,7 @@ public sealed class ParticleEffect : Component
 
     private readonly List<Particle> particles = [];
     private GameRandom? random;
-    private float playTime;
-    private float emitDebt;
+    private EmissionSchedule schedule;
 
     public int BurstCount { get; set; } = 12;
     public float RatePerSecond { get; set; }
@@ -46,7 +45,7 @@ public sealed class ParticleEffect : Component
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
 
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying => schedule.IsPlaying;
     public IReadOnlyList<Particle> Particles => particles;
 
     public float SizeAt(in Particle particle) => particle.StartSize * (1f + (EndSizeFactor - 1f) * particle.LifeFraction);
@@ -56,14 +55,12 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts emitting from the beginning: the burst now, then the rate. Live particles stay.</summary>
     public void Play()
     {
-        IsPlaying = true;
-        playTime = 0f;
-        emitDebt = 0f;
+        schedule.Start();
         Emit(BurstCount);
     }
 
     /// <summary>Stops emitting; particles already out live their lives.</summary>
-    public void Stop() => IsPlaying = false;
+    public void Stop() => schedule.Stop();
 
     public void Clear() => particles.Clear();
 
@@ -78,7 +75,7 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnDisable()
     {
-        IsPlaying = false;
+        schedule.Stop();
         particles.Clear();
         RenderWorld.Of(Scene).Remove(this);
     }
@@ -101,26 +98,13 @@ public sealed class ParticleEffect : Component
             particles[i] = p;
         }
 
-        if (!IsPlaying)
-        {
-            return;
-        }
-
-        playTime += dt;
-        emitDebt += RatePerSecond * dt;
-        int count = (int)emitDebt;
-        emitDebt -= count;
-        Emit(count);
-        if (!Looping && playTime >= Duration)
-        {
-            IsPlaying = false;
-        }
+        Emit(schedule.Due(dt, RatePerSecond, Duration, Looping));
     }
 
     /// <summary>Unwatched, an effect keeps its timeline (<see cref="IsPlaying"/>) but puts out no particles.</summary>
     private void Emit(int count)
     {
-        if (RenderWorld.Unwatched)
+        if (count == 0 || RenderWorld.Unwatched)
         {
             return;
         }

@@ -245,11 +245,6 @@ public sealed class Transform
         return Vector3.Transform(worldPoint, inverse);
     }
 
-    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
-
-    public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
-        Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
-
     internal void DetachFromParent()
     {
         Parent?.children.Remove(this);

@@ -174,33 +174,17 @@ public static class EncryptedPrefs
         }
     }
 
-    public static int LoadAndSaveEncryptedInt(string key, int defaultValue)
-    {
-        int value = LoadEncryptedInt(key, defaultValue);
-        SaveEncryptedInt(key, value);
-        return value;
-    }
+    public static int LoadAndSaveEncryptedInt(string key, int defaultValue) =>
+        WriteBack(key, LoadEncryptedInt(key, defaultValue), SaveEncryptedInt);
 
-    public static float LoadAndSaveEncryptedFloat(string key, float defaultValue)
-    {
-        float value = LoadEncryptedFloat(key, defaultValue);
-        SaveEncryptedFloat(key, value);
-        return value;
-    }
+    public static float LoadAndSaveEncryptedFloat(string key, float defaultValue) =>
+        WriteBack(key, LoadEncryptedFloat(key, defaultValue), SaveEncryptedFloat);
 
-    public static bool LoadAndSaveEncryptedBool(string key, bool defaultValue)
-    {
-        bool value = LoadEncryptedBool(key, defaultValue);
-        SaveEncryptedBool(key, value);
-        return value;
-    }
+    public static bool LoadAndSaveEncryptedBool(string key, bool defaultValue) =>
+        WriteBack(key, LoadEncryptedBool(key, defaultValue), SaveEncryptedBool);
 
-    public static string LoadAndSaveEncryptedString(string key, string defaultValue)
-    {
-        string value = LoadEncryptedString(key, defaultValue);
-        SaveEncryptedString(key, value);
-        return value;
-    }
+    public static string LoadAndSaveEncryptedString(string key, string defaultValue) =>
+        WriteBack(key, LoadEncryptedString(key, defaultValue), SaveEncryptedString);
 
     public static void DeleteEncryptedKey(string key)
     {
@@ -311,5 +295,11 @@ public static class EncryptedPrefs
         {
             return false;
         }
+    }
+
+    private static T WriteBack<T>(string key, T value, Action<string, T> save)
+    {
+        save(key, value);
+        return value;
     }
 }

@@ -29,13 +29,13 @@ public sealed partial class GameRuleController : SceneSingleton<GameRuleControll
 
     static GameRuleController() => StaticState.OnReset(static () => nameList = []);
 
-    /// <summary>The player's character; designer-set.</summary>
+    /// <summary>The player's character; set by RoundContent.</summary>
     public BallHolderController? player { get; set; }
 
-    /// <summary>What an opponent is cloned from: a character with its own steering and no skin; designer-set.</summary>
+    /// <summary>What an opponent is cloned from: a character with its own steering and no skin; set by RoundContent.</summary>
     public ObjectTemplate? EnemyPrefab { get; set; }
 
-    /// <summary>Opponents per round; designer-set.</summary>
+    /// <summary>Opponents per round; set by RoundContent.</summary>
     public int enemyNum { get; set; } = 1;
 
     /// <summary>Characters still in the round, the player included.</summary>

@@ -8,41 +8,13 @@ namespace Frostclash.Content;
 /// <summary>The pooled effects: a puff of snow for a crash, a burst of stars for a blow, the wheel trail.</summary>
 public static class EffectTemplates
 {
-    public static ObjectTemplate CrashEffect() => new("SnowballCrash", root =>
-    {
-        var puff = root.AddComponent<ParticleEffect>();
-        puff.BurstCount = 26;
-        puff.Duration = 0.2f;
-        puff.SpreadAngle = 80f;
-        puff.MinSpeed = 2f;
-        puff.MaxSpeed = 5f;
-        puff.MinLifetime = 0.35f;
-        puff.MaxLifetime = 0.7f;
-        puff.MinSize = 0.25f;
-        puff.MaxSize = 0.55f;
-        puff.Gravity = new Vector3(0f, -7f, 0f);
-        puff.StartColor = Palette.Snow;
-        puff.EndColor = Palette.SnowShade with { A = 0f };
-        root.AddComponent<ParticleForPool>();
-    });
+    public static ObjectTemplate CrashEffect() => new("SnowballCrash", root => AddBurst(root, count: 26, seconds: 0.2f, spread: 80f,
+        speed: (2f, 5f), lifetime: (0.35f, 0.7f), size: (0.25f, 0.55f), gravity: new Vector3(0f, -7f, 0f),
+        from: Palette.Snow, to: Palette.SnowShade with { A = 0f }));
 
-    public static ObjectTemplate BlowEffect() => new("BlowEffect", root =>
-    {
-        var stars = root.AddComponent<ParticleEffect>();
-        stars.BurstCount = 14;
-        stars.Duration = 0.3f;
-        stars.SpreadAngle = 60f;
-        stars.MinSpeed = 1.5f;
-        stars.MaxSpeed = 3.5f;
-        stars.MinLifetime = 0.6f;
-        stars.MaxLifetime = 1.2f;
-        stars.MinSize = 0.12f;
-        stars.MaxSize = 0.24f;
-        stars.Gravity = new Vector3(0f, 1.5f, 0f);
-        stars.StartColor = new Color(1f, 0.9f, 0.3f);
-        stars.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
-        root.AddComponent<ParticleForPool>();
-    });
+    public static ObjectTemplate BlowEffect() => new("BlowEffect", root => AddBurst(root, count: 14, seconds: 0.3f, spread: 60f,
+        speed: (1.5f, 3.5f), lifetime: (0.6f, 1.2f), size: (0.12f, 0.24f), gravity: new Vector3(0f, 1.5f, 0f),
+        from: new Color(1f, 0.9f, 0.3f), to: new Color(1f, 0.6f, 0.2f, 0f)));
 
     public static ObjectTemplate WheelTrail() => new("WheelTrail", root =>
     {
@@ -54,4 +26,21 @@ public static class EffectTemplates
         trail.EndColor = Palette.SnowShade with { A = 0f };
         root.AddComponent<TrailForPool>();
     });
+
+    /// <summary>A pooled burst: the effect and what returns it to its pool.</summary>
+    private static void AddBurst(SceneObject root, int count, float seconds, float spread, (float Min, float Max) speed,
+        (float Min, float Max) lifetime, (float Min, float Max) size, Vector3 gravity, Color from, Color to)
+    {
+        var burst = root.AddComponent<ParticleEffect>();
+        burst.BurstCount = count;
+        burst.Duration = seconds;
+        burst.SpreadAngle = spread;
+        (burst.MinSpeed, burst.MaxSpeed) = speed;
+        (burst.MinLifetime, burst.MaxLifetime) = lifetime;
+        (burst.MinSize, burst.MaxSize) = size;
+        burst.Gravity = gravity;
+        burst.StartColor = from;
+        burst.EndColor = to;
+        root.AddComponent<ParticleForPool>();
+    }
 }

@@ -45,13 +45,16 @@ public static class MainScene
             // Where every return to the title puts it: in the middle, facing the title camera.
             player.initAttitude();
             SkinContent.AddSkinManager(scene, player.SceneObject.GetComponent<SkinWearer>()!);
-            player.input = player.SceneObject.AddComponent<SwipeController>();
+            var swipe = player.SceneObject.AddComponent<SwipeController>();
+            player.input = swipe;
             player.SceneObject.AddComponent<DesktopSteering>();
             player.SceneObject.AddComponent<ShootController>();
             player.RescueObject = ClawTemplate.Build(scene, player.Transform);
             player.SceneObject.AddComponent<PlayerStateController>();
             CrownTemplate.Build(scene, player.Transform);
             PlayerRingTemplate.Build(scene, player);
+            var director = scene.CreateObject(nameof(InputDirector)).AddComponent<InputDirector>();
+            director.input = swipe;
             score.player = player;
             scene.CreateObject(nameof(KeptLives)).AddComponent<KeptLives>().player = player;
             RoundContent.AddRules(scene, player);
@@ -70,6 +73,7 @@ public static class MainScene
             AchievementScreens.Build(scene);
             ads.spinnerUI = RouletteScreens.Build(scene, player).SceneObject;
             LinkProblemNotice.Build(scene);
+            DebugPanel.Build(scene);
             scene.CreateObject(nameof(SnowballAchievement)).AddComponent<SnowballAchievement>();
             if (debugKeys)
             {

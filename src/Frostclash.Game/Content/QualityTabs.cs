@@ -11,7 +11,7 @@ public static class QualityTabs
 {
     public static readonly IReadOnlyList<QualityTab> All =
     [
-        new("LOW", "half resolution, no shadows:\nthe smoothest play",
+        new("LOW", "half resolution, simpler shapes,\nno shadows: the smoothest play",
             new RenderQuality { ResolutionScale = 0.5f, Shadows = false, Antialiasing = false, CoarseMeshes = true }),
         new("MEDIUM", "full resolution with shadows",
             new RenderQuality { ResolutionScale = 1f, Shadows = true, Antialiasing = false }),

@@ -30,7 +30,7 @@ public sealed class CameraRig : Component
     public float defaultDistance { get; private set; }
     public float currentDistance { get; private set; }
 
-    // Designer-set, for framing.
+    // Set by SceneCamera, for framing.
     /// <summary>The camera the rig carries: its field of view and the screen's shape decide a framed shot.</summary>
     public Camera? Camera { get; set; }
 

@@ -14,7 +14,7 @@ namespace Frostclash.Progression;
 /// </summary>
 public sealed class FirstQualityProbe : Component
 {
-    // Designer-set.
+    // Set by MainScene.
     public SettingManager settings = null!;
 
     /// <summary>The frame times measured so far, by tab; none where not (yet) timed.</summary>

@@ -1,7 +1,6 @@
-using System.Globalization;
+using DizezUdoraz;
 using DizezUdoraz.Storages;
 using Frostclash.Battle;
-using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
 
 namespace Frostclash.Progression;
@@ -20,7 +19,7 @@ public sealed class KeptLives : Component
     private KeyValueStore store = null!;
     private int stored;
 
-    // Designer-set.
+    // Set by MainScene.
     public BallHolderController player = null!;
 
     /// <summary>
@@ -38,22 +37,12 @@ public sealed class KeptLives : Component
         kept.player.LifeCount = 0;
     }
 
-    /// <summary>The count kept in <paramref name="store"/>: none reads 0, and so, with a warning, does anything but a count.</summary>
-    public static int Read(KeyValueStore store)
-    {
-        if (store.GetString(LivesKey) is not { } text)
-        {
-            return 0;
-        }
-
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int lives) && lives >= 0)
-        {
-            return lives;
-        }
-
-        Log.Warning($"The kept lives read \"{text}\", which is no count of lives: the player holds none");
-        return 0;
-    }
+    /// <summary>
+    /// The count kept in <paramref name="store"/>: none reads 0, and so, with a warning, does anything but a
+    /// count (the store keeps a copy of a file whose value does not read).
+    /// </summary>
+    public static int Read(KeyValueStore store) =>
+        SavedNumber.InRange(store.GetInt(LivesKey), 0, int.MaxValue, $"count of kept lives ({LivesKey})");
 
     protected override void OnCreate()
     {

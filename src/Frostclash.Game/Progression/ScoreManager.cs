@@ -57,7 +57,7 @@ public sealed class ScoreManager : SceneSingleton<ScoreManager>
     /// <summary>Raised for each character added to the drop-out order, the winner last.</summary>
     public event Action<BallHolderController>? OnAddPlayerName;
 
-    /// <summary>The player's character; designer-set.</summary>
+    /// <summary>The player's character; set by MainScene.</summary>
     public BallHolderController? player { get; set; }
 
     /// <summary>The rank before the latest round's experience was added.</summary>

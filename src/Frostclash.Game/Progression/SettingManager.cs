@@ -38,14 +38,14 @@ public sealed class SettingManager : SceneSingleton<SettingManager>
     private KeyValueStore store = null!;
     private bool storesQuality;
 
-    // Designer-set on the scene component.
+    // Off in the game's scenes, which set neither; tests turn them on.
     public bool enableSnowballBounce;
     public bool enableBreakField;
 
-    /// <summary>What each render-quality tab draws, in tab order (designer-set); none leaves the host's own.</summary>
+    /// <summary>What each render-quality tab draws, in tab order, from MainScene's quality tabs; none leaves the host's own.</summary>
     public List<RenderQuality> renderQualities = [];
 
-    /// <summary>How the opponents think at each difficulty, in the order of <see cref="Control.Difficulty"/> (designer-set); none: as designed.</summary>
+    /// <summary>How the opponents think at each difficulty, in the order of <see cref="Control.Difficulty"/>, from MainScene's difficulty tabs; none: as designed.</summary>
     public List<OpponentThinking> opponentThinking = [];
 
     private readonly bool enablePrevLifeSaverReward = true;

@@ -30,14 +30,10 @@ public sealed class ShowAd_Mediation : Component
     public const string RewardedAdDismissedEvent = "OnRewardedAdDismissedEvent";
     public const string RewardedAdReceivedRewardEvent = "OnRewardedAdReceivedRewardEvent";
 
-    private static ShowAd_Mediation? live;
-
-    static ShowAd_Mediation() => StaticState.OnReset(static () => live = null);
-
     /// <summary>The live wrapper, or null in a scene without one.</summary>
-    public static ShowAd_Mediation? instance => live.IsAlive() ? live : null;
+    public static ShowAd_Mediation? instance => SoleCopy<ShowAd_Mediation>.Live;
 
-    // Designer-set.
+    // Set by AdvertScreens.
     /// <summary>The ad service; none: no adverts.</summary>
     public IAdService? sdk { get; set; }
 
@@ -180,21 +176,12 @@ public sealed class ShowAd_Mediation : Component
     }
 
     /// <summary>The first wrapper becomes the instance; a later copy removes its own object.</summary>
-    protected override void OnCreate()
-    {
-        if (live.IsAlive() && !ReferenceEquals(live, this))
-        {
-            SceneObject.Destroy();
-            return;
-        }
-
-        live = this;
-    }
+    protected override void OnCreate() => SoleCopy<ShowAd_Mediation>.Claim(this);
 
     protected override void OnFirstRun()
     {
         // A copy on its way out starts nothing.
-        if (!ReferenceEquals(live, this))
+        if (!SoleCopy<ShowAd_Mediation>.Is(this))
         {
             return;
         }
@@ -205,7 +192,7 @@ public sealed class ShowAd_Mediation : Component
             return;
         }
 
-        ads.Initialized += OnSdkInitialized;
+        ads.Events.Initialized += OnSdkInitialized;
         ads.SetSdkKey(units.SdkKey);
         ads.Initialize();
     }
@@ -225,23 +212,23 @@ public sealed class ShowAd_Mediation : Component
     private void InitializeInterstitialAds()
     {
         var ads = sdk!;
-        ads.InterstitialLoaded += _ =>
+        ads.Events.InterstitialLoaded += _ =>
         {
             Log.Info("Interstitial loaded");
             interstitialRetryAttempt = 0;
         };
-        ads.InterstitialLoadFailed += (_, code) =>
+        ads.Events.InterstitialLoadFailed += (_, code) =>
         {
             Log.Info("Interstitial failed to load with error code: " + code);
             interstitialRetryAttempt++;
             this.DoAfterSeconds((float)RetryDelaySeconds(interstitialRetryAttempt), LoadInterstitial);
         };
-        ads.InterstitialDisplayFailed += (_, code) =>
+        ads.Events.InterstitialDisplayFailed += (_, code) =>
         {
             Log.Info("Interstitial failed to display with error code: " + code);
             LoadInterstitial();
         };
-        ads.InterstitialHidden += _ =>
+        ads.Events.InterstitialHidden += _ =>
         {
             Log.Info("Interstitial dismissed");
             LoadInterstitial();
@@ -252,39 +239,39 @@ public sealed class ShowAd_Mediation : Component
     private void InitializeRewardedAds()
     {
         var ads = sdk!;
-        ads.RewardedAdLoaded += _ =>
+        ads.Events.RewardedAdLoaded += _ =>
         {
             Log.Info("Rewarded ad loaded");
             rewardedRetryAttempt = 0;
         };
-        ads.RewardedAdLoadFailed += (_, code) =>
+        ads.Events.RewardedAdLoadFailed += (_, code) =>
         {
             Log.Info("Rewarded ad failed to load with error code: " + code);
             rewardedRetryAttempt++;
             this.DoAfterSeconds((float)RetryDelaySeconds(rewardedRetryAttempt), LoadRewardedAd);
         };
-        ads.RewardedAdDisplayFailed += (_, code) =>
+        ads.Events.RewardedAdDisplayFailed += (_, code) =>
         {
             Log.Info("Rewarded ad failed to display with error code: " + code);
             LoadRewardedAd();
         };
-        ads.RewardedAdDisplayed += _ =>
+        ads.Events.RewardedAdDisplayed += _ =>
         {
             Log.Info("Rewarded ad displayed");
             Analytics.ReportEvent(RewardedAdDisplayedEvent);
         };
-        ads.RewardedAdClicked += _ =>
+        ads.Events.RewardedAdClicked += _ =>
         {
             Log.Info("Rewarded ad clicked");
             Analytics.ReportEvent(RewardedAdClickedEvent);
         };
-        ads.RewardedAdHidden += _ =>
+        ads.Events.RewardedAdHidden += _ =>
         {
             Log.Info("Rewarded ad dismissed");
             LoadRewardedAd();
             Analytics.ReportEvent(RewardedAdDismissedEvent);
         };
-        ads.RewardedAdReceivedReward += (_, _) =>
+        ads.Events.RewardedAdReceivedReward += (_, _) =>
         {
             Log.Info("Rewarded ad received reward");
             if (typeVideoAd == TypeVideoAd.Spinner)

@@ -92,7 +92,7 @@ public sealed class KeptLivesTests : IDisposable
 
         Assert.Equal(0, game.Title.Player.LifeCount);
         Assert.True(game.Title.PreviousRewardButton!.SceneObject.ActiveSelf);
-        Assert.Contains(log.Messages(LogSeverity.Warning), m => m.Contains($"\"{stored}\"", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogSeverity.Warning), m => m.Contains(KeptLives.LivesKey, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class RateDialog : Component
 
     private int rateScore = MinRateScore;
 
-    // Designer-set: how lit and unlit stars look, the dialog's parts and its stars in order.
+    // Set by the game's rating prompt layout: how lit and unlit stars look, the dialog's parts and its stars in order.
     public Sprite? activeSprite;
     public Color activeColor = Color.White;
     public Sprite? inactiveSprite;

@@ -24,7 +24,7 @@ public sealed partial class RateManager : SettingsObject<RateManager>
     public const string FeedbackSubjectFormat = "{0}({1}) Feedback";
     public const string FeedbackBody = "Please tell us what you didn't like: ";
 
-    /// <summary>The dialog's template (designer-set); <see cref="dialog"/> is cloned from it when needed.</summary>
+    /// <summary>The dialog's template, given by the game's rating prompt layout; <see cref="dialog"/> is cloned from it when needed.</summary>
     public ObjectTemplate? rateDialogPrefab;
 
     public RateDialog? dialog;

@@ -17,10 +17,10 @@ public sealed class RateStar : Component, IPointerDownHandler, IPointerEnterHand
 
     private Routine? pop;
 
-    /// <summary>The star's picture (designer-set).</summary>
+    /// <summary>The star's picture; set by the game's rating prompt layout.</summary>
     public Image sprite = null!;
 
-    /// <summary>Its place in the row, from 0 (designer-set).</summary>
+    /// <summary>Its place in the row, from 0; set by the dialog as it takes the star in.</summary>
     public int index;
 
 #pragma warning disable IDE1006 // The framework's long-standing names, which the dialog's template wires.

@@ -6,7 +6,7 @@ namespace Frostclash.Screens.Achievements;
 /// <summary>How far an achievement has come: its description, its progress in words and a bar filled by its ratio.</summary>
 public sealed class AchievementGauge : Component
 {
-    // Designer-set.
+    // Set by SkinScreens.
     public Image? gauge;
     public Label? descriptionText;
     public Label? ratioText;

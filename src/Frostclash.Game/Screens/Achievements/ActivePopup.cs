@@ -36,7 +36,7 @@ public sealed class ActivePopup : SceneSingleton<ActivePopup>
     private double shownSince;
     private readonly List<Tween> motion = [];
 
-    // Designer-set.
+    // Set by AchievementScreens.
     /// <summary>Where the skin's copy stands: the stage of the banner's model view.</summary>
     public Transform? skinAnchor;
 

@@ -34,7 +34,7 @@ public sealed class AdOverlay : Component
     private double seconds;
     private double closableAfter;
 
-    // Designer-set.
+    // Set by AdvertScreens.
     public UiMotion? Card { get; set; }
     public Image? Picture { get; set; }
     public UiElement? Snowball { get; set; }

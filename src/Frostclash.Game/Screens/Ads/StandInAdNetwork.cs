@@ -29,19 +29,6 @@ public sealed class StandInAdNetwork : Component, IAdService
     private bool started;
     private Slot? showing;
 
-    public event Action? Initialized;
-    public event Action<string>? InterstitialLoaded;
-    public event Action<string, int>? InterstitialLoadFailed;
-    public event Action<string, int>? InterstitialDisplayFailed;
-    public event Action<string>? InterstitialHidden;
-    public event Action<string>? RewardedAdLoaded;
-    public event Action<string, int>? RewardedAdLoadFailed;
-    public event Action<string, int>? RewardedAdDisplayFailed;
-    public event Action<string>? RewardedAdDisplayed;
-    public event Action<string>? RewardedAdClicked;
-    public event Action<string>? RewardedAdHidden;
-    public event Action<string, AdReward>? RewardedAdReceivedReward;
-
     private enum SlotState
     {
         Empty,
@@ -62,7 +49,7 @@ public sealed class StandInAdNetwork : Component, IAdService
         RewardReceived,
     }
 
-    // Designer-set.
+    // Set by AdvertScreens.
     public StandInAdBehaviour Behaviour { get; set; } = null!;
 
     public GameRandom Random { get; set; } = new(DefaultSeed);
@@ -73,6 +60,8 @@ public sealed class StandInAdNetwork : Component, IAdService
     public AdOverlay? Overlay { get; set; }
     public BannerStrip? Banner { get; set; }
     public SceneObject? MRec { get; set; }
+
+    public AdServiceEvents Events { get; } = new();
 
     public bool IsInitialized => started;
 
@@ -254,35 +243,34 @@ public sealed class StandInAdNetwork : Component, IAdService
     {
         if (callback.Kind == CallbackKind.Initialized)
         {
-            Initialized?.Invoke();
+            Events.SayInitialized();
             return;
         }
 
         var slot = callback.Slot!;
         string unit = slot.AdUnitId;
-        bool interstitial = slot.Format == AdFormat.Interstitial;
         switch (callback.Kind)
         {
             case CallbackKind.Loaded:
-                (interstitial ? InterstitialLoaded : RewardedAdLoaded)?.Invoke(unit);
+                Events.SayLoaded(slot.Format, unit);
                 break;
             case CallbackKind.LoadFailed:
-                (interstitial ? InterstitialLoadFailed : RewardedAdLoadFailed)?.Invoke(unit, callback.Code);
+                Events.SayLoadFailed(slot.Format, unit, callback.Code);
                 break;
             case CallbackKind.DisplayFailed:
-                (interstitial ? InterstitialDisplayFailed : RewardedAdDisplayFailed)?.Invoke(unit, callback.Code);
+                Events.SayDisplayFailed(slot.Format, unit, callback.Code);
                 break;
             case CallbackKind.Hidden:
-                (interstitial ? InterstitialHidden : RewardedAdHidden)?.Invoke(unit);
+                Events.SayHidden(slot.Format, unit);
                 break;
             case CallbackKind.Displayed:
-                RewardedAdDisplayed?.Invoke(unit);
+                Events.SayDisplayed(unit);
                 break;
             case CallbackKind.Clicked:
-                RewardedAdClicked?.Invoke(unit);
+                Events.SayClicked(unit);
                 break;
             case CallbackKind.RewardReceived:
-                RewardedAdReceivedReward?.Invoke(unit, new AdReward(RewardLabel, 1));
+                Events.SayRewarded(unit, new AdReward(RewardLabel, 1));
                 break;
         }
     }

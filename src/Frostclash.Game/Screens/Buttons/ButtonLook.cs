@@ -6,8 +6,7 @@ namespace Frostclash.Screens.Buttons;
 
 /// <summary>
 /// What makes a button look pressable: a cap that stands <see cref="Depth"/> above its base and sinks to
-/// 10 while it is held, showing the base's darker side beneath it. Shared by the plain button and the
-/// toggle, which are different kinds of toolkit button.
+/// 10 while it is held, showing the base's darker side beneath it.
 /// </summary>
 public sealed class ButtonLook
 {

@@ -1,5 +1,4 @@
 using Frostclash.Engine.Scenes;
-using Frostclash.Engine.Ui;
 using R3;
 
 namespace Frostclash.Screens.Buttons;
@@ -7,36 +6,28 @@ namespace Frostclash.Screens.Buttons;
 /// <summary>
 /// A row of <see cref="EffectButtonToggle"/>s that acts as a tab bar bound to a number: a tab's index is its
 /// place in <see cref="buttons"/>. Clicking a tab sets the number to its index and highlights it alone;
-/// clicking the highlighted tab keeps it. The tabs are the toolkit's <see cref="TabBar"/> on this object.
+/// clicking the highlighted tab keeps it.
 /// </summary>
 public sealed class ButtonTabController : Component
 {
-    private TabBar? bar;
-
-    /// <summary>The tabs in order (designer-set).</summary>
+    /// <summary>The tabs in order, as ButtonStyle.AddTabs lays them.</summary>
     public List<EffectButtonToggle> buttons { get; } = [];
-
-    private TabBar Bar => bar ??= SceneObject.GetComponent<TabBar>() ?? SceneObject.AddComponent<TabBar>();
 
     /// <summary>Highlights the tab of <paramref name="setting"/>'s value now and whenever it changes; clicks set it.</summary>
     public void Init(ReactiveProperty<int> setting)
     {
-        foreach (var button in buttons)
+        for (int i = 0; i < buttons.Count; i++)
         {
-            if (!Bar.Tabs.Contains(button))
-            {
-                Bar.Add(button);
-            }
+            int index = i;
+            buttons[i].OnClick.Subscribe(_ => setting.Value = index).AddTo(this);
         }
 
-        Bar.OnSelected.Subscribe(index => setting.Value = index).AddTo(this);
         setting.Subscribe(Show).AddTo(this);
     }
 
     /// <summary>Highlights <paramref name="clicked"/> and no other tab.</summary>
     public void ChangeState(EffectButtonToggle clicked)
     {
-        Bar.SetSelectedWithoutNotify(buttons.IndexOf(clicked));
         foreach (var button in buttons)
         {
             button.ChangeContents(false);
@@ -54,7 +45,6 @@ public sealed class ButtonTabController : Component
             return;
         }
 
-        Bar.SetSelectedWithoutNotify(-1);
         foreach (var button in buttons)
         {
             button.ChangeContents(false);

@@ -7,7 +7,7 @@ namespace Frostclash.Screens.Buttons;
 /// The screens' button: its cap sinks while the pointer holds it and springs back when the pointer lifts or
 /// slides off. The click is the toolkit button's: a release over the button the press went down on.
 /// </summary>
-public class EffectButton : Button, IEffectButton
+public class EffectButton : Button
 {
     public ButtonLook Look { get; } = new();
 

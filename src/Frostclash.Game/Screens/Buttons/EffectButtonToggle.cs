@@ -1,6 +1,5 @@
 using Frostclash.Engine.Rendering;
 using Frostclash.Engine.Scenes;
-using Frostclash.Engine.Ui;
 using R3;
 
 namespace Frostclash.Screens.Buttons;
@@ -10,38 +9,32 @@ namespace Frostclash.Screens.Buttons;
 /// <see cref="ContentsOfOff"/> and the off colours while off. <see cref="Init"/> binds it to a value, which
 /// each click turns over; in a <see cref="ButtonTabController"/> it is one tab instead.
 /// </summary>
-public class EffectButtonToggle : Toggle, IEffectButton
+public class EffectButtonToggle : EffectButton
 {
-    public ButtonLook Look { get; } = new();
-
-    public SceneObject? ContentsOfOn
-    {
-        get => OnContent;
-        set => OnContent = value;
-    }
-
-    public SceneObject? ContentsOfOff
-    {
-        get => OffContent;
-        set => OffContent = value;
-    }
+    public SceneObject? ContentsOfOn { get; set; }
+    public SceneObject? ContentsOfOff { get; set; }
 
     public Color OnColorCap { get; set; } = Color.White;
     public Color OnColorBase { get; set; } = Color.White;
     public Color OffColorCap { get; set; } = Color.White;
     public Color OffColorBase { get; set; } = Color.White;
 
+    /// <summary>The state it shows.</summary>
+    public bool IsOn { get; private set; }
+
     /// <summary>Shows <paramref name="state"/>'s value now and whenever it changes; a click turns it over.</summary>
     public void Init(ReactiveProperty<bool> state)
     {
-        OnValueChanged.Subscribe(value => state.Value = value).AddTo(this);
+        OnClick.Subscribe(_ => state.Value = !state.Value).AddTo(this);
         state.Subscribe(ChangeContents).AddTo(this);
     }
 
     /// <summary>Shows one state: its contents and its colours.</summary>
     public void ChangeContents(bool state)
     {
-        SetIsOnWithoutNotify(state);
+        IsOn = state;
+        ContentsOfOn?.SetActive(state);
+        ContentsOfOff?.SetActive(!state);
         if (Look.Base is not null)
         {
             Look.Base.Color = state ? OnColorBase : OffColorBase;
@@ -51,35 +44,5 @@ public class EffectButtonToggle : Toggle, IEffectButton
         {
             Look.Cap.Color = state ? OnColorCap : OffColorCap;
         }
-    }
-
-    public override void OnPointerDown(PointerEvent pointer)
-    {
-        base.OnPointerDown(pointer);
-        Look.Sink();
-    }
-
-    public override void OnPointerUp(PointerEvent pointer)
-    {
-        base.OnPointerUp(pointer);
-        Look.Rest();
-    }
-
-    public override void OnPointerExit(PointerEvent pointer)
-    {
-        base.OnPointerExit(pointer);
-        Look.Rest();
-    }
-
-    protected override void OnFirstRun()
-    {
-        base.OnFirstRun();
-        Look.Measure();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Look.Rest();
     }
 }

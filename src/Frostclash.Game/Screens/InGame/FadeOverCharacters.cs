@@ -42,10 +42,6 @@ public sealed class FadeOverCharacters : Component
         return fade;
     }
 
-    /// <summary>Whether <paramref name="character"/>, from its feet to its head and as wide as it looks, covers any of <paramref name="bounds"/>.</summary>
-    public static bool Covers(Camera camera, BallHolderController character, UiRect bounds) =>
-        FigureOnScreen.Of(camera, character) is { } figure && figure.Covers(bounds);
-
     protected override void OnFirstRun()
     {
         group = SceneObject.GetComponent<UiGroup>() ?? SceneObject.AddComponent<UiGroup>();
@@ -100,6 +96,7 @@ public sealed class FadeOverCharacters : Component
         return false;
 
         bool IsUnder(BallHolderController? character) =>
-            character.IsAlive() && !character.isDead && character.SceneObject.ActiveInHierarchy && Covers(camera, character, bounds);
+            character.IsAlive() && !character.isDead && character.SceneObject.ActiveInHierarchy &&
+            FigureOnScreen.Of(camera, character) is { } figure && figure.Covers(bounds);
     }
 }

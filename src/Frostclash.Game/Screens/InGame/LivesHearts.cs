@@ -25,7 +25,7 @@ public sealed class LivesHearts : Component
     private Label count = null!;
     private int shown = -1;
 
-    // Designer-set.
+    // Set by Build.
     public BallHolderController player = null!;
 
     /// <summary>The lives shown now.</summary>

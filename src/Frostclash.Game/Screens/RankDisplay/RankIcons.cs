@@ -6,10 +6,10 @@ namespace Frostclash.Screens.RankDisplay;
 /// <summary>The table of rank icons and names: every screen that shows a rank asks it for the icon (or name) of a rank index.</summary>
 public sealed class RankIcons : SceneSingleton<RankIcons>
 {
-    /// <summary>Index = rank; designer-set.</summary>
+    /// <summary>Index = rank; set by RankScreens.</summary>
     public IReadOnlyList<Sprite> rankIcons { get; set; } = [];
 
-    /// <summary>Index = rank; designer-set.</summary>
+    /// <summary>Index = rank; set by RankScreens.</summary>
     public IReadOnlyList<string> rankNames { get; set; } = [];
 
     /// <summary>The icon of <paramref name="rank"/>, clamped to the table; none while the table is empty.</summary>

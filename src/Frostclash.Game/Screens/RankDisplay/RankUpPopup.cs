@@ -20,16 +20,16 @@ public sealed class RankUpPopup : SceneSingleton<RankUpPopup>
 {
     private Vector2 iconHome;
 
-    /// <summary>The dimming layer behind the popup; designer-set.</summary>
+    /// <summary>The dimming layer behind the popup; set by RankScreens.</summary>
     public UiGroup? BlindForRankUpView { get; set; }
 
-    /// <summary>The rank icon in the popup; designer-set.</summary>
+    /// <summary>The rank icon in the popup; set by RankScreens.</summary>
     public Image? RankIconOfRankUp { get; set; }
 
-    /// <summary>The name of the rank whose icon shows; designer-set.</summary>
+    /// <summary>The name of the rank whose icon shows; set by RankScreens.</summary>
     public Label? RankNameOfRankUp { get; set; }
 
-    /// <summary>How far an icon slides aside, in canvas units; designer-set, so that it stays within the popup.</summary>
+    /// <summary>How far an icon slides aside, in canvas units; RankScreens sets it so that it stays within the popup.</summary>
     public float leftDistance { get; set; } = 200f;
 
     /// <summary>How faded an icon is when slid aside by <see cref="leftDistance"/>: 0 not at all, 1 out of sight.</summary>

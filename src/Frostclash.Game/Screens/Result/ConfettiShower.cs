@@ -17,8 +17,7 @@ public sealed class ConfettiShower : Graphic
 
     private readonly Piece[] pieces = new Piece[MaxPieces];
     private int count;
-    private float playTime;
-    private float emitDebt;
+    private EmissionSchedule schedule;
     private GameRandom? random;
 
     public IReadOnlyList<Color> Colors { get; set; } = [Color.White];
@@ -37,22 +36,20 @@ public sealed class ConfettiShower : Graphic
     /// <summary>How far a piece swings to either side as it falls.</summary>
     public float Sway { get; set; } = 60f;
 
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying => schedule.IsPlaying;
 
     /// <summary>Pieces in the air.</summary>
     public int Count => count;
 
     public void Play()
     {
-        IsPlaying = true;
-        playTime = 0f;
-        emitDebt = 0f;
+        schedule.Start();
         // The first burst fills the top of the screen at once, as if thrown up a moment ago.
         Emit(BurstCount, spreadAbove: Element.Rect.Height * 0.6f);
     }
 
     /// <summary>No more pieces; those in the air fall on.</summary>
-    public void Stop() => IsPlaying = false;
+    public void Stop() => schedule.Stop();
 
     protected override void OnFrame()
     {
@@ -72,26 +69,13 @@ public sealed class ConfettiShower : Graphic
             }
         }
 
-        if (!IsPlaying)
-        {
-            return;
-        }
-
-        playTime += dt;
-        emitDebt += RatePerSecond * dt;
-        int due = (int)emitDebt;
-        emitDebt -= due;
-        Emit(due, spreadAbove: 0f);
-        if (playTime >= Duration)
-        {
-            IsPlaying = false;
-        }
+        Emit(schedule.Due(dt, RatePerSecond, Duration), spreadAbove: 0f);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        IsPlaying = false;
+        schedule.Stop();
         count = 0;
     }
 
@@ -114,6 +98,11 @@ public sealed class ConfettiShower : Graphic
 
     private void Emit(int due, float spreadAbove)
     {
+        if (due == 0)
+        {
+            return;
+        }
+
         random ??= RenderWorld.Of(Scene).EffectRandom;
         var rect = Element.Rect;
         for (int i = 0; i < due && count < MaxPieces; i++)

@@ -10,7 +10,7 @@ namespace Frostclash.Screens.Result;
 /// <summary>One row of the leaderboard: the placing, the rank icon, the name and the experience earned.</summary>
 public sealed class Order : Component
 {
-    // Designer-set.
+    // Set by ResultScreens.
     public Sprite? BaseImageForPlayer { get; set; }
     public Sprite? BaseImageForEnemy { get; set; }
     public Image? Base { get; set; }

@@ -36,7 +36,7 @@ public sealed class ResultUI : Component
 
     private readonly List<Order> rows = [];
 
-    // Designer-set.
+    // Set by ResultScreens.
     public BallHolderController? player { get; set; }
     public SceneObject? UIforTop { get; set; }
     public SceneObject? UIforUnder2 { get; set; }

@@ -14,7 +14,7 @@ public sealed class SuccessUI : Component
     public const double ShowSeconds = 3;
     public const float BannerSeconds = 0.4f;
 
-    // Designer-set.
+    // Set by ResultScreens.
     public ConfettiShower? Confetti { get; set; }
     public UiGroup? HeaderCanvasGroup { get; set; }
     public Transform? HeaderTransform { get; set; }

@@ -12,7 +12,7 @@ namespace Frostclash.Screens.Roulette;
 /// </summary>
 public sealed class RoulettePart : Component
 {
-    // Designer-set.
+    // Set by RouletteScreens.
     public Image? Base { get; set; }
     public Label? message { get; set; }
     public Image? icon { get; set; }

@@ -6,7 +6,7 @@ namespace Frostclash.Screens.Roulette;
 
 public sealed partial class RouletteUI
 {
-    /// <summary>One reward of the wheel and its slice; designer-set, but for where its slice begins.</summary>
+    /// <summary>One reward of the wheel and its slice, from RouletteRewards; where its slice begins is worked out by the wheel.</summary>
     public sealed class RewardData
     {
         /// <summary>The chance of this reward, and the share of the circle its slice takes.</summary>

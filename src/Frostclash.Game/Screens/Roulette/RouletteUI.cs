@@ -71,7 +71,7 @@ public sealed partial class RouletteUI : Component
         writeWheelAngle = SetWheelAngle;
     }
 
-    // Designer-set.
+    // Set by RouletteScreens.
     public BallHolderController? player { get; set; }
     public Button? StartSpinButton { get; set; }
     public Button? ReSpinButton { get; set; }

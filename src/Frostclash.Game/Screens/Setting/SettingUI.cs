@@ -19,7 +19,7 @@ public sealed class SettingUI : Component
     private UiMotion motion = null!;
     private Action? backOver;
 
-    // Designer-set.
+    // Set by SettingLayout.
     public Button BackButton = null!;
     public EffectButtonToggle VibrationButton = null!;
     public ButtonTabController QualityTab = null!;

@@ -13,7 +13,7 @@ namespace Frostclash.Screens.SkinSelection;
 /// </summary>
 public sealed class SkinPage : Component
 {
-    // Designer-set.
+    // Set by SkinScreens.
     public ModelView? View;
     public SceneObject? NewSkinIcon;
     public SceneObject? Highlight;

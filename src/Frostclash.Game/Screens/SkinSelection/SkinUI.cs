@@ -53,7 +53,7 @@ public sealed class SkinUI : SceneSingleton<SkinUI>
         public SceneObject? newSkinIcon => page.NewSkinIcon;
     }
 
-    // Designer-set.
+    // Set by SkinScreens.
     public PagingScrollView? scrollSnap;
 
     /// <summary>The panel that opens and closes by its height scale.</summary>

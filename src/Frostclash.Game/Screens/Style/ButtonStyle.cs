@@ -121,7 +121,7 @@ public static class ButtonStyle
     }
 
     /// <summary>Shadow, base and cap of a button of type <typeparamref name="T"/> whose cap face is <paramref name="size"/>.</summary>
-    private static T Build<T>(UiElement parent, string name, Vector2 size) where T : Button, IEffectButton, new()
+    private static T Build<T>(UiElement parent, string name, Vector2 size) where T : EffectButton, new()
     {
         var element = parent.CreateChild(name, size + new Vector2(0f, Depth));
         var bottom = new Vector2(0.5f, 0f);

@@ -52,7 +52,7 @@ public sealed class TitleUI : SceneSingleton<TitleUI>
         public const string PlayerName = "PlayerName";
     }
 
-    // Designer-set.
+    // Set by TitleLayout.
     public BallHolderController Player = null!;
     public TextField PlayerNameField = null!;
 

@@ -19,7 +19,7 @@ public sealed class BannerStrip : Component
     private double arrivesAt = -1;
     private int shownCreative = -1;
 
-    // Designer-set.
+    // Set by AdvertScreens.
     /// <summary>The banner's own canvas, which ignores the safe area.</summary>
     public Canvas? Canvas { get; set; }
 

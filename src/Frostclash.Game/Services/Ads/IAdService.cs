@@ -5,27 +5,12 @@ namespace Frostclash.Services.Ads;
 /// <summary>
 /// An ad mediation service, as the advert wrapper uses it: started with the build's SDK key, it loads and
 /// shows interstitials and rewarded videos by ad unit and puts up a banner and a medium rectangle. What it
-/// has to say comes back through its events, always on the game's main thread between frames, never inside
+/// has to say comes back through its <see cref="Events"/>, always on the game's main thread between frames, never inside
 /// the call that caused it. Failures carry an error code (<see cref="AdErrorCode"/>).
 /// </summary>
 public interface IAdService
 {
-    event Action? Initialized;
-
-    event Action<string>? InterstitialLoaded;
-    event Action<string, int>? InterstitialLoadFailed;
-    event Action<string, int>? InterstitialDisplayFailed;
-    event Action<string>? InterstitialHidden;
-
-    event Action<string>? RewardedAdLoaded;
-    event Action<string, int>? RewardedAdLoadFailed;
-    event Action<string, int>? RewardedAdDisplayFailed;
-    event Action<string>? RewardedAdDisplayed;
-    event Action<string>? RewardedAdClicked;
-    event Action<string>? RewardedAdHidden;
-
-    /// <summary>The video of the unit was watched to the end. Only the arrival counts; the label and amount are the network's.</summary>
-    event Action<string, AdReward>? RewardedAdReceivedReward;
+    AdServiceEvents Events { get; }
 
     void SetSdkKey(string sdkKey);
 

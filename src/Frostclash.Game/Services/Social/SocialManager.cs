@@ -19,14 +19,10 @@ public sealed class SocialManager : Component
     /// <summary>What a log-in asks to read, in this order.</summary>
     public static readonly IReadOnlyList<string> ReadPermissions = ["public_profile", "email", "user_friends"];
 
-    private static SocialManager? live;
-
-    static SocialManager() => StaticState.OnReset(static () => live = null);
-
     /// <summary>The live manager, or null in a scene without one.</summary>
-    public static SocialManager? instance => live.IsAlive() ? live : null;
+    public static SocialManager? instance => SoleCopy<SocialManager>.Live;
 
-    // Designer-set.
+    // The stand-in network unless a test gives another.
     public ISocialService social { get; set; } = new StandInSocialService();
 
     public void InitSocial() => social.Init(OnInitComplete, OnHideGame);
@@ -52,21 +48,12 @@ public sealed class SocialManager : Component
     public void HandleResultShareLink(SocialResult? result) => LogIfSuccess(result, ShareLinkMessage);
 
     /// <summary>The first manager becomes the instance; a later copy removes its own object.</summary>
-    protected override void OnCreate()
-    {
-        if (live.IsAlive() && !ReferenceEquals(live, this))
-        {
-            SceneObject.Destroy();
-            return;
-        }
-
-        live = this;
-    }
+    protected override void OnCreate() => SoleCopy<SocialManager>.Claim(this);
 
     protected override void OnFirstRun()
     {
         // A copy on its way out starts nothing.
-        if (ReferenceEquals(live, this))
+        if (SoleCopy<SocialManager>.Is(this))
         {
             InitSocial();
         }

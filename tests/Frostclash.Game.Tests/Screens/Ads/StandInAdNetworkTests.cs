@@ -97,8 +97,8 @@ public sealed class StandInAdNetworkTests
             var network = AdvertScreens.BuildNetwork(host.Scene, QuickAdverts.Behaviour(loadFailureRate: 0.5));
             network.Random = new GameRandom(seed);
             var outcomes = new List<char>();
-            network.RewardedAdLoaded += _ => outcomes.Add('+');
-            network.RewardedAdLoadFailed += (_, _) => outcomes.Add('-');
+            network.Events.RewardedAdLoaded += _ => outcomes.Add('+');
+            network.Events.RewardedAdLoadFailed += (_, _) => outcomes.Add('-');
             host.Step();
             for (int i = 0; i < 24; i++)
             {
@@ -157,16 +157,16 @@ public sealed class StandInAdNetworkTests
             heardAt.Add(RealSeconds);
         }
 
-        network.Initialized += () => Heard("initialised");
-        network.InterstitialLoaded += _ => Heard("interstitial loaded");
-        network.InterstitialLoadFailed += (_, code) => Heard("interstitial load failed " + code);
-        network.InterstitialDisplayFailed += (_, code) => Heard("interstitial display failed " + code);
-        network.InterstitialHidden += _ => Heard("interstitial hidden");
-        network.RewardedAdLoaded += _ => Heard("rewarded loaded");
-        network.RewardedAdLoadFailed += (_, code) => Heard("rewarded load failed " + code);
-        network.RewardedAdDisplayFailed += (_, code) => Heard("rewarded display failed " + code);
-        network.RewardedAdDisplayed += _ => Heard("rewarded displayed");
-        network.RewardedAdHidden += _ => Heard("rewarded hidden");
-        network.RewardedAdReceivedReward += (_, _) => Heard("reward");
+        network.Events.Initialized += () => Heard("initialised");
+        network.Events.InterstitialLoaded += _ => Heard("interstitial loaded");
+        network.Events.InterstitialLoadFailed += (_, code) => Heard("interstitial load failed " + code);
+        network.Events.InterstitialDisplayFailed += (_, code) => Heard("interstitial display failed " + code);
+        network.Events.InterstitialHidden += _ => Heard("interstitial hidden");
+        network.Events.RewardedAdLoaded += _ => Heard("rewarded loaded");
+        network.Events.RewardedAdLoadFailed += (_, code) => Heard("rewarded load failed " + code);
+        network.Events.RewardedAdDisplayFailed += (_, code) => Heard("rewarded display failed " + code);
+        network.Events.RewardedAdDisplayed += _ => Heard("rewarded displayed");
+        network.Events.RewardedAdHidden += _ => Heard("rewarded hidden");
+        network.Events.RewardedAdReceivedReward += (_, _) => Heard("reward");
     }
 }

@@ -14,7 +14,7 @@ public sealed class EffectButtonTests
 
     private readonly UiFixture ui = new();
 
-    private float CapHeight(IEffectButton button) => button.Look.Cap!.Transform.LocalPosition.Y;
+    private float CapHeight(EffectButton button) => button.Look.Cap!.Transform.LocalPosition.Y;
 
     [Fact]
     public void A_press_sinks_the_cap_and_sliding_off_raises_it_again_with_no_click()

@@ -43,7 +43,7 @@ public sealed class CountDownLayoutTests : IDisposable
             var span = ring.ScreenBounds;
             Assert.InRange(tip.Y, span.Y, span.Y + span.Height);
             Assert.InRange(tip.X, span.Center.X - span.Width * 0.7f, span.Center.X + span.Width * 0.7f);
-            Assert.False(FadeOverCharacters.Covers(camera, game.Player, finger.ScreenBounds), $"the hand over the player at phase {tutorial.t}");
+            Assert.False(FigureOnScreen.Of(camera, game.Player) is { } figure && figure.Covers(finger.ScreenBounds), $"the hand over the player at phase {tutorial.t}");
         }
 
         Assert.True(turned > 6.3f, $"only {turned} radians of the figure seen");

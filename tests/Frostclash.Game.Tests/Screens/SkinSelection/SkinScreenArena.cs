@@ -21,6 +21,8 @@ using Frostclash.Skins;
 using Catalogue = DizezUdoraz.User.SkinManager;
 using SkinManager = Frostclash.Skins.SkinManager;
 
+using Frostclash.Testing;
+
 namespace Frostclash.Game.Tests.Screens.SkinSelection;
 
 /// <summary>
@@ -95,7 +97,7 @@ internal sealed class SkinScreenArena : IDisposable
 
     public void Settle() => Assert.True(Host.StepUntil(() => !Screen.scrollSnap!.IsSettling && !Screen.scrollSnap.IsDragging, maxFrames: 300));
 
-    public UiElement Element(string name) => UiElement.Of(Below(Screen.Transform, name) ?? throw new InvalidOperationException($"No {name}"));
+    public UiElement Element(string name) => UiElement.Of(Descendants.Named(Screen.Transform, name) ?? throw new InvalidOperationException($"No {name}"));
 
     public void Dispose()
     {
@@ -110,23 +112,9 @@ internal sealed class SkinScreenArena : IDisposable
             canvas.UpdateLayout();
         }
 
-        var element = UiElement.Of(Below(within, name) ?? throw new InvalidOperationException($"No {name} under {within.SceneObject.Name}"));
+        var element = UiElement.Of(Descendants.Named(within, name) ?? throw new InvalidOperationException($"No {name} under {within.SceneObject.Name}"));
         Host.Tap(element.ScreenBounds.Center);
         Host.Step(2);
-    }
-
-    private static SceneObject? Below(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if ((child.SceneObject.Name == name ? child.SceneObject : Below(child, name)) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     private HeadlessHost Start(string[] achieved)

@@ -51,7 +51,7 @@ internal sealed class TitleArena : IDisposable
     /// <summary>The element of the object named <paramref name="name"/>, the first in the scene or under the object named <paramref name="within"/>.</summary>
     public UiElement Element(string name, string? within = null)
     {
-        var found = within is null ? Host.Scene.FindObject(name) : Below(Element(within).Transform, name);
+        var found = within is null ? Host.Scene.FindObject(name) : Descendants.Named(Element(within).Transform, name);
         return UiElement.Of(found ?? throw new InvalidOperationException($"No {name} in the scene"));
     }
 
@@ -85,20 +85,6 @@ internal sealed class TitleArena : IDisposable
     }
 
     public void Dispose() => directory.Delete(recursive: true);
-
-    private static SceneObject? Below(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if ((child.SceneObject.Name == name ? child.SceneObject : Below(child, name)) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
 
     private HeadlessHost Start(Vector2 screenSize, bool untilTitle = true)
     {

@@ -14,18 +14,7 @@ internal sealed class FakeAdService(List<string> journal) : IAdService
     {
     }
 
-    public event Action? Initialized;
-    public event Action<string>? InterstitialLoaded;
-    public event Action<string, int>? InterstitialLoadFailed;
-    public event Action<string, int>? InterstitialDisplayFailed;
-    public event Action<string>? InterstitialHidden;
-    public event Action<string>? RewardedAdLoaded;
-    public event Action<string, int>? RewardedAdLoadFailed;
-    public event Action<string, int>? RewardedAdDisplayFailed;
-    public event Action<string>? RewardedAdDisplayed;
-    public event Action<string>? RewardedAdClicked;
-    public event Action<string>? RewardedAdHidden;
-    public event Action<string, AdReward>? RewardedAdReceivedReward;
+    public AdServiceEvents Events { get; } = new();
 
     public List<string> Journal { get; } = journal;
 
@@ -84,23 +73,21 @@ internal sealed class FakeAdService(List<string> journal) : IAdService
 
     public void HideMRec(string adUnitId) => Journal.Add("hide mrec " + adUnitId);
 
-    public void SayInitialized() => Initialized?.Invoke();
+    public void SayInitialized() => Events.SayInitialized();
 
-    public void SayLoaded(AdFormat format) => (format == AdFormat.Interstitial ? InterstitialLoaded : RewardedAdLoaded)?.Invoke("unit");
+    public void SayLoaded(AdFormat format) => Events.SayLoaded(format, "unit");
 
-    public void SayLoadFailed(AdFormat format, int code = AdErrorCode.NoFill) =>
-        (format == AdFormat.Interstitial ? InterstitialLoadFailed : RewardedAdLoadFailed)?.Invoke("unit", code);
+    public void SayLoadFailed(AdFormat format, int code = AdErrorCode.NoFill) => Events.SayLoadFailed(format, "unit", code);
 
-    public void SayDisplayFailed(AdFormat format, int code = AdErrorCode.PlaybackFailed) =>
-        (format == AdFormat.Interstitial ? InterstitialDisplayFailed : RewardedAdDisplayFailed)?.Invoke("unit", code);
+    public void SayDisplayFailed(AdFormat format, int code = AdErrorCode.PlaybackFailed) => Events.SayDisplayFailed(format, "unit", code);
 
-    public void SayHidden(AdFormat format) => (format == AdFormat.Interstitial ? InterstitialHidden : RewardedAdHidden)?.Invoke("unit");
+    public void SayHidden(AdFormat format) => Events.SayHidden(format, "unit");
 
-    public void SayDisplayed() => RewardedAdDisplayed?.Invoke("unit");
+    public void SayDisplayed() => Events.SayDisplayed("unit");
 
-    public void SayClicked() => RewardedAdClicked?.Invoke("unit");
+    public void SayClicked() => Events.SayClicked("unit");
 
-    public void SayRewarded() => RewardedAdReceivedReward?.Invoke("unit", new AdReward("coins", 5));
+    public void SayRewarded() => Events.SayRewarded("unit", new AdReward("coins", 5));
 
     public List<double> LoadsOf(AdFormat format) => format == AdFormat.Interstitial ? InterstitialLoads : RewardedLoads;
 

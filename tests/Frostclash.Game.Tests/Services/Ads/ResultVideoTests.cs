@@ -98,7 +98,7 @@ public sealed class ResultVideoTests : IDisposable
         // The keys are the screens' again: the focus is on a screen below, not on the closed advert.
         var focus = stage.Scene.FindFirst<EventSystem>()!.FocusedScope;
         Assert.NotNull(focus);
-        Assert.Null(focus.SceneObject.GetComponentInParent<AdOverlay>());
+        Assert.False(focus.Transform.IsChildOf(Overlay.Transform));
     }
 
     [Fact]
