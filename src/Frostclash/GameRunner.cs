@@ -89,10 +89,11 @@ public static class GameRunner
         }
     }
 
-    /// <summary>What the build needs that depends on no scene (the skins' figures, the system's cryptography for the saves), started at once on spare threads.</summary>
+    /// <summary>What the build needs that depends on no scene (the skins' figures, the sounds, the system's cryptography for the saves), started at once on spare threads.</summary>
     private static void StartWhatNeedsNoScene()
     {
         Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
+        Task.Run(SoundLibrary.MakeAll);
         Task.Run(static () =>
         {
             using var cipher = Aes.Create();

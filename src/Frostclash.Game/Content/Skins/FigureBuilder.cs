@@ -24,6 +24,9 @@ public sealed class FigureBuilder
     /// <summary>The bead of the coarse copy: an eye or a button is a few pixels across at the lowest quality.</summary>
     private static readonly Mesh CoarseBead = Mesh.Sphere(0.5f, 4, 6);
 
+    private static readonly Lock BakingLock = new();
+    private static Task baking = Task.CompletedTask;
+
     private readonly string name;
     private readonly List<(Color Color, bool Glossy)> paints = [];
     private readonly List<List<Piece>> pieces = [];
@@ -71,7 +74,10 @@ public sealed class FigureBuilder
         return this;
     }
 
-    /// <summary>The model's template: its mesh is baked once here and shared by every copy.</summary>
+    /// <summary>
+    /// The model's template. Its mesh, shared by every copy, is baked on a spare thread from now on; the
+    /// first copy made before then bakes it itself, or waits for the spare thread to finish it.
+    /// </summary>
     public ObjectTemplate Build()
     {
         for (int i = 0; i < pieces.Count; i++)
@@ -83,14 +89,15 @@ public sealed class FigureBuilder
         }
 
         bool anyCoarse = pieces.Any(paint => paint.Any(piece => CoarseOf(piece.Mesh) != piece.Mesh));
-        var mesh = Bake(coarse: false, anyCoarse ? Bake(coarse: true) : null);
+        var baked = new Lazy<Mesh>(() => Bake(coarse: false, anyCoarse ? Bake(coarse: true) : null));
+        BakeAhead(baked);
         var paintList = paints.ToArray();
         var anchorList = anchors.ToArray();
         float width = trailWidth;
         return new ObjectTemplate(name, root =>
         {
             var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
+            renderer.Mesh = baked.Value;
             renderer.CastShadows = true;
             renderer.SetMaterials([.. paintList.Select(NewMaterial)]);
 
@@ -104,6 +111,19 @@ public sealed class FigureBuilder
                 model.trailAnchors.Add(anchor.Transform);
             }
         });
+    }
+
+    /// <summary>
+    /// Queues a mesh to be baked on a spare thread after the ones before it: one at a time, since figures baked
+    /// all at once fight over the allocator and end in a collection.
+    /// </summary>
+    private static void BakeAhead(Lazy<Mesh> mesh)
+    {
+        lock (BakingLock)
+        {
+            // A failure is kept by the lazy value and thrown again to the copy that asks for it.
+            baking = baking.ContinueWith(_ => mesh.Value, TaskScheduler.Default);
+        }
     }
 
     private static Material NewMaterial((Color Color, bool Glossy) paint)
