@@ -228,9 +228,9 @@ public static class TypeUseReader
 
                     break;
                 case HandleKind.MethodSpecification:
-                    var specification = metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Add(specification.Method);
-                    specification.DecodeSignature(this, null);
+                    var instantiation = metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Add(instantiation.Method);
+                    instantiation.DecodeSignature(this, null);
                     break;
             }
         }
