@@ -64,9 +64,9 @@ internal static class AlternatingFrames
             ratios[i] = engine[i] / plain[i];
         }
 
-        Console.WriteLine($"{sceneName} {width}×{height} {qualityName ?? "default quality"}, {pairs} pairs, load {Load()}: window host {Median(engine):0.00} ms " +
-                          $"(p90 {Percentile(engine, 0.9):0.00}), bare Raylib {Median(plain):0.00} ms (p90 {Percentile(plain, 0.9):0.00}), " +
-                          $"ratio of medians {Median(engine) / Median(plain):0.000}, median ratio {Median(ratios):0.000}");
+        Console.WriteLine($"{sceneName} {width}×{height} {qualityName ?? "default quality"}, {pairs} pairs, load {Load()}: window host {Samples.Median(engine):0.00} ms " +
+                          $"(p90 {Samples.Percentile(engine, 0.9):0.00}), bare Raylib {Samples.Median(plain):0.00} ms (p90 {Samples.Percentile(plain, 0.9):0.00}), " +
+                          $"ratio of medians {Samples.Median(engine) / Samples.Median(plain):0.000}, median ratio {Samples.Median(ratios):0.000}");
         var work = bare.Work;
         Console.WriteLine($"  last frame, game: {record.MeshDraws} mesh draws, {record.MeshIndices:N0} indices; {record.StreamDraws} streamed draws, " +
                           $"{record.StreamIndices:N0} indices; 3D view {record.ViewSize.X}×{record.ViewSize.Y}{(record.Multisampled ? ", 4× multisampled" : "")}; " +
@@ -107,8 +107,8 @@ internal static class AlternatingFrames
             }
         }
 
-        Console.WriteLine($"{sceneName} {width}×{height}, {pairs} pairs, load {Load()}: {firstName} {Median(a):0.00} ms (p90 {Percentile(a, 0.9):0.00}), " +
-                          $"{secondName} {Median(b):0.00} ms (p90 {Percentile(b, 0.9):0.00}); {firstName}'s frame rate over {secondName}'s {Median(b) / Median(a):0.000}");
+        Console.WriteLine($"{sceneName} {width}×{height}, {pairs} pairs, load {Load()}: {firstName} {Samples.Median(a):0.00} ms (p90 {Samples.Percentile(a, 0.9):0.00}), " +
+                          $"{secondName} {Samples.Median(b):0.00} ms (p90 {Samples.Percentile(b, 0.9):0.00}); {firstName}'s frame rate over {secondName}'s {Samples.Median(b) / Samples.Median(a):0.000}");
         return 0;
     }
 
@@ -146,14 +146,6 @@ internal static class AlternatingFrames
         }
 
         return new Subject(host, host);
-    }
-
-    private static double Median(double[] values) => Percentile(values, 0.5);
-
-    private static double Percentile(double[] values, double fraction)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[(int)Math.Min(sorted.Length - 1, fraction * sorted.Length)];
     }
 
     /// <summary>The machine's load average over the last minute: how busy it was while this measured.</summary>

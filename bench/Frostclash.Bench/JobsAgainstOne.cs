@@ -33,8 +33,8 @@ internal static class JobsAgainstOne
             many.Add(Simulate(game, rounds, jobs));
         }
 
-        double oneWall = Median(one.Select(r => r.Wall)), manyWall = Median(many.Select(r => r.Wall));
-        double oneCpu = Median(one.Select(r => r.Cpu)), manyCpu = Median(many.Select(r => r.Cpu));
+        double oneWall = Samples.Median(one.Select(r => r.Wall)), manyWall = Samples.Median(many.Select(r => r.Wall));
+        double oneCpu = Samples.Median(one.Select(r => r.Cpu)), manyCpu = Samples.Median(many.Select(r => r.Cpu));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"--simulate {rounds} --seed {Seed}, {turns} turns, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}: " +
             $"one job {oneWall:0.00} s ({oneCpu:0.0} s of CPU), {jobs} jobs {manyWall:0.00} s ({manyCpu:0.0} s of CPU); " +
@@ -79,11 +79,5 @@ internal static class JobsAgainstOne
         string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         const double ClockTicks = 100;
         return (long.Parse(fields[13], CultureInfo.InvariantCulture) + long.Parse(fields[14], CultureInfo.InvariantCulture)) / ClockTicks;
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
     }
 }

@@ -61,7 +61,7 @@ internal static class LaunchTimes
 
     private static void Report(string gameSide, double[] game, string bareSide, double[] bare)
     {
-        double gameMedian = Median(game), bareMedian = Median(bare);
+        double gameMedian = Samples.Median(game), bareMedian = Samples.Median(bare);
         Console.WriteLine($"  {gameSide} {gameMedian:0} ms (fastest {game.Min():0}), {bareSide} {bareMedian:0} ms " +
                           $"(fastest {bare.Min():0}); ratio {gameMedian / bareMedian:0.00}");
     }
@@ -113,6 +113,4 @@ internal static class LaunchTimes
 
         throw new FileNotFoundException($"{relative} was not found: {howToBuild}");
     }
-
-    private static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);
 }

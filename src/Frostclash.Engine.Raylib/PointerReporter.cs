@@ -16,8 +16,10 @@ internal sealed class PointerReporter
     /// <param name="changes">The button's presses and releases since the last frame, oldest first.</param>
     public void Report(InputState input, Vector2 raylibPosition, float screenHeight, IReadOnlyList<PointerButtonChange> changes)
     {
-        foreach (var change in changes)
+        // Indexed: a foreach over the interface would box its enumerator on every frame.
+        for (int i = 0; i < changes.Count; i++)
         {
+            var change = changes[i];
             var at = FromRaylib(change.RaylibPosition, screenHeight);
             if (change.Down)
             {

@@ -57,8 +57,9 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     {
         using var placement = new Placement(this);
         var tint = Tint(color);
-        Note(FrameRecord.UiCallKind.Rectangle, placement, Local(rect), default, tint);
-        DrawRectangleRec(Local(rect), tint);
+        var area = Local(rect);
+        Note(FrameRecord.UiCallKind.Rectangle, placement, area, default, tint);
+        DrawRectangleRec(area, tint);
     }
 
     public void FillRoundedRect(UiRect rect, float radius, Color color)
@@ -72,8 +73,9 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
         using var placement = new Placement(this);
         float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
         var tint = Tint(color);
-        Note(FrameRecord.UiCallKind.RoundedRectangle, placement, Local(rect), default, tint, amount: roundness, count: RoundedSegments);
-        DrawRectangleRounded(Local(rect), roundness, RoundedSegments, tint);
+        var area = Local(rect);
+        Note(FrameRecord.UiCallKind.RoundedRectangle, placement, area, default, tint, amount: roundness, count: RoundedSegments);
+        DrawRectangleRounded(area, roundness, RoundedSegments, tint);
     }
 
     public void DrawImage(Sprite sprite, UiRect rect, Color tint, ImageFill fill = ImageFill.Whole, float amount = 1f)

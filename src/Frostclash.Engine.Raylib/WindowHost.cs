@@ -218,12 +218,7 @@ public sealed class WindowHost : IDisposable
             Measure(measurement);
         }
 
-        var world = RenderWorld.Of(Scene);
-        frame.Begin(GetRenderWidth(), GetRenderHeight(), world.Quality.Antialiasing);
-        Record?.Begin(drawing.Size, frame.IsMultisampled, world.HorizonColor, world.SkyColor);
-        renderer.Draw(Scene, drawing.Size);
-        Paint(drawing.Size);
-        frame.End();
+        DrawScene(RenderWorld.Of(Scene), Record);
         if (drawing.ScreenshotPath is { } path)
         {
             drawing = drawing with { Written = WriteScreenshot(path) };
@@ -235,6 +230,16 @@ public sealed class WindowHost : IDisposable
 
         audio.Update(Scene);
         EndDrawing();
+    }
+
+    /// <summary>The 3D view and the UI into the frame, written into <paramref name="record"/> when one is given.</summary>
+    private void DrawScene(RenderWorld world, FrameRecord? record)
+    {
+        frame.Begin(GetRenderWidth(), GetRenderHeight(), world.Quality.Antialiasing);
+        record?.Begin(drawing.Size, frame.IsMultisampled, world.HorizonColor, world.SkyColor);
+        renderer.Draw(Scene, drawing.Size);
+        Paint(drawing.Size);
+        frame.End();
     }
 
     /// <summary>
@@ -261,10 +266,7 @@ public sealed class WindowHost : IDisposable
             {
                 GlFinish.Wait();
                 long start = Stopwatch.GetTimestamp();
-                frame.Begin(GetRenderWidth(), GetRenderHeight(), world.Quality.Antialiasing);
-                renderer.Draw(Scene, drawing.Size);
-                Paint(drawing.Size);
-                frame.End();
+                DrawScene(world, record: null);
                 GlFinish.Wait();
                 if (frameIndex >= FrameMeasurement.WarmUpFrames)
                 {
