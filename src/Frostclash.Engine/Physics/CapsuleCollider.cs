@@ -26,7 +26,7 @@ public sealed class CapsuleCollider() : UprightCollider(height: 2f)
     /// <summary>The radius follows the wider of x and z, the height y; the straight middle is what the caps leave.</summary>
     private (float Radius, float Length) Scaled(Vector3 scale)
     {
-        float radius = Scaled(Radius, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        float radius = ScaledRadius(scale);
         return (radius, MathF.Max(1e-3f, Height * MathF.Abs(scale.Y) - 2f * radius));
     }
 }

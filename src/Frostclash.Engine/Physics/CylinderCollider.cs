@@ -20,6 +20,4 @@ public sealed class CylinderCollider() : UprightCollider(height: 1f)
         cylinder.Radius = ScaledRadius(scale);
         return true;
     }
-
-    private float ScaledRadius(Vector3 scale) => Scaled(Radius, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
 }

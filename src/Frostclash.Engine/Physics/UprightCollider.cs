@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Frostclash.Engine.Physics;
 
 /// <summary>A round volume standing along the object's y axis, as wide as <see cref="Radius"/> and as tall as <see cref="Height"/>.</summary>
@@ -19,4 +21,7 @@ public abstract class UprightCollider : Collider
         get => height;
         set => Change(ref height, value);
     }
+
+    /// <summary>The radius under <paramref name="scale"/>: the wider of the object's x and z scales sets it.</summary>
+    private protected float ScaledRadius(Vector3 scale) => Scaled(Radius, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
 }

@@ -60,9 +60,9 @@ public sealed class DrawList
                 continue;
             }
 
-            var mesh = coarse && fine.Coarse is { } simpler && IsSmallInView(fine, renderer.Transform.LocalToWorld, eye, projection) ? simpler : fine;
-            int rank = Rank(renderer.Materials, out bool isSeeThrough);
             var model = renderer.Transform.LocalToWorld;
+            var mesh = coarse && fine.Coarse is { } simpler && IsSmallInView(fine, model, eye, projection) ? simpler : fine;
+            int rank = Rank(renderer.Materials, out bool isSeeThrough);
             float reach = rank == WaterRank ? waveReach : 0f;
             if (!InView(mesh, model, reach, eye, farSquared, frustum))
             {

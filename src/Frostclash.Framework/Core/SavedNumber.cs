@@ -20,6 +20,9 @@ public static class SavedNumber
         return overflowed ? (delta > 0 ? long.MaxValue : long.MinValue) : sum;
     }
 
+    /// <summary>A count, which can't be below nothing; a negative one is logged with <paramref name="what"/> it is.</summary>
+    public static int AtLeastZero(int value, string what) => InRange(value, 0, int.MaxValue, what);
+
     /// <summary><paramref name="value"/> held to <paramref name="min"/>…<paramref name="max"/>; a value outside is logged with <paramref name="what"/> it is.</summary>
     public static int InRange(int value, int min, int max, string what)
     {

@@ -32,7 +32,7 @@ public sealed class ScoreSet
         totalContinueCount = AtLeastZero(totalContinueCount, nameof(totalContinueCount));
         return this;
 
-        int AtLeastZero(int count, string name) => SavedNumber.InRange(count, 0, int.MaxValue, $"{name} of {stageName}");
+        int AtLeastZero(int count, string name) => SavedNumber.AtLeastZero(count, $"{name} of {stageName}");
     }
 
     /// <summary>Score per won round; 0 before the first win rather than a division by zero.</summary>

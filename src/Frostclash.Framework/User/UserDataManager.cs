@@ -110,12 +110,10 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
         data.ExtensionValueKeys ??= [];
         data.ExtensionValues ??= [];
         data.VirtualCoins ??= [];
-        data.TotalGames = AtLeastZero(data.TotalGames, nameof(UserData.TotalGames));
-        data.TotalLoginDays = AtLeastZero(data.TotalLoginDays, nameof(UserData.TotalLoginDays));
-        data.ContinuousLoginDays = AtLeastZero(data.ContinuousLoginDays, nameof(UserData.ContinuousLoginDays));
-        data.TotalContinues = AtLeastZero(data.TotalContinues, nameof(UserData.TotalContinues));
-
-        static int AtLeastZero(int count, string name) => SavedNumber.InRange(count, 0, int.MaxValue, name);
+        data.TotalGames = SavedNumber.AtLeastZero(data.TotalGames, nameof(UserData.TotalGames));
+        data.TotalLoginDays = SavedNumber.AtLeastZero(data.TotalLoginDays, nameof(UserData.TotalLoginDays));
+        data.ContinuousLoginDays = SavedNumber.AtLeastZero(data.ContinuousLoginDays, nameof(UserData.ContinuousLoginDays));
+        data.TotalContinues = SavedNumber.AtLeastZero(data.TotalContinues, nameof(UserData.TotalContinues));
     }
 
     public void SaveData() => EncryptedPrefs.SaveEncryptedObject(UserDataKey, data);

@@ -1,6 +1,6 @@
 using Frostclash.Engine.Audio;
-using Frostclash.Engine.Platform;
 using Frostclash.Engine.Scenes;
+using Frostclash.Services;
 
 namespace Frostclash.Presentation;
 
@@ -10,12 +10,8 @@ namespace Frostclash.Presentation;
 /// </summary>
 public sealed class SoundEffectsHelper : Component
 {
-    private static SoundEffectsHelper? instance;
-
-    static SoundEffectsHelper() => StaticState.OnReset(static () => instance = null);
-
     /// <summary>The one sound player, or null before it exists (a test scene without sound).</summary>
-    public static SoundEffectsHelper? Instance => instance.IsAlive() ? instance : null;
+    public static SoundEffectsHelper? Instance => SoleCopy<SoundEffectsHelper>.Live;
 
     public AudioSource? contactOtherObject { get; set; }
     public AudioSource? loseSound { get; set; }
@@ -37,14 +33,5 @@ public sealed class SoundEffectsHelper : Component
 
     public void MakeSound(AudioSource? source) => source?.Play();
 
-    protected override void OnCreate()
-    {
-        if (instance.IsAlive() && !ReferenceEquals(instance, this))
-        {
-            SceneObject.Destroy();
-            return;
-        }
-
-        instance = this;
-    }
+    protected override void OnCreate() => SoleCopy<SoundEffectsHelper>.Claim(this);
 }

@@ -42,7 +42,7 @@ public sealed class KeptLives : Component
     /// count (the store keeps a copy of a file whose value does not read).
     /// </summary>
     public static int Read(KeyValueStore store) =>
-        SavedNumber.InRange(store.GetInt(LivesKey), 0, int.MaxValue, $"count of kept lives ({LivesKey})");
+        SavedNumber.AtLeastZero(store.GetInt(LivesKey), $"count of kept lives ({LivesKey})");
 
     protected override void OnCreate()
     {

@@ -206,7 +206,7 @@ public sealed class ScoreManager : SceneSingleton<ScoreManager>
         RPMaxSnowballSizeRate.Value = SavedNumber.InRange(store.GetFloat(Keys.ballSizeRate), 0f, float.MaxValue, Keys.ballSizeRate);
     }
 
-    private int Count(string key) => SavedNumber.InRange(store.GetInt(key), 0, int.MaxValue, key);
+    private int Count(string key) => SavedNumber.AtLeastZero(store.GetInt(key), key);
 
     protected override void OnFirstRun()
     {

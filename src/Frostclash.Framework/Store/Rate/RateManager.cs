@@ -203,7 +203,7 @@ public sealed partial class RateManager : SettingsObject<RateManager>
             stored?.RewriteDate();
             data = stored ?? new RateData();
             isStored = stored is not null;
-            data.CountToShow = SavedNumber.InRange(data.CountToShow, 0, int.MaxValue, nameof(RateData.CountToShow));
+            data.CountToShow = SavedNumber.AtLeastZero(data.CountToShow, nameof(RateData.CountToShow));
             data.RateScore = SavedNumber.InRange(data.RateScore, 0, RateDialog.MaxRateScore, nameof(RateData.RateScore));
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
