@@ -11,7 +11,8 @@ namespace Frostclash.Engine.Scenes;
 /// <item><see cref="OnEnable"/>: each time the component becomes enabled while its object is active in the
 /// hierarchy (the first time right after <see cref="OnCreate"/>).</item>
 /// <item><see cref="OnFirstRun"/>: once, before the first <see cref="OnInput"/>, <see cref="OnPhysicsStep"/> or
-/// <see cref="OnFrame"/>; a component added during a frame first runs in the next one.</item>
+/// <see cref="OnFrame"/>; a component that becomes live during a pass first runs at the next first-run call (before
+/// the next physics step or the frame calls, else in the next frame).</item>
 /// <item><see cref="OnInput"/>: once a frame, right after the input is taken in and before the physics steps, so
 /// that this frame's steps see this frame's input; by <see cref="InputOrder"/>, then in creation order.</item>
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step (0 to n a frame), before the world steps;
