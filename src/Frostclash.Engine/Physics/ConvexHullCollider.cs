@@ -10,12 +10,21 @@ namespace Frostclash.Engine.Physics;
 /// </summary>
 public sealed class ConvexHullCollider : Collider
 {
+    // A ray leaning less than this off the vertical is answered as a vertical one: over a ray's length its
+    // drift stays far inside the prism's margin.
+    private const float NotVertical = 1e-6f;
+
     private IReadOnlyList<Vector3> points = [];
+    private UprightPrism? prism;
 
     public IReadOnlyList<Vector3> Points
     {
         get => points;
-        set => Change(ref points, value);
+        set
+        {
+            prism = UprightPrism.Of(value);
+            Change(ref points, value);
+        }
     }
 
     internal override RigidBodyShape? CreateShape(Vector3 scale)
@@ -44,6 +53,28 @@ public sealed class ConvexHullCollider : Collider
 
         stretched.Transformation = Stretch(scale);
         return true;
+    }
+
+    internal override RayVerdict QuickRay(RigidBodyShape shape, in JVector origin, in JVector direction, float length)
+    {
+        if (prism is null || shape is not TransformedShape { OriginalShape: PointCloudShape } stretched ||
+            stretched.RigidBody is not { } body)
+        {
+            return RayVerdict.Unsure;
+        }
+
+        // Into the body's frame as Jitter's ray cast takes it, where the hull is stretched by the scale alone.
+        ref var pose = ref body.Data;
+        var local = JVector.ConjugatedTransform(origin - pose.Position, pose.Orientation);
+        var way = JVector.ConjugatedTransform(direction, pose.Orientation);
+        if (MathF.Abs(way.X) > NotVertical || MathF.Abs(way.Z) > NotVertical)
+        {
+            return RayVerdict.Unsure;
+        }
+
+        var stretch = stretched.Transformation;
+        return prism.VerticalRay(local.ToNumerics(), way.Y < 0f, length,
+            new Vector3(stretch.M11, stretch.M22, stretch.M33));
     }
 
     private static JMatrix Stretch(Vector3 scale) =>

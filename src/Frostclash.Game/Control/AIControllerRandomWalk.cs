@@ -141,7 +141,7 @@ public class AIControllerRandomWalk
     }
 
     private bool Probe(Vector3 origin, float length) =>
-        input.Scene.Physics.Raycast(origin, -Vector3.UnitY, length, layerMask, out _);
+        input.Scene.Physics.Raycast(origin, -Vector3.UnitY, length, layerMask);
 
     /// <summary>A quarter turn about the vertical, exact; clockwise seen from above turns +z towards +x (+90°).</summary>
     private static Vector3 QuarterTurn(Vector3 v, bool clockwise) =>
