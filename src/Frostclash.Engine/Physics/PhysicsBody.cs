@@ -238,7 +238,7 @@ internal sealed partial class PhysicsBody
         {
             if (replace)
             {
-                Jitter.Position = Jitter.Position;
+                Refit();
             }
 
             if ((positionMoveAsked || rotationMoveAsked) && Jitter.MotionType != MotionType.Static)
@@ -412,6 +412,33 @@ internal sealed partial class PhysicsBody
         // and contacts resting on a shape that shrank would keep points it no longer has: re-placing the
         // body makes the broad phase and the contact cache follow.
         return Jitter.MotionType == MotionType.Static || !IsSmallChange(previous, scale);
+    }
+
+    /// <summary>
+    /// After its shapes changed size where the body stands: what re-placing it does, less what changes
+    /// nothing. A moving body is re-placed. A still one forgets the contacts resting on it (their points may be
+    /// off the shapes now); its shapes are fitted into the broad phase by the coming step, which looks at
+    /// every awake shape there and moves one only once it has outgrown its place (a still body's shapes came
+    /// in awake, and nothing sleeps in this world), where re-placing took each out and put it back at once.
+    /// Waking the bodies on it, which re-placing does too, is nothing to do where no body sleeps.
+    /// </summary>
+    private void Refit()
+    {
+        if (Jitter.MotionType != MotionType.Static)
+        {
+            Jitter.Position = Jitter.Position;
+            return;
+        }
+
+        Jitter.ClearContactCache();
+        var tree = Jitter.World.DynamicTree;
+        foreach (var (_, shape) in shapes)
+        {
+            if (!tree.IsActive(shape))
+            {
+                tree.Update(shape);
+            }
+        }
     }
 
     private static bool IsSmallChange(Vector3 from, Vector3 to)
