@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostclash.Engine.Scenes;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -87,6 +88,12 @@ public abstract class Collider : Component
 
     /// <summary>Fits a shape made by <see cref="CreateShape"/> to a new scale; false when it is not of the kind this collider makes.</summary>
     private protected abstract bool TryResizeShape(RigidBodyShape shape, Vector3 scale);
+
+    /// <summary>
+    /// Fits a still body's shape, resized where it stands, into Jitter's broad phase again; a kind of shape
+    /// that can be given room there to change size in does so.
+    /// </summary>
+    internal virtual void FitInTree(RigidBodyShape shape, DynamicTree tree) => tree.Update(shape);
 
     /// <summary>
     /// Whether a ray (world space, unit direction) meets this collider's shape in the world within

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -14,8 +15,15 @@ public sealed class ConvexHullCollider : Collider
     // drift stays far inside the prism's margin.
     private const float NotVertical = 1e-6f;
 
+    // Room a still hull gets in the broad phase on every side, so that a part shrinking step by step is
+    // fitted in again only every few dozen steps.
+    private const float TreeRoom = 0.2f;
+
     private IReadOnlyList<Vector3> points = [];
     private UprightPrism? prism;
+    // The points' bounds, before the stretch.
+    private Vector3 low;
+    private Vector3 high;
 
     public IReadOnlyList<Vector3> Points
     {
@@ -23,6 +31,7 @@ public sealed class ConvexHullCollider : Collider
         set
         {
             prism = UprightPrism.Of(value);
+            (low, high) = Bounds(value);
             Change(ref points, value);
         }
     }
@@ -75,6 +84,54 @@ public sealed class ConvexHullCollider : Collider
         var stretch = stretched.Transformation;
         return prism.VerticalRay(local.ToNumerics(), way.Y < 0f, length,
             new Vector3(stretch.M11, stretch.M22, stretch.M33));
+    }
+
+    /// <summary>
+    /// Fits the hull in with room to spare: for the tree's update alone, the hull is stretched and shifted
+    /// over its bounds widened by <see cref="TreeRoom"/>, then put back as it was. A turned body's widened
+    /// bounds need not hold the hull's; then it is fitted in as it is.
+    /// </summary>
+    internal override void FitInTree(RigidBodyShape shape, DynamicTree tree)
+    {
+        var size = high - low;
+        if (shape is TransformedShape { OriginalShape: PointCloudShape } stretched && stretched.Translation == JVector.Zero &&
+            size.X > 0f && size.Y > 0f && size.Z > 0f)
+        {
+            var stretch = stretched.Transformation;
+            var scale = new Vector3(stretch.M11, stretch.M22, stretch.M33);
+            var from = Vector3.Min(low * scale, high * scale) - new Vector3(TreeRoom);
+            var to = Vector3.Max(low * scale, high * scale) + new Vector3(TreeRoom);
+            var wide = (to - from) / size;
+            stretched.Transformation = JMatrix.CreateScale(wide.X, wide.Y, wide.Z);
+            stretched.Translation = (from - wide * low).ToJitter();
+            tree.Update(shape);
+            stretched.Translation = JVector.Zero;
+            stretched.Transformation = stretch;
+            if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                return;
+            }
+        }
+
+        tree.Update(shape);
+    }
+
+    private static (Vector3 Low, Vector3 High) Bounds(IReadOnlyList<Vector3> points)
+    {
+        if (points.Count == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var low = points[0];
+        var high = points[0];
+        foreach (var p in points)
+        {
+            low = Vector3.Min(low, p);
+            high = Vector3.Max(high, p);
+        }
+
+        return (low, high);
     }
 
     private static JMatrix Stretch(Vector3 scale) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostclash.Engine.Scenes;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -417,10 +418,11 @@ internal sealed partial class PhysicsBody
     /// <summary>
     /// After its shapes changed size where the body stands: what re-placing it does, less what changes
     /// nothing. A moving body is re-placed. A still one forgets the contacts resting on it (their points may be
-    /// off the shapes now); its shapes are fitted into the broad phase by the coming step, which looks at
-    /// every awake shape there and moves one only once it has outgrown its place (a still body's shapes came
-    /// in awake, and nothing sleeps in this world), where re-placing took each out and put it back at once.
-    /// Waking the bodies on it, which re-placing does too, is nothing to do where no body sleeps.
+    /// off the shapes now), and a shape is fitted into the broad phase again only once it has outgrown its
+    /// place there, which a shape given room to change size in (a field part's hull) seldom does: Jitter tests
+    /// the pairs whose shapes' own boxes meet, whatever room their places in the tree have, and re-placing
+    /// took every shape out of the tree and put it back. Waking the bodies on it, which re-placing does too,
+    /// is nothing to do where no body sleeps.
     /// </summary>
     private void Refit()
     {
@@ -432,11 +434,13 @@ internal sealed partial class PhysicsBody
 
         Jitter.ClearContactCache();
         var tree = Jitter.World.DynamicTree;
-        foreach (var (_, shape) in shapes)
+        foreach (var (collider, shape) in shapes)
         {
-            if (!tree.IsActive(shape))
+            // The step detects contacts before it refits the tree: a place that no longer holds the shape
+            // would miss them.
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
             {
-                tree.Update(shape);
+                collider.FitInTree(shape, tree);
             }
         }
     }

@@ -416,6 +416,25 @@ public class PhysicsWorldTests
         Assert.True(ball.Transform.Position.X > 2.4f, $"left at {ball.Transform.Position}");
     }
 
+    [Theory]
+    [MemberData(nameof(ShapeKinds))]
+    public void A_still_collider_grown_over_a_resting_body_meets_it_in_that_very_step(string kind)
+    {
+        Floor();
+        var block = Block(kind);
+        block.Transform.Position = new Vector3(0, 0.5f, 0);
+        var (ball, _) = Ball(new Vector3(2, 0.3f, 0), radius: 0.3f);
+        var journal = ball.AddComponent<ContactJournal>();
+        Steps(20);
+        journal.Entries.Clear();
+
+        // The step finds contacts before it refits the broad phase: the grown shape must be in its place there already.
+        block.Transform.LocalScale = new Vector3(2.2f, 1f, 1f);
+        Steps(1);
+
+        Assert.Contains($"collision {kind}", journal.Entries);
+    }
+
     [Fact]
     public void A_still_collider_follows_every_move_of_the_objects_above_it()
     {
