@@ -30,13 +30,8 @@ public sealed class PhysicsWorld
     private readonly ContinuousDetection continuousDetection;
     private readonly List<Component> receivers = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
-    private readonly DynamicTree.RayCastFilterPre anyHitFilter;
     private int rayLayerMask;
-    // The ray in flight for a yes-or-no cast, and whether a collider has already answered it.
-    private JVector rayOrigin;
-    private JVector rayDirection;
-    private float rayLength;
-    private bool rayMet;
+    private readonly AnyHitRaycast anyHit;
 
     internal PhysicsWorld(float stepSeconds)
     {
@@ -53,8 +48,8 @@ public sealed class PhysicsWorld
         world.BroadPhaseFilter = recorder;
         continuousDetection = new ContinuousDetection(recorder);
         // One filter for every ray, reading the mask of the ray in flight: a ray cast allocates nothing.
-        rayFilter = proxy => SolidOnRayLayers(proxy) is not null;
-        anyHitFilter = AskFirstQuickly;
+        rayFilter = proxy => AnyHitRaycast.SolidOnLayers(proxy, rayLayerMask) is not null;
+        anyHit = new AnyHitRaycast(world.DynamicTree);
     }
 
     public Vector3 Gravity
@@ -90,49 +85,12 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Whether a solid collider on a layer of <paramref name="layerMask"/> lies within
-    /// <paramref name="maxDistance"/> along the ray: the answer of the cast with a hit, without finding the
-    /// nearest, and from a quick look at each collider where that tells (a field part under a downward ray).
+    /// <paramref name="maxDistance"/> along the ray: the answer of the cast with a hit, found with less (see
+    /// <see cref="AnyHitRaycast"/>).
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
-    {
-        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0f)
-        {
-            return false;
-        }
-
-        rayLayerMask = layerMask;
-        rayOrigin = origin.ToJitter();
-        rayDirection = Vector3.Normalize(direction).ToJitter();
-        rayLength = maxDistance;
-        rayMet = false;
-        // The tree is walked as for the nearest hit; colliders that answer for themselves are not cast at,
-        // and once one has met the ray the rest are passed over.
-        bool cast = world.DynamicTree.RayCast(rayOrigin, rayDirection, maxDistance, anyHitFilter, null, out _, out _, out _);
-        return rayMet || cast;
-    }
-
-    private Collider? SolidOnRayLayers(IDynamicTreeProxy proxy) =>
-        PhysicsBody.ColliderOf(proxy) is { IsTrigger: false } collider &&
-        (rayLayerMask & (1 << collider.SceneObject.Layer)) != 0 ? collider : null;
-
-    private bool AskFirstQuickly(IDynamicTreeProxy proxy)
-    {
-        if (rayMet || SolidOnRayLayers(proxy) is not { } collider)
-        {
-            return false;
-        }
-
-        switch (collider.QuickRay((RigidBodyShape)proxy, rayOrigin, rayDirection, rayLength))
-        {
-            case RayVerdict.Hit:
-                rayMet = true;
-                return false;
-            case RayVerdict.Miss:
-                return false;
-            default:
-                return true;
-        }
-    }
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
+        direction.LengthSquared() >= 1e-12f && maxDistance > 0f &&
+        anyHit.Meets(origin, Vector3.Normalize(direction), maxDistance, layerMask);
 
     /// <summary>Two colliders that pass through each other without contact or report (a held snowball and its holder).</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true) => recorder.Ignore(a, b, ignore);

@@ -107,15 +107,17 @@ public sealed class UprightPrism
         {
             var next = corner * scale;
             var edge = next - previous;
+            // The point's distance from the edge's line, times the edge's length; squared against the
+            // margin's, so that no edge needs a square root.
             float cross = edge.X * (point.Y - previous.Y) - edge.Y * (point.X - previous.X);
-            float reach = Margin * edge.Length();
-            if (cross <= -reach)
+            bool beyondMargin = cross * cross >= Margin * Margin * edge.LengthSquared();
+            if (cross < 0f && beyondMargin)
             {
                 clearlyOutside = true;
                 return false;
             }
 
-            inside &= cross >= reach;
+            inside &= cross > 0f && beyondMargin;
             previous = next;
         }
 
