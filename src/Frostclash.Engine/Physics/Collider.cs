@@ -90,8 +90,9 @@ public abstract class Collider : Component
     private protected abstract bool TryResizeShape(RigidBodyShape shape, Vector3 scale);
 
     /// <summary>
-    /// Fits a still body's shape, resized where it stands, into Jitter's broad phase again; a kind of shape
-    /// that can be given room there to change size in does so.
+    /// Fits a still body's shape, resized where it stands, into Jitter's broad phase again, at once: the
+    /// world's step finds contacts before it refits the tree. By default exactly, as re-placing the body
+    /// does; a kind of shape may keep a place that still holds it instead.
     /// </summary>
     internal virtual void FitInTree(RigidBodyShape shape, DynamicTree tree) => tree.Update(shape);
 

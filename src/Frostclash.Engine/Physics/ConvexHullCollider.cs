@@ -87,12 +87,20 @@ public sealed class ConvexHullCollider : Collider
     }
 
     /// <summary>
-    /// Fits the hull in with room to spare: for the tree's update alone, the hull is stretched and shifted
-    /// over its bounds widened by <see cref="TreeRoom"/>, then put back as it was. A turned body's widened
-    /// bounds need not hold the hull's; then it is fitted in as it is.
+    /// Keeps the hull's place in the broad phase while it holds the hull with no more than twice
+    /// <see cref="TreeRoom"/> to spare on any side: Jitter tests the pairs whose shapes' own boxes meet, so
+    /// the room changes no contact, only how often the place is remade. A new place has the room on every
+    /// side: for the tree's update alone, the hull is stretched and shifted over its bounds widened by it, then
+    /// put back as it was (a turned body's widened bounds need not hold the hull's; then it is fitted in
+    /// exactly).
     /// </summary>
     internal override void FitInTree(RigidBodyShape shape, DynamicTree tree)
     {
+        if (Fits(shape, tree, 2f * TreeRoom))
+        {
+            return;
+        }
+
         var size = high - low;
         if (shape is TransformedShape { OriginalShape: PointCloudShape } stretched && stretched.Translation == JVector.Zero &&
             size.X > 0f && size.Y > 0f && size.Z > 0f)
@@ -107,13 +115,22 @@ public sealed class ConvexHullCollider : Collider
             tree.Update(shape);
             stretched.Translation = JVector.Zero;
             stretched.Transformation = stretch;
-            if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            if (Fits(shape, tree, float.PositiveInfinity))
             {
                 return;
             }
         }
 
         tree.Update(shape);
+    }
+
+    /// <summary>Whether the shape's place in the tree holds its box with no more than <paramref name="spare"/> over on any side.</summary>
+    private static bool Fits(RigidBodyShape shape, DynamicTree tree, float spare)
+    {
+        var place = tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+        var box = shape.WorldBoundingBox;
+        var over = JVector.Max(box.Min - place.Min, place.Max - box.Max);
+        return place.Contains(box) && MathF.Max(over.X, MathF.Max(over.Y, over.Z)) <= spare;
     }
 
     private static (Vector3 Low, Vector3 High) Bounds(IReadOnlyList<Vector3> points)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Frostclash.Engine.Scenes;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -418,11 +417,9 @@ internal sealed partial class PhysicsBody
     /// <summary>
     /// After its shapes changed size where the body stands: what re-placing it does, less what changes
     /// nothing. A moving body is re-placed. A still one forgets the contacts resting on it (their points may be
-    /// off the shapes now), and a shape is fitted into the broad phase again only once it has outgrown its
-    /// place there, which a shape given room to change size in (a field part's hull) seldom does: Jitter tests
-    /// the pairs whose shapes' own boxes meet, whatever room their places in the tree have, and re-placing
-    /// took every shape out of the tree and put it back. Waking the bodies on it, which re-placing does too,
-    /// is nothing to do where no body sleeps.
+    /// off the shapes now), and its colliders fit their shapes into the broad phase again, a field part's
+    /// hull only now and then (see <see cref="Collider.FitInTree"/>). Waking the bodies on it, which
+    /// re-placing does too, is nothing to do where no body sleeps.
     /// </summary>
     private void Refit()
     {
@@ -436,12 +433,7 @@ internal sealed partial class PhysicsBody
         var tree = Jitter.World.DynamicTree;
         foreach (var (collider, shape) in shapes)
         {
-            // The step detects contacts before it refits the tree: a place that no longer holds the shape
-            // would miss them.
-            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
-            {
-                collider.FitInTree(shape, tree);
-            }
+            collider.FitInTree(shape, tree);
         }
     }
 
