@@ -207,10 +207,8 @@ public static class EncryptedPrefs
         });
     }
 
-    private delegate bool Parser<T>(string text, out T value);
-
     /// <summary>False for an absent entry and for one that does not read as a number (damage: its file is kept aside).</summary>
-    private static bool TryParse<T>(string key, Parser<T> parse, out T value)
+    private static bool TryParse<T>(string key, StoredText.Parser<T> parse, out T value)
     {
         string text = LoadEncryptedString(key, "");
         if (parse(text, out value))
