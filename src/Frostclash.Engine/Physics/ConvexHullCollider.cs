@@ -51,7 +51,7 @@ public sealed class ConvexHullCollider : Collider
             hull[i] = Points[i].ToJitter();
         }
 
-        return new TransformedShape(HullShapes.Of(hull), Stretch(scale));
+        return new StretchedHull(HullShapes.Of(hull), Stretch(scale));
     }
 
     private protected override bool TryResizeShape(RigidBodyShape shape, Vector3 scale)
