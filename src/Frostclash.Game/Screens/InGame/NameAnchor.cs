@@ -36,6 +36,12 @@ public sealed class NameAnchor : Component
 
     private string rankText = "";
 
+    // The name's measure, kept while the name and its size stay the same: the plate's places and its painting
+    // both need it every frame.
+    private string measuredName = "";
+    private float measuredSize = float.NaN;
+    private Vector2 nameSize;
+
     public Camera? Camera { get; set; }
     public string text { get; private set; } = "";
 
@@ -92,7 +98,7 @@ public sealed class NameAnchor : Component
         float textSize = TextSize * scale;
         float padding = Padding * scale;
         float badge = BadgeSize(textSize, scale);
-        var nameSize = surface.MeasureText(text, textSize);
+        var nameSize = NameSize(surface, textSize);
         var plateSize = new Vector2(badge + nameSize.X + 3f * padding, badge + padding);
         var anchor = new Vector2(ScreenPosition.X, ScreenPosition.Y);
         var over = UiRect.Centered(anchor, plateSize);
@@ -108,7 +114,7 @@ public sealed class NameAnchor : Component
         float textSize = TextSize * scale;
         float padding = Padding * scale;
         float badge = BadgeSize(textSize, scale);
-        var nameSize = surface.MeasureText(text, textSize);
+        var nameSize = NameSize(surface, textSize);
         surface.PushOpacity(opacity);
         if (IsPlayers)
         {
@@ -151,6 +157,17 @@ public sealed class NameAnchor : Component
         Observable.Merge(StateManager.CountDown.OnFixedUpdate, StateManager.Game.OnFixedUpdate,
                 StateManager.LosePlayer.OnFixedUpdate, StateManager.Result.OnFixedUpdate)
             .Subscribe(_ => UpdatePosition()).AddTo(this);
+    }
+
+    private Vector2 NameSize(IUiSurface surface, float textSize)
+    {
+        if (textSize != measuredSize || text != measuredName)
+        {
+            nameSize = surface.MeasureText(text, textSize);
+            (measuredName, measuredSize) = (text, textSize);
+        }
+
+        return nameSize;
     }
 
     private static float BadgeSize(float textSize, float scale) => textSize + 8f * scale;
