@@ -20,6 +20,13 @@ public static class Decorations
     /// <summary>Distance of the stars and the moon from the middle.</summary>
     private const float SkyRadius = 27f;
 
+    // Hundreds of points each, the same in every scene: made once in the run (meshes never change).
+    private static readonly Lazy<Mesh> StarrySky =
+        new(() => DecorationMeshes.StarDome(count: 700, radius: SkyRadius, minElevation: 2f, maxElevation: 85f, seed: 13));
+
+    private static readonly Lazy<Mesh> Starlight =
+        new(() => DecorationMeshes.SeaGlints(count: 900, innerRadius: ClearRadius - 1.5f, outerRadius: 34f, seed: 14));
+
     public static SceneObject IceCrystals(Scene scene)
     {
         var root = scene.CreateObject("Day Decorations");
@@ -81,7 +88,7 @@ public static class Decorations
         var root = scene.CreateObject("Night Decorations");
 
         var sky = scene.CreateObject("Stars", root.Transform).AddComponent<MeshRenderer>();
-        sky.Mesh = DecorationMeshes.StarDome(count: 700, radius: SkyRadius, minElevation: 2f, maxElevation: 85f, seed: 13);
+        sky.Mesh = StarrySky.Value;
         sky.Material = new Material(Color.White, MaterialShading.Unlit, "starlight");
 
         // Low over the sea, beside the character on the title.
@@ -95,7 +102,7 @@ public static class Decorations
         halo.Material = new Material(new Color(0.6f, 0.7f, 1f, 0.14f), MaterialShading.Unlit, "moon halo");
 
         var glints = scene.CreateObject("Starlight On The Sea", root.Transform).AddComponent<MeshRenderer>();
-        glints.Mesh = DecorationMeshes.SeaGlints(count: 900, innerRadius: ClearRadius - 1.5f, outerRadius: 34f, seed: 14);
+        glints.Mesh = Starlight.Value;
         glints.Material = new Material(Color.White, MaterialShading.Unlit, "starlight on the sea");
         // Above the crests of the swell, so the waves never swallow them.
         glints.Transform.Position = new Vector3(0f, Surroundings.SeaLevel + 0.32f, 0f);
