@@ -13,8 +13,9 @@ namespace Frostclash.Bench;
 /// itself through the screens' own buttons, as <c>--autoplay</c> does) and then held there: game time stops,
 /// so the state machine stays on the screen while its motions on real time run out, and what is left is
 /// the frame a player looking at the screen gets. In play the round goes on, every character with lives to
-/// spare, after ten seconds of it. The memory column should read nothing: a screen allocates nothing a frame once it is up. Needs a
-/// display: run it under xvfb-run (Mesa's software OpenGL).
+/// spare, after ten seconds of it. The memory column should read nothing: a screen allocates nothing a frame once it is up. In play
+/// it reads what the round's events made in the measured frames (collisions, snowballs made, the wheel-trail pool still growing
+/// this early in the round); the window host's own share is nothing. Needs a display: run it under xvfb-run (Mesa's software OpenGL).
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
 [MedianColumn]

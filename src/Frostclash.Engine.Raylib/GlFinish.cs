@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Frostclash.Engine.Raylib;
 
 /// <summary>
@@ -17,7 +15,7 @@ internal static unsafe class GlFinish
         if (!looked)
         {
             looked = true;
-            if (NativeLibrary.TryLoad(GlFramebuffers.SystemLibrary, out var library) && NativeLibrary.TryGetExport(library, "glFinish", out var address))
+            if (GlEntryPoints.TryFind("glFinish", out var address))
             {
                 finish = (delegate* unmanaged<void>)address;
             }

@@ -1,11 +1,8 @@
-using System.Runtime.InteropServices;
-
 namespace Frostclash.Engine.Raylib;
 
 /// <summary>
 /// The OpenGL 3 framebuffer calls Raylib does not offer (multisampled renderbuffers, the blit that resolves
-/// them), looked up in the system's OpenGL library once a window's context exists: exported on Linux and
-/// macOS, asked of wglGetProcAddress on Windows, where opengl32.dll exports only OpenGL 1.1.
+/// them), looked up through <see cref="GlEntryPoints"/> once a window's context exists.
 /// </summary>
 internal static unsafe class GlFramebuffers
 {
@@ -21,10 +18,6 @@ internal static unsafe class GlFramebuffers
     public const int ColorBufferBit = 0x4000;
     public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
-
-    /// <summary>The system's OpenGL library, which exports OpenGL 1.1's calls everywhere (and, but on Windows, the rest).</summary>
-    public static string SystemLibrary =>
-        OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
 
     private static bool looked;
     private static delegate* unmanaged<int, uint*, void> genFramebuffers;
@@ -49,17 +42,16 @@ internal static unsafe class GlFramebuffers
         looked = true;
         try
         {
-            var find = Finder();
-            genFramebuffers = (delegate* unmanaged<int, uint*, void>)find("glGenFramebuffers");
-            deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)find("glDeleteFramebuffers");
-            bindFramebuffer = (delegate* unmanaged<int, uint, void>)find("glBindFramebuffer");
-            checkFramebufferStatus = (delegate* unmanaged<int, int>)find("glCheckFramebufferStatus");
-            genRenderbuffers = (delegate* unmanaged<int, uint*, void>)find("glGenRenderbuffers");
-            deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)find("glDeleteRenderbuffers");
-            bindRenderbuffer = (delegate* unmanaged<int, uint, void>)find("glBindRenderbuffer");
-            renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)find("glRenderbufferStorageMultisample");
-            framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)find("glFramebufferRenderbuffer");
-            blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)find("glBlitFramebuffer");
+            genFramebuffers = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Find("glGenFramebuffers");
+            deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Find("glDeleteFramebuffers");
+            bindFramebuffer = (delegate* unmanaged<int, uint, void>)GlEntryPoints.Find("glBindFramebuffer");
+            checkFramebufferStatus = (delegate* unmanaged<int, int>)GlEntryPoints.Find("glCheckFramebufferStatus");
+            genRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Find("glGenRenderbuffers");
+            deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Find("glDeleteRenderbuffers");
+            bindRenderbuffer = (delegate* unmanaged<int, uint, void>)GlEntryPoints.Find("glBindRenderbuffer");
+            renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)GlEntryPoints.Find("glRenderbufferStorageMultisample");
+            framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)GlEntryPoints.Find("glFramebufferRenderbuffer");
+            blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)GlEntryPoints.Find("glBlitFramebuffer");
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -103,26 +95,4 @@ internal static unsafe class GlFramebuffers
     /// <summary>Stretches the read framebuffer's colour over the draw framebuffer, filtered bilinearly.</summary>
     public static void StretchColor(int fromWidth, int fromHeight, int toWidth, int toHeight) =>
         blitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, Linear);
-
-    private static Func<string, nint> Finder()
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            var opengl = NativeLibrary.Load(SystemLibrary);
-            var wglGetProcAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(opengl, "wglGetProcAddress");
-            return name =>
-            {
-                nint address;
-                fixed (byte* text = System.Text.Encoding.ASCII.GetBytes(name + "\0"))
-                {
-                    address = wglGetProcAddress(text);
-                }
-
-                return address != 0 ? address : throw new EntryPointNotFoundException(name);
-            };
-        }
-
-        var library = NativeLibrary.Load(SystemLibrary);
-        return name => NativeLibrary.GetExport(library, name);
-    }
 }

@@ -29,8 +29,8 @@ internal sealed class GpuMeshes : IDisposable
 
         entry.LastUsedFrame = frame;
         var parts = visibleOnly
-            ? entry.Visible ??= Upload(mesh, mesh.GetVisibleTriangles)
-            : entry.Whole ??= Upload(mesh, mesh.GetTriangles);
+            ? entry.Visible ??= Upload(mesh, visibleOnly: true)
+            : entry.Whole ??= Upload(mesh, visibleOnly: false);
         return parts[Math.Min(subMesh, parts.Length - 1)];
     }
 
@@ -69,14 +69,12 @@ internal sealed class GpuMeshes : IDisposable
         entries.Clear();
     }
 
-    private delegate ReadOnlySpan<int> TriangleList(int subMesh);
-
-    private static RaylibMesh[] Upload(EngineMesh mesh, TriangleList trianglesOf)
+    private static RaylibMesh[] Upload(EngineMesh mesh, bool visibleOnly)
     {
         var parts = new RaylibMesh[mesh.SubMeshCount];
         for (int s = 0; s < parts.Length; s++)
         {
-            var triangles = trianglesOf(s);
+            var triangles = visibleOnly ? mesh.GetVisibleTriangles(s) : mesh.GetTriangles(s);
             var gpu = new RaylibMesh(mesh.VertexCount, triangles.Length / 3);
             gpu.AllocVertices();
             gpu.AllocNormals();
@@ -108,7 +106,13 @@ internal sealed class GpuMeshes : IDisposable
 
     private static void Unload(Entry entry)
     {
-        foreach (var part in (entry.Whole ?? []).Concat(entry.Visible ?? []))
+        Unload(entry.Whole);
+        Unload(entry.Visible);
+    }
+
+    private static void Unload(RaylibMesh[]? parts)
+    {
+        foreach (var part in parts ?? [])
         {
             UnloadMesh(part);
         }

@@ -19,7 +19,9 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     private const int RoundedSegments = 8;
 
     private readonly UiPaintState state = new();
+    private readonly UiScissor scissor = UiScissor.OnRaylib();
     private readonly List<Vector2> fan = [];
+    private readonly List<Vector4> fanCorners = [];
     private byte[] utf8 = new byte[256];
 
     public Vector2 Size { get; private set; }
@@ -39,7 +41,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     {
         if (state.Clip is not null)
         {
-            EndScissor();
+            scissor.Off(Record);
         }
 
         state.Clear();
@@ -128,7 +130,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
         // The scissor test would cut the texture being drawn into: off while it is drawn, then back.
         if (state.Clip is not null)
         {
-            EndScissor();
+            scissor.Off(Record);
         }
 
         var texture = cameraViews.Render(camera, onScreen.Size, rect.Width / rect.Height, redraw);
@@ -139,7 +141,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
 
         if (state.Clip is { } clip)
         {
-            Scissor(clip);
+            scissor.On(clip, Size.Y, Record);
         }
 
         // The scene's drawing turns culling back on; the UI's flipped frames need it off.
@@ -203,7 +205,7 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
 
     public void PopOpacity() => state.PopOpacity();
 
-    public void PushClip(UiRect rect) => Scissor(state.PushClip(rect));
+    public void PushClip(UiRect rect) => scissor.On(state.PushClip(rect), Size.Y, Record);
 
     public void PopClip()
     {
@@ -214,28 +216,12 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
 
         if (state.Clip is { } outer)
         {
-            Scissor(outer);
+            scissor.On(outer, Size.Y, Record);
         }
         else
         {
-            EndScissor();
+            scissor.Off(Record);
         }
-    }
-
-    /// <summary>The scissor test on a y-up screen box, widened to whole pixels (it flushes the batch).</summary>
-    private void Scissor(UiRect box)
-    {
-        int left = (int)MathF.Floor(box.X), right = (int)MathF.Ceiling(box.X + box.Width);
-        int bottom = (int)MathF.Floor(box.Y), top = (int)MathF.Ceiling(box.Y + box.Height);
-        var pixels = new Rectangle(left, (int)Size.Y - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
-        Record?.Ui.Add(new FrameRecord.UiCall(FrameRecord.UiCallKind.Scissor, Matrix4x4.Identity, pixels, default, default, default, 0f, 0f, 0, 0));
-        BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
-    }
-
-    private void EndScissor()
-    {
-        Record?.Ui.Add(new FrameRecord.UiCall(FrameRecord.UiCallKind.EndScissor, Matrix4x4.Identity, default, default, default, default, 0f, 0f, 0, 0));
-        EndScissorMode();
     }
 
     private void DrawTexture(Texture2D texture, Rectangle source, Rectangle dest, Raylib_cs.Color tint, in Placement placement)
@@ -302,37 +288,23 @@ internal sealed class RaylibUiSurface(Font font, GpuTextures textures, CameraVie
     private void DrawRadial(Texture2D texture, UiRect rect, float amount, Raylib_cs.Color tint, in Placement placement)
     {
         RadialFill.Outline(rect, amount, fan);
+        RadialFanCorners.Fill(rect, fan, fanCorners);
         if (Record is { } record)
         {
-            int start = record.Fans.Count;
-            for (int i = 1; i + 1 < fan.Count; i++)
-            {
-                foreach (var p in (ReadOnlySpan<Vector2>)[fan[0], fan[i], fan[i + 1]])
-                {
-                    record.Fans.Add(new Vector4(p.X, -p.Y, (p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height));
-                }
-            }
-
-            Note(FrameRecord.UiCallKind.Fan, placement, default, default, tint, texture, start: start, count: record.Fans.Count - start);
+            Note(FrameRecord.UiCallKind.Fan, placement, default, default, tint, texture, start: record.Fans.Count, count: fanCorners.Count);
+            record.Fans.AddRange(fanCorners);
         }
 
         SceneRenderer.BeginTextured(DrawMode.Triangles, texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (int i = 1; i + 1 < fan.Count; i++)
+        foreach (var corner in fanCorners)
         {
-            FanVertex(rect, fan[0]);
-            FanVertex(rect, fan[i]);
-            FanVertex(rect, fan[i + 1]);
+            Rlgl.TexCoord2f(corner.Z, corner.W);
+            Rlgl.Vertex2f(corner.X, corner.Y);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static void FanVertex(UiRect rect, Vector2 p)
-    {
-        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, 1f - (p.Y - rect.Y) / rect.Height);
-        Rlgl.Vertex2f(p.X, -p.Y);
     }
 
     /// <summary>Puts the current transform (with both flips) on Raylib's matrix stack for one call.</summary>

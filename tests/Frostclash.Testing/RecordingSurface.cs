@@ -40,6 +40,9 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
     public List<(string Text, UiRect Rect, Color Color)> Texts { get; } = [];
     public List<(Sprite Sprite, UiRect Rect)> Images { get; } = [];
 
+    /// <summary>The texts painters measured, in order (not those the surface measures to draw them).</summary>
+    public List<string> Measured { get; } = [];
+
     public Vector2 Size { get; set; } = size;
 
     /// <summary>Paints the scene's UI as a window would: every painter in order, on a fresh recording at the scene's screen size.</summary>
@@ -68,6 +71,7 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
         Rects.Clear();
         Texts.Clear();
         Images.Clear();
+        Measured.Clear();
         state.Clear();
     }
 
@@ -98,7 +102,7 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
     /// <summary>Kept as the rectangle the text covers: from its top-left corner down by its height.</summary>
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
     {
-        var measured = MeasureText(text, size);
+        var measured = Measure(text, size);
         var onScreen = new UiRect(topLeft.X, topLeft.Y - measured.Y, measured.X, measured.Y).Transformed(state.Transform);
         var faded = Fade(color);
         Texts.Add((text, onScreen, faded));
@@ -106,6 +110,12 @@ public sealed class RecordingSurface(Vector2 size) : IUiSurface
     }
 
     public Vector2 MeasureText(string text, float size)
+    {
+        Measured.Add(text);
+        return Measure(text, size);
+    }
+
+    private static Vector2 Measure(string text, float size)
     {
         int lines = 1, longest = 0, current = 0;
         foreach (char c in text)

@@ -36,6 +36,12 @@ public sealed class NameAnchor : Component
 
     private string rankText = "";
 
+    // The name's measure, kept while the name and its size stay the same: the plate's places and its painting
+    // both need it every frame.
+    private string measuredName = "";
+    private float measuredSize = float.NaN;
+    private Vector2 nameSize;
+
     public Camera? Camera { get; set; }
     public string text { get; private set; } = "";
 
@@ -150,6 +156,17 @@ public sealed class NameAnchor : Component
     {
         float scale = UiScale(surface.Size);
         float textSize = TextSize * scale;
-        return (scale, textSize, Padding * scale, textSize + 8f * scale, surface.MeasureText(text, textSize));
+        return (scale, textSize, Padding * scale, textSize + 8f * scale, NameSize(surface, textSize));
+    }
+
+    private Vector2 NameSize(IUiSurface surface, float textSize)
+    {
+        if (textSize != measuredSize || text != measuredName)
+        {
+            nameSize = surface.MeasureText(text, textSize);
+            (measuredName, measuredSize) = (text, textSize);
+        }
+
+        return nameSize;
     }
 }

@@ -103,6 +103,32 @@ public class NameAnchorTests
     }
 
     [Fact]
+    public void The_name_is_measured_once_and_again_only_for_a_new_name_or_size()
+    {
+        arena.EnterGame();
+        arena.Steps(1);
+        var surface = new RecordingSurface(arena.Host.Input.ScreenSize);
+        var measuredFirst = label.Places(surface);
+
+        board.Paint(surface);
+        board.Paint(surface);
+        Assert.Equal(["Frosty"], surface.Measured.Where(text => text == "Frosty"));
+
+        surface.Size *= 2f;
+        surface.Clear();
+        board.Paint(surface);
+        Assert.Equal(["Frosty"], surface.Measured.Where(text => text == "Frosty"));
+        Assert.NotEqual(measuredFirst.Over.Size, label.Places(surface).Over.Size);
+
+        character.PlayerName = "Snowdrift";
+        label.SetPlayer(character);
+        surface.Clear();
+        board.Paint(surface);
+        Assert.Equal(["Snowdrift"], surface.Measured.Where(text => text != "5"));
+        Assert.Contains(surface.Texts, t => t.Text == "Snowdrift");
+    }
+
+    [Fact]
     public void A_rank_picture_takes_the_place_of_the_badge()
     {
         arena.EnterGame();
