@@ -76,7 +76,8 @@ public sealed class FigureBuilder
 
     /// <summary>
     /// The model's template. Its mesh, shared by every copy, is baked on a spare thread from now on; the
-    /// first copy made before then bakes it itself, or waits for the spare thread to finish it.
+    /// first copy made before then bakes it itself, or waits for the spare thread to finish it. It is baked
+    /// from the pieces as they are now: pieces added later change neither it nor the thread's work.
     /// </summary>
     public ObjectTemplate Build()
     {
@@ -88,8 +89,10 @@ public sealed class FigureBuilder
             }
         }
 
-        bool anyCoarse = pieces.Any(paint => paint.Any(piece => CoarseOf(piece.Mesh) != piece.Mesh));
-        var baked = new Lazy<Mesh>(() => Bake(coarse: false, anyCoarse ? Bake(coarse: true) : null));
+        var piecesNow = pieces.Select(paint => paint.ToArray()).ToArray();
+        string meshName = name;
+        bool anyCoarse = piecesNow.Any(paint => paint.Any(piece => CoarseOf(piece.Mesh) != piece.Mesh));
+        var baked = new Lazy<Mesh>(() => Bake(meshName, piecesNow, coarse: false, anyCoarse ? Bake(meshName, piecesNow, coarse: true) : null));
         BakeAhead(baked);
         var paintList = paints.ToArray();
         var anchorList = anchors.ToArray();
@@ -137,14 +140,15 @@ public sealed class FigureBuilder
         return material;
     }
 
+    /// <param name="pieces">Each paint's pieces, one sub-mesh each.</param>
     /// <param name="coarse">Bakes each piece's coarse copy where it has one.</param>
     /// <param name="coarseCopy">The baked mesh's own coarse copy.</param>
-    private Mesh Bake(bool coarse, Mesh? coarseCopy = null)
+    private static Mesh Bake(string name, Piece[][] pieces, bool coarse, Mesh? coarseCopy = null)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
-        var subMeshes = new int[pieces.Count][];
-        for (int paint = 0; paint < pieces.Count; paint++)
+        var subMeshes = new int[pieces.Length][];
+        for (int paint = 0; paint < pieces.Length; paint++)
         {
             var triangles = new List<int>();
             foreach (var piece in pieces[paint])
