@@ -11,6 +11,7 @@ public sealed class Probe : Component
     public List<string> Journal { get; set; } = [];
     public string Label { get; set; } = "probe";
     public Action? OnCreateHook { get; set; }
+    public Action? OnInputHook { get; set; }
     public Action? OnFrameHook { get; set; }
 
     protected override void OnCreate()
@@ -21,7 +22,12 @@ public sealed class Probe : Component
 
     protected override void OnEnable() => Note("enable");
     protected override void OnFirstRun() => Note("first-run");
-    protected override void OnInput() => Note("input");
+    protected override void OnInput()
+    {
+        Note("input");
+        OnInputHook?.Invoke();
+    }
+
     protected override void OnPhysicsStep() => Note("step");
 
     protected override void OnFrame()

@@ -6,7 +6,8 @@ namespace Frostclash.Engine.Physics;
 
 /// <summary>
 /// The convex hull of a set of points (a field part, for instance), in local units. The hull is built once
-/// from the points as given; the object's scale stretches it, so a shrinking part is not rebuilt.
+/// from the points as given (once in the run for the same points: <see cref="HullShapes"/>); the object's
+/// scale stretches it, so a shrinking part is not rebuilt.
 /// </summary>
 public sealed class ConvexHullCollider : Collider
 {
@@ -32,7 +33,7 @@ public sealed class ConvexHullCollider : Collider
             hull[i] = Points[i].ToJitter();
         }
 
-        return new TransformedShape(new PointCloudShape(hull), Stretch(scale));
+        return new TransformedShape(HullShapes.Of(hull), Stretch(scale));
     }
 
     private protected override bool TryResizeShape(RigidBodyShape shape, Vector3 scale)

@@ -17,13 +17,24 @@ public static class AtomicFile
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark.</summary>
     public static void WriteAllText(string path, string text) =>
-        Write(path, stream => stream.Write(Utf8NoBom.GetBytes(text)));
+        Write(path, TextContent(text), OpenTemporary, replace: true);
+
+    /// <summary>
+    /// Writes <paramref name="text"/> as <see cref="WriteAllText"/> does, to a file that must not exist yet: when
+    /// something is at the path by the time the file is complete, the <see cref="IOException"/> says so and what
+    /// is there stays as it was.
+    /// </summary>
+    public static void WriteNewText(string path, string text) =>
+        Write(path, TextContent(text), OpenTemporary, replace: false);
 
     /// <summary>Writes whatever <paramref name="writeContent"/> puts into the stream it is given.</summary>
-    public static void Write(string path, Action<Stream> writeContent) => Write(path, writeContent, OpenTemporary);
+    public static void Write(string path, Action<Stream> writeContent) => Write(path, writeContent, OpenTemporary, replace: true);
 
-    /// <summary>The same, with the temporary file opened by <paramref name="open"/>: the tests watch the file through it.</summary>
-    internal static void Write(string path, Action<Stream> writeContent, Func<string, FileStream> open)
+    /// <summary>
+    /// The same, replacing a file at the path or never doing so, with the temporary file opened by
+    /// <paramref name="open"/>: the tests watch the file through it.
+    /// </summary>
+    internal static void Write(string path, Action<Stream> writeContent, Func<string, FileStream> open, bool replace)
     {
         string full = Path.GetFullPath(path);
         string directory = Path.GetDirectoryName(full)!;
@@ -37,7 +48,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, full, overwrite: true);
+            File.Move(temporary, full, overwrite: replace);
         }
         catch
         {
@@ -48,6 +59,8 @@ public static class AtomicFile
         SyncDirectory(directory);
         RemoveStrays(full);
     }
+
+    private static Action<Stream> TextContent(string text) => stream => stream.Write(Utf8NoBom.GetBytes(text));
 
     // CreateNew fails on anything already there, a planted link included, so the write cannot be
     // redirected; the random name cannot be guessed ahead of time.

@@ -105,32 +105,12 @@ public static class SavedFile
     /// <summary>
     /// Writes <paramref name="text"/>, what <paramref name="path"/> held when it was read, to the first free
     /// name, as <see cref="MoveAside"/> does, leaving the file in place: for a file that still holds good
-    /// records beside a damaged one, whose next write drops the damaged one. Returns the copy's path, or null
-    /// when no copy could be made (logged).
+    /// records beside a damaged one, whose next write drops the damaged one. The copy appears whole or not at
+    /// all (<see cref="AtomicFile.WriteNewText"/>), so one cut short never passes for a kept file. Returns the
+    /// copy's path, or null when no copy could be made (logged).
     /// </summary>
     public static string? KeepAside(string path, string text) =>
-        PutAside(path, "damaged file", (_, copy) => WriteNew(copy, text));
-
-    // Through a temporary name, so that a copy cut short (a full disk, a kill) never passes for a kept file.
-    private static void WriteNew(string path, string text)
-    {
-        string partial = path + ".partial";
-        try
-        {
-            // A stale one (or a link planted there) goes first; CreateNew never writes through a link.
-            File.Delete(partial);
-            using (var stream = new FileStream(partial, FileMode.CreateNew, FileAccess.Write))
-            {
-                stream.Write(Utf8.GetBytes(text));
-            }
-
-            File.Move(partial, path, overwrite: false);
-        }
-        finally
-        {
-            File.Delete(partial);
-        }
-    }
+        PutAside(path, "damaged file", (_, copy) => AtomicFile.WriteNewText(copy, text));
 
     private static string? PutAside(string path, string what, Action<string, string> put)
     {

@@ -69,6 +69,9 @@ public abstract class Component
     /// <summary>Its place in the scene's creation order, which every call list keeps.</summary>
     internal long CreationOrder { get; set; }
 
+    /// <summary>Its place in the input phase: its <see cref="InputOrder"/>'s stage, then its creation order.</summary>
+    internal long InputPlace { get; set; }
+
     /// <summary>The frame-loop calls its type overrides.</summary>
     internal ComponentHook Hooks { get; set; }
 
@@ -155,7 +158,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>This component's place in the input phase; read when it joins, so it must not change.</summary>
+    /// <summary>This component's place in the input phase; read once, when it is added, so it must not change.</summary>
     protected internal virtual InputOrder InputOrder => InputOrder.Readers;
 
     protected internal virtual void OnInput()

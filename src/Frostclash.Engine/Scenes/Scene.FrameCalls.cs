@@ -10,10 +10,14 @@ public sealed partial class Scene
     private readonly List<Component> componentsToDestroy = [];
     private readonly List<(SceneObject Target, long DueTicks)> delayedDestroys = [];
 
-    // Only the components that run and override a call are in its list, in creation order.
+    // Only the components that run and override a call are in its list, in creation order; the input calls
+    // stage by stage first.
+    private readonly OrderedComponents inputCalls = new(static c => c.InputPlace);
     private readonly OrderedComponents physicsStepCalls = new(static c => c.CreationOrder);
     private readonly OrderedComponents frameCalls = new(static c => c.CreationOrder);
     private readonly OrderedComponents lateFrameCalls = new(static c => c.CreationOrder);
+
+    internal void CallInput() => inputCalls.Walk(static c => c.OnInput());
 
     internal void CallPhysicsStep() => physicsStepCalls.Walk(static c => c.OnPhysicsStep());
 
@@ -25,6 +29,11 @@ public sealed partial class Scene
     private void RunsChanged(Component component)
     {
         var hooks = component.Hooks;
+        if ((hooks & ComponentHook.Input) != 0)
+        {
+            Follow(inputCalls, component);
+        }
+
         if ((hooks & ComponentHook.PhysicsStep) != 0)
         {
             Follow(physicsStepCalls, component);
@@ -123,7 +132,6 @@ public sealed partial class Scene
 
         components.RemoveAll(static c => c.IsDestroyed);
         objects.RemoveAll(static o => o.IsDestroyed);
-        ForgetDestroyedInInputPhase();
     }
 
     private void DestroyTree(SceneObject sceneObject)

@@ -166,7 +166,8 @@ public sealed partial class Scene
         components.Add(component);
         if ((component.Hooks & ComponentHook.Input) != 0)
         {
-            joiningInputPhase.Add(component);
+            // Creation counts stay far below 2^48, so the stage leads and creation order follows.
+            component.InputPlace = ((long)component.InputOrder << 48) + component.CreationOrder;
         }
 
         if (buildDepth > 0)

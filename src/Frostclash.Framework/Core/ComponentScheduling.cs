@@ -16,21 +16,9 @@ public static class ComponentScheduling
     /// <paramref name="finish"/> instead.
     /// </summary>
     public static Routine? DoOnEveryUpdate(this Component self, float seconds, Action<float>? update,
-        Action? finish = null)
-    {
-        if (seconds <= 0f)
-        {
-            finish?.Invoke();
-            return null;
-        }
-
-        if (update is null)
-        {
-            return self.DoAfterSeconds(seconds, finish);
-        }
-
-        return self.StartRoutine(TimedSteps(self.Scene.Clock, seconds, update, finish, Wait.NextFrame, physicsTime: false));
-    }
+        Action? finish = null) =>
+        Timed(self, seconds, update, finish, Wait.NextFrame,
+            physicsTime: false, finishOnly: DoAfterSeconds);
 
     /// <summary>Every frame from this call on, with the game time elapsed since it; never ends.</summary>
     public static Routine? DoOnEveryUpdate(this Component self, Action<float> update) =>
@@ -40,42 +28,18 @@ public static class ComponentScheduling
         self.StartRoutine(EndlessSteps(self.Scene.Clock, update, Wait.EndOfFrame, physicsTime: false));
 
     public static Routine? DoOnEveryEndOfFrame(this Component self, float seconds, Action<float>? update,
-        Action? finish = null)
-    {
-        if (seconds <= 0f)
-        {
-            finish?.Invoke();
-            return null;
-        }
-
-        if (update is null)
-        {
-            return self.DoAfterSecondsOnEndOfFrame(seconds, finish);
-        }
-
-        return self.StartRoutine(TimedSteps(self.Scene.Clock, seconds, update, finish, Wait.EndOfFrame, physicsTime: false));
-    }
+        Action? finish = null) =>
+        Timed(self, seconds, update, finish, Wait.EndOfFrame,
+            physicsTime: false, finishOnly: DoAfterSecondsOnEndOfFrame);
 
     /// <summary>Once per physics step, with the physics time elapsed since this call; never ends.</summary>
     public static Routine? DoOnEveryFixedUpdate(this Component self, Action<float> update) =>
         self.StartRoutine(EndlessSteps(self.Scene.Clock, update, Wait.PhysicsStep, physicsTime: true));
 
     public static Routine? DoOnEveryFixedUpdate(this Component self, float seconds, Action<float>? update,
-        Action? finish = null)
-    {
-        if (seconds <= 0f)
-        {
-            finish?.Invoke();
-            return null;
-        }
-
-        if (update is null)
-        {
-            return self.DoAfterSecondsOnFixedUpdate(seconds, finish);
-        }
-
-        return self.StartRoutine(TimedSteps(self.Scene.Clock, seconds, update, finish, Wait.PhysicsStep, physicsTime: true));
-    }
+        Action? finish = null) =>
+        Timed(self, seconds, update, finish, Wait.PhysicsStep,
+            physicsTime: true, finishOnly: DoAfterSecondsOnFixedUpdate);
 
     public static Routine? DoOnNextFrame(this Component self, Action action) =>
         self.StartRoutine(ThenRun(action, Wait.NextFrame));
@@ -91,21 +55,8 @@ public static class ComponentScheduling
         self.StartRoutine(AfterFrames(frames, action));
 
     /// <summary>Nothing without an action; the action at once when seconds ≤ 0; else after seconds of game time.</summary>
-    public static Routine? DoAfterSeconds(this Component self, float seconds, Action? action)
-    {
-        if (action is null)
-        {
-            return null;
-        }
-
-        if (seconds <= 0f)
-        {
-            action();
-            return null;
-        }
-
-        return self.StartRoutine(ThenRun(action, Wait.ForSeconds(seconds)));
-    }
+    public static Routine? DoAfterSeconds(this Component self, float seconds, Action? action) =>
+        After(self, seconds, action, Wait.ForSeconds);
 
     public static Routine? DoAfterSecondsOnEndOfFrame(this Component self, float seconds, Action? action) =>
         action is null ? null : self.StartRoutine(ThenRun(action, WaitOrNone(seconds), Wait.EndOfFrame));
@@ -114,21 +65,8 @@ public static class ComponentScheduling
         action is null ? null : self.StartRoutine(ThenRun(action, WaitOrNone(seconds), Wait.PhysicsStep));
 
     /// <summary>As <see cref="DoAfterSeconds"/>, in real (unscaled) time.</summary>
-    public static Routine? DoAfterSecondsRealtime(this Component self, float seconds, Action? action)
-    {
-        if (action is null)
-        {
-            return null;
-        }
-
-        if (seconds <= 0f)
-        {
-            action();
-            return null;
-        }
-
-        return self.StartRoutine(ThenRun(action, Wait.ForRealSeconds(seconds)));
-    }
+    public static Routine? DoAfterSecondsRealtime(this Component self, float seconds, Action? action) =>
+        After(self, seconds, action, Wait.ForRealSeconds);
 
     /// <summary>
     /// Runs action(1) at once when <paramref name="immediate"/>, then action with the next count every
@@ -158,6 +96,44 @@ public static class ComponentScheduling
         }
 
         return self.StartRoutine(Cycles(self.Scene.Clock, seconds, update, finish));
+    }
+
+    /// <summary>
+    /// <paramref name="finish"/> at once for no time; without <paramref name="update"/> only
+    /// <paramref name="finish"/>, by <paramref name="finishOnly"/>; else the timed steps.
+    /// </summary>
+    private static Routine? Timed(Component self, float seconds, Action<float>? update, Action? finish, Wait step,
+        bool physicsTime, Func<Component, float, Action?, Routine?> finishOnly)
+    {
+        if (seconds <= 0f)
+        {
+            finish?.Invoke();
+            return null;
+        }
+
+        return update is null
+            ? finishOnly(self, seconds, finish)
+            : self.StartRoutine(TimedSteps(self.Scene.Clock, seconds, update, finish, step, physicsTime));
+    }
+
+    /// <summary>
+    /// Nothing without an action; the action at once when seconds ≤ 0; else after the wait
+    /// <paramref name="waitFor"/> makes of them.
+    /// </summary>
+    private static Routine? After(Component self, float seconds, Action? action, Func<double, Wait> waitFor)
+    {
+        if (action is null)
+        {
+            return null;
+        }
+
+        if (seconds <= 0f)
+        {
+            action();
+            return null;
+        }
+
+        return self.StartRoutine(ThenRun(action, waitFor(seconds)));
     }
 
     private static Wait? WaitOrNone(float seconds) => seconds > 0f ? Wait.ForSeconds(seconds) : null;

@@ -121,24 +121,10 @@ public static class EncryptedPrefs
             return defaultValue;
         }
 
-        var prefs = Prefs;
-        string entry = cipher.EncryptString(key);
-        if (prefs.HasKey(entry) && !prefs.HasString(entry))
-        {
-            prefs.KeepCopy($"holds the entry {key} as a number, not as text");
-            return defaultValue;
-        }
-
-        string stored = prefs.GetString(entry, "");
-        try
-        {
-            return stored.Length == 0 ? defaultValue : cipher.DecryptString(stored);
-        }
-        catch (Exception e) when (e is FormatException or CryptographicException)
-        {
-            prefs.KeepCopy($"holds the entry {key}, which does not decrypt");
-            throw;
-        }
+        // An entry of ours held as a number, or one that does not decrypt, is damage CheckEntries found when the
+        // store was first met, and the file was kept aside then: here the number reads as no text, the other throws.
+        string stored = Prefs.GetString(cipher.EncryptString(key), "");
+        return stored.Length == 0 ? defaultValue : cipher.DecryptString(stored);
     }
 
     public static int LoadEncryptedInt(string key, int defaultValue) =>
@@ -221,10 +207,8 @@ public static class EncryptedPrefs
         });
     }
 
-    private delegate bool Parser<T>(string text, out T value);
-
     /// <summary>False for an absent entry and for one that does not read as a number (damage: its file is kept aside).</summary>
-    private static bool TryParse<T>(string key, Parser<T> parse, out T value)
+    private static bool TryParse<T>(string key, StoredText.Parser<T> parse, out T value)
     {
         string text = LoadEncryptedString(key, "");
         if (parse(text, out value))

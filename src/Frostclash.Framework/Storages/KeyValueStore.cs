@@ -122,9 +122,7 @@ public sealed class KeyValueStore : ISerializationCallbackReceiver
 
     public bool HasKey(string key) => keyValues.ContainsKey(key);
 
-    private delegate bool Parser<T>(string text, out T value);
-
-    private T Read<T>(string key, Parser<T> parse, T defaultValue)
+    private T Read<T>(string key, StoredText.Parser<T> parse, T defaultValue)
     {
         if (!keyValues.TryGetValue(key, out var text))
         {

@@ -37,6 +37,9 @@ internal static class StoredText
         };
     }
 
+    /// <summary>One of the TryParse readers below, for a store reading an entry of its type.</summary>
+    public delegate bool Parser<T>(string text, out T value);
+
     public static bool TryParseInt(string text, out int value) =>
         int.TryParse(Normalise(text, decimals: false), NumberStyles.Integer, Invariant, out value);
 

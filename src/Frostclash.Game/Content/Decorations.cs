@@ -20,22 +20,26 @@ public static class Decorations
     /// <summary>Distance of the stars and the moon from the middle.</summary>
     private const float SkyRadius = 27f;
 
-    // Drawn from fixed seeds, so the same every time: made once a process, by whichever thread asks first
-    // (MakeMeshes, on a spare thread while the game starts), and shared by every scene.
-    private static readonly Lazy<IceCrystalCluster[]> iceCrystals = new(PlaceIceCrystals);
-    private static readonly Lazy<Mesh> lanternMesh = new(DecorationMeshes.Lantern);
-    private static readonly Lazy<Mesh> lanternGlowMesh = new(() => Mesh.Sphere(0.75f, 12, 16));
-    private static readonly Lazy<Mesh> starDomeMesh = new(() => DecorationMeshes.StarDome(count: 700, radius: SkyRadius, minElevation: 2f, maxElevation: 85f, seed: 13));
-    private static readonly Lazy<Mesh> moonMesh = new(() => Mesh.Sphere(1.2f, 20, 28));
-    private static readonly Lazy<Mesh> moonHaloMesh = new(() => Mesh.Sphere(2.6f, 20, 28));
-    private static readonly Lazy<Mesh> seaGlintsMesh = new(() =>
-        DecorationMeshes.SeaGlints(count: 900, innerRadius: ClearRadius - 1.5f, outerRadius: 34f, seed: 14));
+    // Drawn from fixed seeds, the same in every scene: made once a process (meshes never change), by whichever
+    // thread asks first (MakeMeshes, on a spare thread while the game starts).
+    private static readonly Lazy<IceCrystalCluster[]> IceCrystalClusters = new(PlaceIceCrystals);
+    private static readonly Lazy<Mesh> LanternShape = new(DecorationMeshes.Lantern);
+    private static readonly Lazy<Mesh> LanternGlow = new(() => Mesh.Sphere(0.75f, 12, 16));
+
+    private static readonly Lazy<Mesh> StarrySky =
+        new(() => DecorationMeshes.StarDome(count: 700, radius: SkyRadius, minElevation: 2f, maxElevation: 85f, seed: 13));
+
+    private static readonly Lazy<Mesh> MoonSphere = new(() => Mesh.Sphere(1.2f, 20, 28));
+    private static readonly Lazy<Mesh> MoonHalo = new(() => Mesh.Sphere(2.6f, 20, 28));
+
+    private static readonly Lazy<Mesh> Starlight =
+        new(() => DecorationMeshes.SeaGlints(count: 900, innerRadius: ClearRadius - 1.5f, outerRadius: 34f, seed: 14));
 
     /// <summary>Makes every decoration's meshes now, in the order the scene's build asks for them.</summary>
     public static void MakeMeshes()
     {
-        _ = iceCrystals.Value;
-        foreach (var mesh in new[] { lanternMesh, lanternGlowMesh, starDomeMesh, moonMesh, moonHaloMesh, seaGlintsMesh })
+        _ = IceCrystalClusters.Value;
+        foreach (var mesh in new[] { LanternShape, LanternGlow, StarrySky, MoonSphere, MoonHalo, Starlight })
         {
             _ = mesh.Value;
         }
@@ -46,7 +50,7 @@ public static class Decorations
         var root = scene.CreateObject("Day Decorations");
         var ice = new Material(new Color(0.92f, 0.97f, 1f, 0.9f), name: "ice crystal");
         ice.SetColor(Material.SunColorProperty, new Color(1f, 1f, 1f, 0.9f));
-        var clusters = iceCrystals.Value;
+        var clusters = IceCrystalClusters.Value;
         for (int i = 0; i < clusters.Length; i++)
         {
             var cluster = scene.CreateObject($"Ice Crystals {i + 1}", root.Transform).AddComponent<MeshRenderer>();
@@ -64,7 +68,7 @@ public static class Decorations
     {
         var root = scene.CreateObject("Evening Decorations");
         var paper = new Material(Color.White, MaterialShading.Unlit, "lantern");
-        var shape = lanternMesh.Value;
+        var shape = LanternShape.Value;
         var glow = new Material(new Color(1f, 0.58f, 0.26f, 0.12f), MaterialShading.Unlit, "lantern glow");
         var random = new GameRandom(12);
 
@@ -97,21 +101,21 @@ public static class Decorations
         var root = scene.CreateObject("Night Decorations");
 
         var sky = scene.CreateObject("Stars", root.Transform).AddComponent<MeshRenderer>();
-        sky.Mesh = starDomeMesh.Value;
+        sky.Mesh = StarrySky.Value;
         sky.Material = new Material(Color.White, MaterialShading.Unlit, "starlight");
 
         // Low over the sea, beside the character on the title.
         var moonDirection = Towards(TitleAzimuth - 9f, 1f) with { Y = 0.1f };
         var moon = scene.CreateObject("Moon", root.Transform).AddComponent<MeshRenderer>();
-        moon.Mesh = moonMesh.Value;
+        moon.Mesh = MoonSphere.Value;
         moon.Material = new Material(new Color(1f, 0.97f, 0.86f), MaterialShading.Unlit, "moon");
         moon.Transform.Position = Vector3.Normalize(moonDirection) * (SkyRadius - 1f);
         var halo = scene.CreateObject("Moon Halo", moon.Transform).AddComponent<MeshRenderer>();
-        halo.Mesh = moonHaloMesh.Value;
+        halo.Mesh = MoonHalo.Value;
         halo.Material = new Material(new Color(0.6f, 0.7f, 1f, 0.14f), MaterialShading.Unlit, "moon halo");
 
         var glints = scene.CreateObject("Starlight On The Sea", root.Transform).AddComponent<MeshRenderer>();
-        glints.Mesh = seaGlintsMesh.Value;
+        glints.Mesh = Starlight.Value;
         glints.Material = new Material(Color.White, MaterialShading.Unlit, "starlight on the sea");
         // Above the crests of the swell, so the waves never swallow them.
         glints.Transform.Position = new Vector3(0f, Surroundings.SeaLevel + 0.32f, 0f);
@@ -127,7 +131,7 @@ public static class Decorations
         lantern.Material = paper;
         lantern.Transform.LocalScale = new Vector3(size);
         var halo = scene.CreateObject("Glow", lantern.Transform).AddComponent<MeshRenderer>();
-        halo.Mesh = lanternGlowMesh.Value;
+        halo.Mesh = LanternGlow.Value;
         halo.Material = glow;
         return lantern.SceneObject;
     }

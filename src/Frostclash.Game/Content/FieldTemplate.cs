@@ -21,10 +21,10 @@ public static class FieldTemplate
         var field = root.AddComponent<Field>();
 
         var parts = scene.CreateObject(PartsName, root.Transform);
-        var cells = FloeCells.Cut(layout);
-        for (int i = 0; i < cells.Length; i++)
+        var shapes = FieldPartShapes.Of(layout);
+        for (int i = 0; i < shapes.Count; i++)
         {
-            AddPart(parts.Transform, $"Part {i}", cells[i]);
+            AddPart(parts.Transform, FieldPartShapes.PartName(i), shapes[i]);
         }
 
         var spawns = scene.CreateObject(SpawnPointsName, root.Transform);
@@ -39,22 +39,15 @@ public static class FieldTemplate
         return field;
     }
 
-    private static void AddPart(Transform parent, string name, Vector2[] outline)
+    private static void AddPart(Transform parent, string name, FieldPartShapes.Part shape)
     {
         var part = parent.SceneObject.Scene.CreateObject(name, parent);
         part.Layer = PhysicsLayers.Field;
-
-        var points = new Vector3[outline.Length * 2];
-        for (int i = 0; i < outline.Length; i++)
-        {
-            points[2 * i] = new Vector3(outline[i].X, 0f, outline[i].Y);
-            points[2 * i + 1] = new Vector3(outline[i].X, -FieldLayout.Depth, outline[i].Y);
-        }
-
-        part.AddComponent<ConvexHullCollider>().Points = points;
+        part.AddComponent<ConvexHullCollider>().Points = shape.Corners;
 
         var look = part.AddComponent<MeshRenderer>();
-        look.Mesh = FieldPartMesh.Build(outline, FieldLayout.Depth, name);
+        look.Mesh = shape.Look;
+        // Its own materials, never shared: a part blinks alone before it breaks.
         look.SetMaterials(new Material(Color.White, name: "snow"), new Material(Color.White, name: "ice"));
         look.ReceiveShadows = true;
     }

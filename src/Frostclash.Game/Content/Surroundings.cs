@@ -15,12 +15,12 @@ public static class Surroundings
     public const float SeaLevel = -1.3f;
 
     // One mesh a process, shared by every scene, like the decorations'.
-    private static readonly Lazy<Mesh> sea = new(() => Mesh.Plane(220f, 220f, 90, 90));
+    private static readonly Lazy<Mesh> Sea = new(() => Mesh.Plane(220f, 220f, 90, 90));
 
     /// <summary>Makes the sea's and the decorations' meshes now, so that a scene built on another thread meanwhile finds them made.</summary>
     public static void MakeMeshes()
     {
-        _ = sea.Value;
+        _ = Sea.Value;
         Decorations.MakeMeshes();
     }
 
@@ -34,7 +34,7 @@ public static class Surroundings
         sun.Intensity = 0.85f;
 
         var water = scene.CreateObject("Water").AddComponent<MeshRenderer>();
-        water.Mesh = sea.Value;
+        water.Mesh = Sea.Value;
         water.Material = new Material(Color.White, MaterialShading.Water, "sea");
         water.Transform.Position = new Vector3(0f, SeaLevel, 0f);
 

@@ -83,6 +83,32 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void Hulls_of_the_same_points_in_two_scenes_wear_apart_one_shrinking_leaves_the_other_whole()
+    {
+        Vector3[] block =
+        [
+            new(-3, -1, -3), new(3, -1, -3), new(3, -1, 3), new(-3, -1, 3),
+            new(-3, 0, -3), new(3, 0, -3), new(3, 0, 3), new(-3, 0, 3),
+        ];
+        var worn = host.Scene.CreateObject("worn part");
+        worn.AddComponent<ConvexHullCollider>().Points = block;
+        Steps(1);
+        worn.Transform.LocalScale = new Vector3(0.25f, 1f, 0.25f);
+        Steps(1);
+
+        // The next round's scene makes the same part afresh.
+        var next = new HeadlessHost(seed: 2);
+        next.Scene.CreateObject("whole part").AddComponent<ConvexHullCollider>().Points = block;
+        next.Step(1, frameSeconds: 0.02);
+
+        var nearTheEdge = new Vector3(2.5f, 2f, 2.5f);
+        Assert.True(next.Scene.Physics.Raycast(nearTheEdge, -Vector3.UnitY, 5f, Layers.Everything, out var hit));
+        Assert.Equal(0f, hit.Point.Y, 3);
+        Assert.False(host.Scene.Physics.Raycast(nearTheEdge, -Vector3.UnitY, 5f, Layers.Everything, out _));
+        Assert.True(host.Scene.Physics.Raycast(new Vector3(0.5f, 2f, 0.5f), -Vector3.UnitY, 5f, Layers.Everything, out _));
+    }
+
+    [Fact]
     public void A_trigger_reports_an_entering_body_once_to_both_objects()
     {
         var water = host.Scene.CreateObject("water");

@@ -10,10 +10,10 @@ public sealed class AtomicFileTests : IDisposable
 
     public void Dispose() => directory.Dispose();
 
-    // The write with its temporary file opened by a given function, and the function the game's writes use: internal
-    // seams, so that a test can watch the temporary file or plant something at its unguessable path.
-    private static readonly Action<string, Action<Stream>, Func<string, FileStream>> WriteOpening =
-        Seam<Action<string, Action<Stream>, Func<string, FileStream>>>("Write");
+    // The write (replacing or new) with its temporary file opened by a given function, and the function the game's
+    // writes use: internal seams, so that a test can watch the temporary file or plant something at its unguessable path.
+    private static readonly Action<string, Action<Stream>, Func<string, FileStream>, bool> WriteOpening =
+        Seam<Action<string, Action<Stream>, Func<string, FileStream>, bool>>("Write");
 
     private static readonly Func<string, FileStream> OpenTemporary = Seam<Func<string, FileStream>>("OpenTemporary");
 
@@ -80,7 +80,7 @@ public sealed class AtomicFileTests : IDisposable
         {
             File.CreateSymbolicLink(temporary, victim); // as if the random name had been guessed
             return OpenTemporary(temporary);
-        }));
+        }, true));
 
         Assert.Equal("not the game's", File.ReadAllText(victim));
         Assert.Equal("old", File.ReadAllText(path));
@@ -88,18 +88,21 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal([path, victim], Directory.GetFiles(directory.Path).Order());
     }
 
-    /// <summary>The temporary file, noting what the file it replaces held each time its content was made to reach the disk.</summary>
+    /// <summary>
+    /// The temporary file, noting what the file it replaces held (null for nothing) each time its content was
+    /// made to reach the disk.
+    /// </summary>
     private sealed class DiskFlushWatch(string temporary, string replaced)
         : FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None)
     {
-        public List<string> ReplacedAtDiskFlush { get; } = [];
+        public List<string?> ReplacedAtDiskFlush { get; } = [];
 
         public override void Flush(bool flushToDisk)
         {
             base.Flush(flushToDisk);
             if (flushToDisk)
             {
-                ReplacedAtDiskFlush.Add(File.ReadAllText(replaced));
+                ReplacedAtDiskFlush.Add(File.Exists(replaced) ? File.ReadAllText(replaced) : null);
             }
         }
     }
@@ -111,10 +114,46 @@ public sealed class AtomicFileTests : IDisposable
         File.WriteAllText(path, "old");
         DiskFlushWatch? watch = null;
 
-        WriteOpening(path, stream => stream.Write("new"u8), temporary => watch = new DiskFlushWatch(temporary, path));
+        WriteOpening(path, stream => stream.Write("new"u8), temporary => watch = new DiskFlushWatch(temporary, path), true);
 
         Assert.Equal(["old"], watch!.ReplacedAtDiskFlush);
         Assert.Equal("new", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_new_file_appears_only_once_it_is_whole_on_disk_and_one_cut_short_leaves_nothing()
+    {
+        string copy = Path.Combine(directory.Path, "save.unreadable");
+        DiskFlushWatch? watch = null;
+
+        Assert.Throws<IOException>(() => WriteOpening(copy, stream =>
+        {
+            stream.Write("half of the c"u8);
+            throw new IOException("No space left on device");
+        }, OpenTemporary, false));
+        Assert.Empty(Directory.GetFiles(directory.Path));
+
+        WriteOpening(copy, stream => stream.Write("the copy"u8), temporary => watch = new DiskFlushWatch(temporary, copy), false);
+
+        Assert.Equal([null], watch!.ReplacedAtDiskFlush);
+        Assert.Equal([copy], Directory.GetFiles(directory.Path));
+        Assert.Equal("the copy", File.ReadAllText(copy));
+    }
+
+    [Fact]
+    public void A_new_file_never_replaces_one_that_appeared_while_it_was_written()
+    {
+        string copy = Path.Combine(directory.Path, "save.unreadable");
+
+        Assert.Throws<IOException>(() => WriteOpening(copy, stream => stream.Write("ours"u8), temporary =>
+        {
+            File.WriteAllText(copy, "another run's copy");
+            return OpenTemporary(temporary);
+        }, false));
+
+        Assert.Equal("another run's copy", File.ReadAllText(copy));
+        Assert.Equal([copy], Directory.GetFiles(directory.Path));
+        Assert.Throws<IOException>(() => AtomicFile.WriteNewText(copy, "ours"));
     }
 
     [Theory]

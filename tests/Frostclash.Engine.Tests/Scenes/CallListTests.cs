@@ -4,7 +4,7 @@ using Frostclash.Testing;
 
 namespace Frostclash.Engine.Tests.Scenes;
 
-/// <summary>The frame loop calls only running components, in creation order, also as they come and go mid-walk.</summary>
+/// <summary>The frame loop calls only running components, in their order, also as they come and go mid-walk.</summary>
 public class CallListTests
 {
     private class EveryCallJournal : Component
@@ -31,33 +31,47 @@ public class CallListTests
 
     private string[] Calls(string call) => journal.Where(entry => entry.EndsWith($":{call}", StringComparison.Ordinal)).ToArray();
 
-    [Fact]
-    public void Frame_calls_follow_what_changes_during_the_walk_and_keep_creation_order()
+    [Theory]
+    [InlineData("input")]
+    [InlineData("frame")]
+    public void Calls_follow_what_changes_during_the_walk_and_keep_creation_order(string call)
     {
         var p = Probes("a", "b", "c", "d", "e");
         host.Step();
         p[1].Enabled = false;
-        p[0].OnFrameHook = () =>
+        During(p[0], () =>
         {
             p[1].Enabled = true;  // behind the walk's place: reached in this walk
             p[2].Enabled = false; // ahead of it: not called
-        };
-        p[3].OnFrameHook = () => p[3].Enabled = false;
-        p[4].OnFrameHook = () => p[2].Enabled = true; // already passed: waits for the next frame
+        });
+        During(p[3], () => p[3].Enabled = false);
+        During(p[4], () => p[2].Enabled = true); // already passed: waits for the next frame
         journal.Clear();
 
         host.Step();
-        Assert.Equal(["a:frame", "b:frame", "d:frame", "e:frame"], Calls("frame"));
+        Assert.Equal([$"a:{call}", $"b:{call}", $"d:{call}", $"e:{call}"], Calls(call));
 
         foreach (var probe in p)
         {
-            probe.OnFrameHook = null;
+            During(probe, null);
         }
 
         journal.Clear();
         host.Step();
-        Assert.Equal(["a:frame", "b:frame", "c:frame", "e:frame"], Calls("frame"));
+        Assert.Equal([$"a:{call}", $"b:{call}", $"c:{call}", $"e:{call}"], Calls(call));
         Assert.Equal(["a:late", "b:late", "c:late", "e:late"], Calls("late"));
+
+        void During(Probe probe, Action? act)
+        {
+            if (call == "input")
+            {
+                probe.OnInputHook = act;
+            }
+            else
+            {
+                probe.OnFrameHook = act;
+            }
+        }
     }
 
     [Fact]

@@ -75,16 +75,13 @@ public sealed class PagingScrollView : Component, IBeginDragHandler, IDragHandle
     /// <summary>Shows page <paramref name="page"/> (clamped to the pages there are) at once, and tells of it.</summary>
     public void JumpToPage(int page)
     {
-        int last = PageCount - 1;
-        if (last < 0)
+        if (!Aim(page))
         {
             return;
         }
 
-        IsDragging = false;
         IsSettling = false;
         velocity = 0f;
-        target = Math.Clamp(page, 0, last);
         position = target;
         Arrange();
         Rest();
@@ -93,15 +90,24 @@ public sealed class PagingScrollView : Component, IBeginDragHandler, IDragHandle
     /// <summary>Slides to page <paramref name="page"/> (clamped) and tells of it when it is there.</summary>
     public void ScrollToPage(int page)
     {
+        if (Aim(page))
+        {
+            IsSettling = true;
+        }
+    }
+
+    /// <summary>Ends a drag and makes <paramref name="page"/>, clamped to the pages there are, the target; false when there are none.</summary>
+    private bool Aim(int page)
+    {
         int last = PageCount - 1;
         if (last < 0)
         {
-            return;
+            return false;
         }
 
         IsDragging = false;
         target = Math.Clamp(page, 0, last);
-        IsSettling = true;
+        return true;
     }
 
     void IBeginDragHandler.OnBeginDrag(PointerEvent pointer)

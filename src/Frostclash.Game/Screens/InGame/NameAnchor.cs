@@ -88,11 +88,7 @@ public sealed class NameAnchor : Component
     /// <summary>The plate's two places on <paramref name="surface"/>: centred on its anchor over the character, and just under its feet.</summary>
     public (UiRect Over, UiRect Under) Places(IUiSurface surface)
     {
-        float scale = UiScale(surface.Size);
-        float textSize = TextSize * scale;
-        float padding = Padding * scale;
-        float badge = BadgeSize(textSize, scale);
-        var nameSize = surface.MeasureText(text, textSize);
+        var (scale, _, padding, badge, nameSize) = Measure(surface);
         var plateSize = new Vector2(badge + nameSize.X + 3f * padding, badge + padding);
         var anchor = new Vector2(ScreenPosition.X, ScreenPosition.Y);
         var over = UiRect.Centered(anchor, plateSize);
@@ -104,11 +100,7 @@ public sealed class NameAnchor : Component
     /// <summary>Paints the plate over <paramref name="plate"/> (one of its <see cref="Places"/>, moved up or down), at <paramref name="opacity"/>.</summary>
     public void PaintPlate(IUiSurface surface, UiRect plate, float opacity)
     {
-        float scale = UiScale(surface.Size);
-        float textSize = TextSize * scale;
-        float padding = Padding * scale;
-        float badge = BadgeSize(textSize, scale);
-        var nameSize = surface.MeasureText(text, textSize);
+        var (scale, textSize, padding, badge, nameSize) = Measure(surface);
         surface.PushOpacity(opacity);
         if (IsPlayers)
         {
@@ -153,5 +145,11 @@ public sealed class NameAnchor : Component
             .Subscribe(_ => UpdatePosition()).AddTo(this);
     }
 
-    private static float BadgeSize(float textSize, float scale) => textSize + 8f * scale;
+    /// <summary>The plate's sizes on <paramref name="surface"/>, in its pixels: where it goes and how it is painted agree on them.</summary>
+    private (float Scale, float TextSize, float Padding, float Badge, Vector2 NameSize) Measure(IUiSurface surface)
+    {
+        float scale = UiScale(surface.Size);
+        float textSize = TextSize * scale;
+        return (scale, textSize, Padding * scale, textSize + 8f * scale, surface.MeasureText(text, textSize));
+    }
 }
