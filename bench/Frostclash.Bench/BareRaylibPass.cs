@@ -65,8 +65,7 @@ internal sealed unsafe class BareRaylibPass : IDisposable
                     UnloadRenderTexture(view);
                 }
 
-                view = LoadRenderTexture((int)size.X, (int)size.Y);
-                SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+                view = ScaledView.Load((int)size.X, (int)size.Y);
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -96,13 +95,7 @@ internal sealed unsafe class BareRaylibPass : IDisposable
         {
             EndTextureMode();
             target.Resume();
-            // Stretched as the game stretches it: Raylib's own blit would not filter.
-            if (!target.Stretch(view, GetRenderWidth(), GetRenderHeight()))
-            {
-                DrawTexturePro(view.Texture, new Rectangle(0f, 0f, size.X, -size.Y), new Rectangle(0f, 0f, record.WindowSize.X, record.WindowSize.Y),
-                    Vector2.Zero, 0f, Raylib_cs.Color.White);
-                Rlgl.DrawRenderBatchActive();
-            }
+            ScaledView.Stretch(view, record.WindowSize);
         }
 
         DrawUi(record);

@@ -40,27 +40,6 @@ internal sealed class FrameTarget : IDisposable
         }
     }
 
-    /// <summary>
-    /// Stretches <paramref name="view"/> over the whole frame, bilinearly, by a framebuffer blit: no shader and
-    /// no blending, a few per cent of a LOW frame under Mesa against drawing it as a texture. False into a
-    /// multisampled frame (OpenGL blits into one only pixel for pixel) or where the framebuffer calls cannot
-    /// be had: draw it as a texture then.
-    /// </summary>
-    public bool Stretch(RenderTexture2D view, int frameWidth, int frameHeight)
-    {
-        if (IsMultisampled || GlFramebuffers.Load() is not null)
-        {
-            return false;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        GlFramebuffers.BindFramebuffer(GlFramebuffers.ReadFramebuffer, view.Id);
-        GlFramebuffers.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
-        GlFramebuffers.StretchColor(view.Texture.Width, view.Texture.Height, frameWidth, frameHeight);
-        GlFramebuffers.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
-        return true;
-    }
-
     /// <summary>Ends the frame's drawing: a multisampled frame is resolved into the window, which is bound from here on.</summary>
     public void End()
     {

@@ -17,7 +17,6 @@ internal static unsafe class GlFramebuffers
     public const int FramebufferComplete = 0x8CD5;
     public const int ColorBufferBit = 0x4000;
     public const int Nearest = 0x2600;
-    public const int Linear = 0x2601;
 
     private static bool looked;
     private static delegate* unmanaged<int, uint*, void> genFramebuffers;
@@ -91,8 +90,4 @@ internal static unsafe class GlFramebuffers
     /// <summary>Copies the colour of the read framebuffer onto the draw framebuffer, pixel for pixel (resolving its samples).</summary>
     public static void BlitColor(int width, int height) =>
         blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
-
-    /// <summary>Stretches the read framebuffer's colour over the draw framebuffer, filtered bilinearly.</summary>
-    public static void StretchColor(int fromWidth, int fromHeight, int toWidth, int toHeight) =>
-        blitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, Linear);
 }

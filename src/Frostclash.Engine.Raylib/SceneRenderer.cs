@@ -67,8 +67,7 @@ internal sealed class SceneRenderer : IDisposable
         if (scaledView.Id == 0 || scaledView.Texture.Width != width || scaledView.Texture.Height != height)
         {
             UnloadScaledView();
-            scaledView = LoadRenderTexture(width, height);
-            SetTextureFilter(scaledView.Texture, TextureFilter.Bilinear);
+            scaledView = ScaledView.Load(width, height);
         }
 
         Record?.View(new Vector2(width, height), scaled: true);
@@ -77,15 +76,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawCameras(scene, world, new Vector2(width, height));
         EndTextureMode();
         frame.Resume();
-        if (frame.Stretch(scaledView, GetRenderWidth(), GetRenderHeight()))
-        {
-            return;
-        }
-
-        // Render textures are stored bottom-up: a negative height turns them the right way.
-        DrawTexturePro(scaledView.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, screenSize.X, screenSize.Y), Vector2.Zero,
-            0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
+        ScaledView.Stretch(scaledView, screenSize);
     }
 
     private void DrawCameras(Scene scene, RenderWorld world, Vector2 size)

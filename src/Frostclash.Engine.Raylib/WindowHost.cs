@@ -49,6 +49,7 @@ public sealed class WindowHost : IDisposable
     private readonly HashSet<IUiPainter> failedPainters = new(ReferenceEqualityComparer.Instance);
     private readonly CancellationTokenSource stopMakingSprites = new();
     private bool makingSprites;
+    private bool drawingLastFrame;
     private bool disposed;
     // Handed to the frame loop once: a lambda made each frame would allocate its closure each frame.
     private readonly Action drawFrame;
@@ -153,6 +154,7 @@ public sealed class WindowHost : IDisposable
         }
 
         // The last frame is drawn with the screenshot, also when the window is being closed.
+        drawingLastFrame = true;
         return RunFrame(options.ScreenshotPath);
     }
 
@@ -171,7 +173,7 @@ public sealed class WindowHost : IDisposable
         }
 
         int target = Scene.Clock.TargetFrameRate;
-        SetTargetFPS(!options.WaitForFrameRate ? 0 : target > 0 ? target : DefaultFrameRate);
+        SetTargetFPS(!options.WaitForFrameRate ? 0 : FramePacing.RateFor(target > 0 ? target : DefaultFrameRate, GetFrameTime(), drawingLastFrame));
         var size = new Vector2(GetScreenWidth(), GetScreenHeight());
         if (IsWindowResized())
         {

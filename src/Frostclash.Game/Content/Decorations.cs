@@ -20,32 +20,45 @@ public static class Decorations
     /// <summary>Distance of the stars and the moon from the middle.</summary>
     private const float SkyRadius = 27f;
 
-    // Hundreds of points each, the same in every scene: made once in the run (meshes never change).
+    // Drawn from fixed seeds, the same in every scene: made once a process (meshes never change), by whichever
+    // thread asks first (MakeMeshes, on a spare thread while the game starts).
+    private static readonly Lazy<IceCrystalCluster[]> IceCrystalClusters = new(PlaceIceCrystals);
+    private static readonly Lazy<Mesh> LanternShape = new(DecorationMeshes.Lantern);
+    private static readonly Lazy<Mesh> LanternGlow = new(() => Mesh.Sphere(0.75f, 12, 16));
+
     private static readonly Lazy<Mesh> StarrySky =
         new(() => DecorationMeshes.StarDome(count: 700, radius: SkyRadius, minElevation: 2f, maxElevation: 85f, seed: 13));
 
+    private static readonly Lazy<Mesh> MoonSphere = new(() => Mesh.Sphere(1.2f, 20, 28));
+    private static readonly Lazy<Mesh> MoonHalo = new(() => Mesh.Sphere(2.6f, 20, 28));
+
     private static readonly Lazy<Mesh> Starlight =
         new(() => DecorationMeshes.SeaGlints(count: 900, innerRadius: ClearRadius - 1.5f, outerRadius: 34f, seed: 14));
+
+    /// <summary>Makes every decoration's meshes now, in the order the scene's build asks for them.</summary>
+    public static void MakeMeshes()
+    {
+        _ = IceCrystalClusters.Value;
+        foreach (var mesh in new[] { LanternShape, LanternGlow, StarrySky, MoonSphere, MoonHalo, Starlight })
+        {
+            _ = mesh.Value;
+        }
+    }
 
     public static SceneObject IceCrystals(Scene scene)
     {
         var root = scene.CreateObject("Day Decorations");
         var ice = new Material(new Color(0.92f, 0.97f, 1f, 0.9f), name: "ice crystal");
         ice.SetColor(Material.SunColorProperty, new Color(1f, 1f, 1f, 0.9f));
-        var random = new GameRandom(11);
-        const int clusters = 11;
-        for (int i = 0; i < clusters; i++)
+        var clusters = IceCrystalClusters.Value;
+        for (int i = 0; i < clusters.Length; i++)
         {
-            // The first two stand behind the character on the title.
-            var place = i < 2
-                ? Towards(TitleAzimuth + (i == 0 ? 9f : -7f), ClearRadius + 1f + 3f * i)
-                : OnRing(i, clusters, random, ClearRadius + 0.5f, ClearRadius + 6f);
             var cluster = scene.CreateObject($"Ice Crystals {i + 1}", root.Transform).AddComponent<MeshRenderer>();
-            cluster.Mesh = DecorationMeshes.CrystalCluster(seed: 100 + i, scale: random.Range(0.9f, 1.6f));
+            cluster.Mesh = clusters[i].Mesh;
             cluster.Material = ice;
             // Sunk a little, so the swell laps at the foot.
-            cluster.Transform.Position = place with { Y = Surroundings.SeaLevel - 0.25f };
-            cluster.Transform.Rotation = Rotation.Euler(0f, random.Range(0f, 360f), 0f);
+            cluster.Transform.Position = clusters[i].Place with { Y = Surroundings.SeaLevel - 0.25f };
+            cluster.Transform.Rotation = Rotation.Euler(0f, clusters[i].Heading, 0f);
         }
 
         return root;
@@ -55,7 +68,7 @@ public static class Decorations
     {
         var root = scene.CreateObject("Evening Decorations");
         var paper = new Material(Color.White, MaterialShading.Unlit, "lantern");
-        var shape = DecorationMeshes.Lantern();
+        var shape = LanternShape.Value;
         var glow = new Material(new Color(1f, 0.58f, 0.26f, 0.12f), MaterialShading.Unlit, "lantern glow");
         var random = new GameRandom(12);
 
@@ -94,11 +107,11 @@ public static class Decorations
         // Low over the sea, beside the character on the title.
         var moonDirection = Towards(TitleAzimuth - 9f, 1f) with { Y = 0.1f };
         var moon = scene.CreateObject("Moon", root.Transform).AddComponent<MeshRenderer>();
-        moon.Mesh = Mesh.Sphere(1.2f, 20, 28);
+        moon.Mesh = MoonSphere.Value;
         moon.Material = new Material(new Color(1f, 0.97f, 0.86f), MaterialShading.Unlit, "moon");
         moon.Transform.Position = Vector3.Normalize(moonDirection) * (SkyRadius - 1f);
         var halo = scene.CreateObject("Moon Halo", moon.Transform).AddComponent<MeshRenderer>();
-        halo.Mesh = Mesh.Sphere(2.6f, 20, 28);
+        halo.Mesh = MoonHalo.Value;
         halo.Material = new Material(new Color(0.6f, 0.7f, 1f, 0.14f), MaterialShading.Unlit, "moon halo");
 
         var glints = scene.CreateObject("Starlight On The Sea", root.Transform).AddComponent<MeshRenderer>();
@@ -118,9 +131,27 @@ public static class Decorations
         lantern.Material = paper;
         lantern.Transform.LocalScale = new Vector3(size);
         var halo = scene.CreateObject("Glow", lantern.Transform).AddComponent<MeshRenderer>();
-        halo.Mesh = Mesh.Sphere(0.75f, 12, 16);
+        halo.Mesh = LanternGlow.Value;
         halo.Material = glow;
         return lantern.SceneObject;
+    }
+
+    /// <summary>Where the day's ice stands and how each cluster is shaped and turned.</summary>
+    private static IceCrystalCluster[] PlaceIceCrystals()
+    {
+        var random = new GameRandom(11);
+        var clusters = new IceCrystalCluster[11];
+        for (int i = 0; i < clusters.Length; i++)
+        {
+            // The first two stand behind the character on the title.
+            var place = i < 2
+                ? Towards(TitleAzimuth + (i == 0 ? 9f : -7f), ClearRadius + 1f + 3f * i)
+                : OnRing(i, clusters.Length, random, ClearRadius + 0.5f, ClearRadius + 6f);
+            var mesh = DecorationMeshes.CrystalCluster(seed: 100 + i, scale: random.Range(0.9f, 1.6f));
+            clusters[i] = new IceCrystalCluster(place, mesh, random.Range(0f, 360f));
+        }
+
+        return clusters;
     }
 
     private static void Bob(SceneObject target, GameRandom random, float amplitude)
@@ -148,4 +179,7 @@ public static class Decorations
         float distance = random.Range(inner, outer);
         return new Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance);
     }
+
+    /// <param name="Heading">Degrees about the vertical.</param>
+    private readonly record struct IceCrystalCluster(Vector3 Place, Mesh Mesh, float Heading);
 }

@@ -14,6 +14,16 @@ public static class Surroundings
     /// <summary>Height of the sea's surface.</summary>
     public const float SeaLevel = -1.3f;
 
+    // One mesh a process, shared by every scene, like the decorations'.
+    private static readonly Lazy<Mesh> Sea = new(() => Mesh.Plane(220f, 220f, 90, 90));
+
+    /// <summary>Makes the sea's and the decorations' meshes now, so that a scene built on another thread meanwhile finds them made.</summary>
+    public static void MakeMeshes()
+    {
+        _ = Sea.Value;
+        Decorations.MakeMeshes();
+    }
+
     public static LightingController Build(Scene scene)
     {
         var world = RenderWorld.Of(scene);
@@ -24,7 +34,7 @@ public static class Surroundings
         sun.Intensity = 0.85f;
 
         var water = scene.CreateObject("Water").AddComponent<MeshRenderer>();
-        water.Mesh = Mesh.Plane(220f, 220f, 90, 90);
+        water.Mesh = Sea.Value;
         water.Material = new Material(Color.White, MaterialShading.Water, "sea");
         water.Transform.Position = new Vector3(0f, SeaLevel, 0f);
 

@@ -76,7 +76,8 @@ public sealed class FigureBuilder
 
     /// <summary>
     /// The model's template. Its mesh, shared by every copy, is baked on a spare thread from now on; the
-    /// first copy made before then bakes it itself, or waits for the spare thread to finish it.
+    /// first copy made before then bakes it itself, or waits for the spare thread to finish it. It is baked
+    /// from the pieces as they are now: pieces added later change neither it nor the thread's work.
     /// </summary>
     public ObjectTemplate Build()
     {
@@ -88,8 +89,10 @@ public sealed class FigureBuilder
             }
         }
 
-        bool anyCoarse = pieces.Any(paint => paint.Any(piece => CoarseOf(piece.Mesh) != piece.Mesh));
-        var baked = new Lazy<Mesh>(() => Bake(coarse: false, anyCoarse ? Bake(coarse: true) : null));
+        var piecesNow = pieces.Select(paint => paint.ToArray()).ToArray();
+        string meshName = name;
+        bool anyCoarse = piecesNow.Any(paint => paint.Any(piece => CoarseOf(piece.Mesh) != piece.Mesh));
+        var baked = new Lazy<Mesh>(() => Bake(meshName, piecesNow, coarse: false, anyCoarse ? Bake(meshName, piecesNow, coarse: true) : null));
         BakeAhead(baked);
         var paintList = paints.ToArray();
         var anchorList = anchors.ToArray();
@@ -137,47 +140,72 @@ public sealed class FigureBuilder
         return material;
     }
 
+    /// <param name="pieces">Each paint's pieces, one sub-mesh each.</param>
     /// <param name="coarse">Bakes each piece's coarse copy where it has one.</param>
     /// <param name="coarseCopy">The baked mesh's own coarse copy.</param>
-    private Mesh Bake(bool coarse, Mesh? coarseCopy = null)
+    private static Mesh Bake(string name, Piece[][] pieces, bool coarse, Mesh? coarseCopy = null)
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var subMeshes = new int[pieces.Count][];
-        for (int paint = 0; paint < pieces.Count; paint++)
+        // Sized up front: the sixteen figures baked at start-up grew lists of tens of thousands of
+        // vertices, and the copies they left behind brought on a collection.
+        int vertexCount = 0;
+        foreach (var paint in pieces)
         {
-            var triangles = new List<int>();
+            foreach (var piece in paint)
+            {
+                vertexCount += MeshOf(piece, coarse).VertexCount;
+            }
+        }
+
+        var positions = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var subMeshes = new int[pieces.Length][];
+        int first = 0;
+        for (int paint = 0; paint < pieces.Length; paint++)
+        {
+            int indexCount = 0;
             foreach (var piece in pieces[paint])
             {
-                var pieceMesh = coarse ? CoarseOf(piece.Mesh) : piece.Mesh;
-                int first = positions.Count;
+                var pieceMesh = MeshOf(piece, coarse);
+                for (int s = 0; s < pieceMesh.SubMeshCount; s++)
+                {
+                    indexCount += pieceMesh.GetTriangles(s).Length;
+                }
+            }
+
+            var triangles = new int[indexCount];
+            int next = 0;
+            foreach (var piece in pieces[paint])
+            {
+                var pieceMesh = MeshOf(piece, coarse);
                 var place = Matrix4x4.CreateScale(piece.Scale) * Matrix4x4.CreateFromQuaternion(piece.Rotation) *
                             Matrix4x4.CreateTranslation(piece.Position);
-                foreach (var p in pieceMesh.Positions)
+                var piecePositions = pieceMesh.Positions;
+                var pieceNormals = pieceMesh.Normals;
+                for (int i = 0; i < piecePositions.Length; i++)
                 {
-                    positions.Add(Vector3.Transform(p, place));
-                }
-
-                // Normals take the inverse scale: a squashed sphere's normals lean towards its flat sides.
-                foreach (var n in pieceMesh.Normals)
-                {
-                    normals.Add(Vector3.Normalize(Vector3.Transform(n / piece.Scale, piece.Rotation)));
+                    positions[first + i] = Vector3.Transform(piecePositions[i], place);
+                    // Normals take the inverse scale: a squashed sphere's normals lean towards its flat sides.
+                    normals[first + i] = Vector3.Normalize(Vector3.Transform(pieceNormals[i] / piece.Scale, piece.Rotation));
                 }
 
                 for (int s = 0; s < pieceMesh.SubMeshCount; s++)
                 {
                     foreach (int index in pieceMesh.GetTriangles(s))
                     {
-                        triangles.Add(first + index);
+                        triangles[next++] = first + index;
                     }
                 }
+
+                first += piecePositions.Length;
             }
 
-            subMeshes[paint] = [.. triangles];
+            subMeshes[paint] = triangles;
         }
 
-        return new Mesh([.. positions], subMeshes, [.. normals], name: name) { Coarse = coarseCopy };
+        return new Mesh(positions, subMeshes, normals, name: name) { Coarse = coarseCopy };
     }
+
+    private static Mesh MeshOf(Piece piece, bool coarse) => coarse ? CoarseOf(piece.Mesh) : piece.Mesh;
 
     private static Mesh CoarseOf(Mesh mesh) => mesh == Bead ? CoarseBead : mesh.Coarse ?? mesh;
 

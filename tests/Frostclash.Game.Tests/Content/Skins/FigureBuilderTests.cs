@@ -25,4 +25,21 @@ public class FigureBuilderTests
         Assert.NotNull(meshes[0].Coarse);
         Assert.True(meshes[0].Coarse!.VertexCount < meshes[0].VertexCount);
     }
+
+    [Fact]
+    public void Pieces_added_after_the_build_leave_the_template_as_it_was_built()
+    {
+        var builder = new FigureBuilder("Ball", new Color(0.2f, 0.4f, 0.8f))
+            .Part(FigureBuilder.Body, FigureBuilder.Ball, new Vector3(0f, 0.5f, 0f), new Vector3(1f));
+        var template = builder.Build();
+        builder.Part(FigureBuilder.Body, FigureBuilder.Bead, new Vector3(0.2f, 0.8f, 0.4f), new Vector3(0.1f));
+        int eyes = builder.Paint(new Color(0f, 0f, 0f));
+        builder.Part(eyes, FigureBuilder.Bead, new Vector3(0f, 0.9f, 0.4f), new Vector3(0.1f));
+        var scene = new HeadlessHost(seed: 1).Scene;
+
+        var mesh = scene.Instantiate(template).GetComponent<MeshRenderer>()!.Mesh!;
+
+        Assert.Equal(FigureBuilder.Ball.VertexCount, mesh.VertexCount);
+        Assert.Equal(1, mesh.SubMeshCount);
+    }
 }
