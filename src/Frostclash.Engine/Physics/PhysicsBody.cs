@@ -408,9 +408,9 @@ internal sealed partial class PhysicsBody
             MeasureShapes();
         }
         // A moving body's shapes are fitted into the broad phase at the end of every step, within margins
-        // that a little growth (a snowball's, each step) stays inside. A still body is never looked at again,
-        // and contacts resting on a shape that shrank would keep points it no longer has: re-placing the
-        // body makes the broad phase and the contact cache follow.
+        // that a little growth (a snowball's, each step) stays inside, but only after the step has found its
+        // contacts; and contacts resting on a still shape that shrank would keep points it no longer has. A
+        // still body is refitted at once (see Refit), a moving one after a larger change re-placed.
         return Jitter.MotionType == MotionType.Static || !IsSmallChange(previous, scale);
     }
 
