@@ -1,3 +1,4 @@
+using System.Text;
 using Frostclash.Engine.Scenes;
 
 namespace Frostclash.Engine.Platform;
@@ -107,6 +108,12 @@ public sealed class PreferenceStore
         }
 
         string text = EngineJson.ToJson(new PreferenceFile { strings = strings, ints = ints, floats = floats });
+        if (FileHolds(text))
+        {
+            isDirty = false;
+            return;
+        }
+
         isDirty = !SaveStatus.TryWrite(FilePath, () =>
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
@@ -157,6 +164,21 @@ public sealed class PreferenceStore
         if (SavedFile.KeepAside(FilePath, readText) is null)
         {
             SaveStatus.Protect(FilePath, "it holds a damaged entry and no copy of it could be kept");
+        }
+    }
+
+    // The main scene clears the store at every start and its owners put the same entries back: writing that
+    // text again, and waiting for the disk, would change nothing.
+    private bool FileHolds(string text)
+    {
+        try
+        {
+            var file = new FileInfo(FilePath);
+            return file.Exists && file.Length == Encoding.UTF8.GetByteCount(text) && File.ReadAllText(FilePath) == text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -144,6 +144,44 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
     }
 
+    public static TheoryData<string, Action<PreferenceStore, string>, bool> SavesAfterAClear => new()
+    {
+        { "the same entries put back", (_, _) => { }, false },
+        { "one entry changed", (store, _) => store.SetInt("wins", 4), true },
+        { "the file removed meanwhile", (_, path) => File.Delete(path), true },
+        { "the file edited by hand meanwhile", (_, path) => File.WriteAllText(path, "{\"ints\":{\"wins\":9}}"), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavesAfterAClear))]
+    public void A_save_after_a_clear_writes_only_when_the_file_holds_other_text(string what, Action<PreferenceStore, string> meanwhile, bool written)
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetString("name", "Snowy");
+        store.SetInt("wins", 3);
+        store.Save();
+        var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(FilePath, longAgo);
+
+        store.Batch(() =>
+        {
+            store.DeleteAll();
+            store.SetString("name", "Snowy");
+            store.SetInt("wins", 3);
+            meanwhile(store, FilePath);
+            if (File.Exists(FilePath))
+            {
+                File.SetLastWriteTimeUtc(FilePath, longAgo);
+            }
+        });
+
+        Assert.True(File.Exists(FilePath), what);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(FilePath) != longAgo);
+        var reopened = new PreferenceStore(FilePath);
+        Assert.Equal(store.GetInt("wins"), reopened.GetInt("wins"));
+        Assert.Equal("Snowy", reopened.GetString("name"));
+    }
+
     [Theory]
     [InlineData("{\"strings\":{\"a\":")]
     [InlineData("\u0001\u0002 not json")]
