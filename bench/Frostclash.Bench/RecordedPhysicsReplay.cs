@@ -74,7 +74,8 @@ internal sealed class RecordedPhysicsReplay
                 if (ShapeParameters.Of(copy) != values)
                 {
                     ShapeParameters.Apply(copy, values);
-                    // As the game does: a still body is re-placed, so that the broad phase follows its new shape.
+                    // A still body is re-placed, so that the broad phase follows its new shape exactly (the game keeps a
+                    // roomier place for a hull, which changes no contact).
                     if (copy.RigidBody is { MotionType: MotionType.Static } owner)
                     {
                         owner.Position = owner.Position;

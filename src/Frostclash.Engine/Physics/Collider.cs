@@ -1,6 +1,8 @@
 using System.Numerics;
 using Frostclash.Engine.Scenes;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Frostclash.Engine.Physics;
 
@@ -86,6 +88,20 @@ public abstract class Collider : Component
 
     /// <summary>Fits a shape made by <see cref="CreateShape"/> to a new scale; false when it is not of the kind this collider makes.</summary>
     private protected abstract bool TryResizeShape(RigidBodyShape shape, Vector3 scale);
+
+    /// <summary>
+    /// Fits a still body's shape, resized where it stands, into Jitter's broad phase again, at once: the
+    /// world's step finds contacts before it refits the tree. By default exactly, as re-placing the body
+    /// does; a kind of shape may keep a place that still holds it instead.
+    /// </summary>
+    internal virtual void FitInTree(RigidBodyShape shape, DynamicTree tree) => tree.Update(shape);
+
+    /// <summary>
+    /// Whether a ray (world space, unit direction) meets this collider's shape in the world within
+    /// <paramref name="length"/>, where that is clear without Jitter's ray cast; by default never.
+    /// </summary>
+    internal virtual RayVerdict QuickRay(RigidBodyShape shape, in JVector origin, in JVector direction, float length) =>
+        RayVerdict.Unsure;
 
     /// <summary>Sets a field that shapes the volume, and rebuilds the body's shapes if it is in the world.</summary>
     private protected void Change<T>(ref T field, T value)

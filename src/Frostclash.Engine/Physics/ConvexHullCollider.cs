@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -11,12 +12,29 @@ namespace Frostclash.Engine.Physics;
 /// </summary>
 public sealed class ConvexHullCollider : Collider
 {
+    // A ray leaning less than this off the vertical is answered as a vertical one: over a ray's length its
+    // drift stays far inside the prism's margin.
+    private const float NotVertical = 1e-6f;
+
+    // Room a still hull gets in the broad phase on every side, so that a part shrinking step by step is
+    // fitted in again only every few dozen steps.
+    private const float TreeRoom = 0.2f;
+
     private IReadOnlyList<Vector3> points = [];
+    private UprightPrism? prism;
+    // The points' bounds, before the stretch.
+    private Vector3 low;
+    private Vector3 high;
 
     public IReadOnlyList<Vector3> Points
     {
         get => points;
-        set => Change(ref points, value);
+        set
+        {
+            prism = UprightPrism.Of(value);
+            (low, high) = Bounds(value);
+            Change(ref points, value);
+        }
     }
 
     internal override RigidBodyShape? CreateShape(Vector3 scale)
@@ -33,7 +51,7 @@ public sealed class ConvexHullCollider : Collider
             hull[i] = Points[i].ToJitter();
         }
 
-        return new TransformedShape(HullShapes.Of(hull), Stretch(scale));
+        return new StretchedHull(HullShapes.Of(hull), Stretch(scale));
     }
 
     private protected override bool TryResizeShape(RigidBodyShape shape, Vector3 scale)
@@ -45,6 +63,93 @@ public sealed class ConvexHullCollider : Collider
 
         stretched.Transformation = Stretch(scale);
         return true;
+    }
+
+    internal override RayVerdict QuickRay(RigidBodyShape shape, in JVector origin, in JVector direction, float length)
+    {
+        if (prism is null || shape is not TransformedShape { OriginalShape: PointCloudShape } stretched ||
+            stretched.RigidBody is not { } body)
+        {
+            return RayVerdict.Unsure;
+        }
+
+        // Into the body's frame as Jitter's ray cast takes it, where the hull is stretched by the scale alone.
+        ref var pose = ref body.Data;
+        var local = JVector.ConjugatedTransform(origin - pose.Position, pose.Orientation);
+        var way = JVector.ConjugatedTransform(direction, pose.Orientation);
+        if (MathF.Abs(way.X) > NotVertical || MathF.Abs(way.Z) > NotVertical)
+        {
+            return RayVerdict.Unsure;
+        }
+
+        var stretch = stretched.Transformation;
+        return prism.VerticalRay(local.ToNumerics(), way.Y < 0f, length,
+            new Vector3(stretch.M11, stretch.M22, stretch.M33));
+    }
+
+    /// <summary>
+    /// Keeps the hull's place in the broad phase while it holds the hull with no more than twice
+    /// <see cref="TreeRoom"/> to spare on any side: Jitter tests the pairs whose shapes' own boxes meet, so
+    /// the room changes no contact, only how often the place is remade. A new place has the room on every
+    /// side: for the tree's update alone, the hull is stretched and shifted over its bounds widened by it, then
+    /// put back as it was (a turned body's widened bounds need not hold the hull's; then it is fitted in
+    /// exactly).
+    /// </summary>
+    internal override void FitInTree(RigidBodyShape shape, DynamicTree tree)
+    {
+        if (Fits(shape, tree, 2f * TreeRoom))
+        {
+            return;
+        }
+
+        var size = high - low;
+        if (shape is TransformedShape { OriginalShape: PointCloudShape } stretched && stretched.Translation == JVector.Zero &&
+            size.X > 0f && size.Y > 0f && size.Z > 0f)
+        {
+            var stretch = stretched.Transformation;
+            var scale = new Vector3(stretch.M11, stretch.M22, stretch.M33);
+            var from = Vector3.Min(low * scale, high * scale) - new Vector3(TreeRoom);
+            var to = Vector3.Max(low * scale, high * scale) + new Vector3(TreeRoom);
+            var wide = (to - from) / size;
+            stretched.Transformation = JMatrix.CreateScale(wide.X, wide.Y, wide.Z);
+            stretched.Translation = (from - wide * low).ToJitter();
+            tree.Update(shape);
+            stretched.Translation = JVector.Zero;
+            stretched.Transformation = stretch;
+            if (Fits(shape, tree, float.PositiveInfinity))
+            {
+                return;
+            }
+        }
+
+        tree.Update(shape);
+    }
+
+    /// <summary>Whether the shape's place in the tree holds its box with no more than <paramref name="spare"/> over on any side.</summary>
+    private static bool Fits(RigidBodyShape shape, DynamicTree tree, float spare)
+    {
+        var place = tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+        var box = shape.WorldBoundingBox;
+        var over = JVector.Max(box.Min - place.Min, place.Max - box.Max);
+        return place.Contains(box) && MathF.Max(over.X, MathF.Max(over.Y, over.Z)) <= spare;
+    }
+
+    private static (Vector3 Low, Vector3 High) Bounds(IReadOnlyList<Vector3> points)
+    {
+        if (points.Count == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var low = points[0];
+        var high = points[0];
+        foreach (var p in points)
+        {
+            low = Vector3.Min(low, p);
+            high = Vector3.Max(high, p);
+        }
+
+        return (low, high);
     }
 
     private static JMatrix Stretch(Vector3 scale) =>

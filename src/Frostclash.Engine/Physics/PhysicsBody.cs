@@ -238,7 +238,7 @@ internal sealed partial class PhysicsBody
         {
             if (replace)
             {
-                Jitter.Position = Jitter.Position;
+                Refit();
             }
 
             if ((positionMoveAsked || rotationMoveAsked) && Jitter.MotionType != MotionType.Static)
@@ -408,10 +408,33 @@ internal sealed partial class PhysicsBody
             MeasureShapes();
         }
         // A moving body's shapes are fitted into the broad phase at the end of every step, within margins
-        // that a little growth (a snowball's, each step) stays inside. A still body is never looked at again,
-        // and contacts resting on a shape that shrank would keep points it no longer has: re-placing the
-        // body makes the broad phase and the contact cache follow.
+        // that a little growth (a snowball's, each step) stays inside, but only after the step has found its
+        // contacts; and contacts resting on a still shape that shrank would keep points it no longer has. A
+        // still body is refitted at once (see Refit), a moving one after a larger change re-placed.
         return Jitter.MotionType == MotionType.Static || !IsSmallChange(previous, scale);
+    }
+
+    /// <summary>
+    /// After its shapes changed size where the body stands: what re-placing it does, less what changes
+    /// nothing. A moving body is re-placed. A still one forgets the contacts resting on it (their points may be
+    /// off the shapes now), and its colliders fit their shapes into the broad phase again, a field part's
+    /// hull only now and then (see <see cref="Collider.FitInTree"/>). Waking the bodies on it, which
+    /// re-placing does too, is nothing to do where no body sleeps.
+    /// </summary>
+    private void Refit()
+    {
+        if (Jitter.MotionType != MotionType.Static)
+        {
+            Jitter.Position = Jitter.Position;
+            return;
+        }
+
+        Jitter.ClearContactCache();
+        var tree = Jitter.World.DynamicTree;
+        foreach (var (collider, shape) in shapes)
+        {
+            collider.FitInTree(shape, tree);
+        }
     }
 
     private static bool IsSmallChange(Vector3 from, Vector3 to)

@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly List<Component> receivers = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private int rayLayerMask;
+    private readonly AnyHitRaycast anyHit;
 
     internal PhysicsWorld(float stepSeconds)
     {
@@ -47,8 +48,8 @@ public sealed class PhysicsWorld
         world.BroadPhaseFilter = recorder;
         continuousDetection = new ContinuousDetection(recorder);
         // One filter for every ray, reading the mask of the ray in flight: a ray cast allocates nothing.
-        rayFilter = proxy => PhysicsBody.ColliderOf(proxy) is { IsTrigger: false } collider &&
-                             (rayLayerMask & (1 << collider.SceneObject.Layer)) != 0;
+        rayFilter = proxy => AnyHitRaycast.SolidOnLayers(proxy, rayLayerMask) is not null;
+        anyHit = new AnyHitRaycast(world.DynamicTree);
     }
 
     public Vector3 Gravity
@@ -81,6 +82,15 @@ public sealed class PhysicsWorld
         hit = new RaycastHit(owner, origin + unit * lambda, normal.ToNumerics(), lambda);
         return true;
     }
+
+    /// <summary>
+    /// Whether a solid collider on a layer of <paramref name="layerMask"/> lies within
+    /// <paramref name="maxDistance"/> along the ray: the answer of the cast with a hit, found with less (see
+    /// <see cref="AnyHitRaycast"/>).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
+        direction.LengthSquared() >= 1e-12f && maxDistance > 0f &&
+        anyHit.Meets(origin, Vector3.Normalize(direction), maxDistance, layerMask);
 
     /// <summary>Two colliders that pass through each other without contact or report (a held snowball and its holder).</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true) => recorder.Ignore(a, b, ignore);

@@ -17,7 +17,7 @@ public sealed partial class BallHolderController : ITriggerEnterHandler
     public void UpdateStatus()
     {
         bool hit = Scene.Physics.Raycast(Transform.Position + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY, 0.2f,
-            onGroundConditionLayerMask, out _);
+            onGroundConditionLayerMask);
         if (hit && !isStanding)
         {
             OnLanding?.Invoke();

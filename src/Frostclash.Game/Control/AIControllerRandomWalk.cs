@@ -27,6 +27,8 @@ public class AIControllerRandomWalk
     public float timer { get; protected set; }
 
     protected AIInputWrapper input { get; private set; } = null!;
+    // Looked up once: the probes ask it several times a frame.
+    private PhysicsWorld physics = null!;
     protected BallHolderController? character { get; private set; }
     protected int layerMask { get; private set; }
 
@@ -38,6 +40,7 @@ public class AIControllerRandomWalk
     public virtual void Init(AIInputWrapper input, BallHolderController? character, int layerMask)
     {
         this.input = input;
+        physics = input.Scene.Physics;
         this.character = character;
         this.layerMask = layerMask;
         UpdateIntervalTime = NextInterval(1f, 2.5f);
@@ -141,7 +144,7 @@ public class AIControllerRandomWalk
     }
 
     private bool Probe(Vector3 origin, float length) =>
-        input.Scene.Physics.Raycast(origin, -Vector3.UnitY, length, layerMask, out _);
+        physics.Raycast(origin, -Vector3.UnitY, length, layerMask);
 
     /// <summary>A quarter turn about the vertical, exact; clockwise seen from above turns +z towards +x (+90°).</summary>
     private static Vector3 QuarterTurn(Vector3 v, bool clockwise) =>

@@ -69,5 +69,5 @@ public sealed partial class Autopilot
     }
 
     private bool HasGround(Vector3 point) =>
-        Scene.Physics.Raycast(point + new Vector3(0f, ProbeHeight, 0f), -Vector3.UnitY, ProbeLength, groundMask, out _);
+        Scene.Physics.Raycast(point + new Vector3(0f, ProbeHeight, 0f), -Vector3.UnitY, ProbeLength, groundMask);
 }

@@ -93,9 +93,11 @@ public static class SimulationRunner
 
             outcomes.Add(RoundPlayer.Play(ticket));
             progress.Show(outcomes.Count);
-            // Collected first, so that the figure is what the run keeps, not what it has yet to let go.
+            // Collected first, so that the figure is what the run keeps, not what it has yet to let go: once,
+            // where asking for the figure after a full collection collects until it settles (twice a round).
+            GC.Collect();
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Round {outcomes.Count} of {tickets.Count} played; {GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0):0.0} MB in use"));
+                $"Round {outcomes.Count} of {tickets.Count} played; {GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0):0.0} MB in use"));
         }
 
         return outcomes;

@@ -399,10 +399,12 @@ public class PhysicsWorldTests
         }
     }
 
-    [Fact]
-    public void A_body_resting_near_the_edge_falls_once_the_floor_shrinks_from_under_it()
+    [Theory]
+    [InlineData("box")]
+    [InlineData("convex hull")] // given room in the broad phase, so fitted in again only now and then
+    public void A_body_resting_near_the_edge_falls_once_the_floor_shrinks_from_under_it(string kind)
     {
-        var floor = Block("box");
+        var floor = Block(kind);
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         var (ball, _) = Ball(new Vector3(0.8f, 0.2f, 0), radius: 0.2f);
         Steps(50);
@@ -416,6 +418,47 @@ public class PhysicsWorldTests
 
         Steps(30);
         Assert.True(ball.Transform.Position.Y < -1f, $"held up at {ball.Transform.Position}");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapeKinds))]
+    public void A_still_collider_growing_into_a_resting_body_meets_it_and_pushes_it_aside(string kind)
+    {
+        Floor();
+        var block = Block(kind);
+        block.Transform.Position = new Vector3(0, 0.5f, 0);
+        var (ball, _) = Ball(new Vector3(2, 0.3f, 0), radius: 0.3f);
+        var journal = ball.AddComponent<ContactJournal>();
+        Steps(20);
+
+        // Its side passes where the ball stood, well beyond any room the broad phase gave it.
+        for (int frame = 1; frame <= 75; frame++)
+        {
+            block.Transform.LocalScale = new Vector3(1f + frame / 50f, 1f, 1f);
+            Steps(1);
+        }
+
+        Assert.Contains($"collision {kind}", journal.Entries);
+        Assert.True(ball.Transform.Position.X > 2.4f, $"left at {ball.Transform.Position}");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapeKinds))]
+    public void A_still_collider_grown_over_a_resting_body_meets_it_in_that_very_step(string kind)
+    {
+        Floor();
+        var block = Block(kind);
+        block.Transform.Position = new Vector3(0, 0.5f, 0);
+        var (ball, _) = Ball(new Vector3(2, 0.3f, 0), radius: 0.3f);
+        var journal = ball.AddComponent<ContactJournal>();
+        Steps(20);
+        journal.Entries.Clear();
+
+        // The step finds contacts before it refits the broad phase: the grown shape must be in its place there already.
+        block.Transform.LocalScale = new Vector3(2.2f, 1f, 1f);
+        Steps(1);
+
+        Assert.Contains($"collision {kind}", journal.Entries);
     }
 
     [Fact]
