@@ -96,7 +96,11 @@ public static class GameRunner
     private static void StartWhatNeedsNoScene()
     {
         Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
-        Task.Run(Surroundings.MakeMeshes);
+        if (!RenderWorld.Unwatched)
+        {
+            Task.Run(Surroundings.MakeMeshes);
+        }
+
         Task.Run(SoundLibrary.MakeAll);
         Task.Run(static () =>
         {

@@ -105,7 +105,7 @@ public sealed class FigureBuilder
         return new ObjectTemplate(name, root =>
         {
             var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = RenderWorld.Unwatched ? null : baked.Value;
+            renderer.Mesh = RenderWorld.MeshToSee(baked);
             renderer.CastShadows = true;
             renderer.SetMaterials([.. paintList.Select(NewMaterial)]);
 
