@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Frostclash.Engine.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -68,11 +69,13 @@ internal sealed partial class PhysicsBody
     /// <summary>The collider a shape of this body stands for (a body has a shape or two: a search is quick).</summary>
     public Collider? ColliderOf(RigidBodyShape shape)
     {
-        foreach (var (collider, own) in shapes)
+        // Asked for both shapes of every pair Jitter tests and every ray probe's candidate: a span spares the
+        // list's checked enumerator.
+        foreach (ref readonly var entry in CollectionsMarshal.AsSpan(shapes))
         {
-            if (own == shape)
+            if (entry.Shape == shape)
             {
-                return collider;
+                return entry.Collider;
             }
         }
 

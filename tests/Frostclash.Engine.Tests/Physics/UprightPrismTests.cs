@@ -180,6 +180,19 @@ public class UprightPrismTests
         parts[1].Transform.Position += new Vector3(0f, -20f, 0f);
         Compare("part 1 sunk");
 
+        // Each probe asks first the shape that last said yes over its cell: none of these may still say yes.
+        parts[1].Transform.Position += new Vector3(0f, 20.9f, 0f);
+        Compare("part 1 back");
+        parts[0].Layer = 0;
+        Compare("part 0 off the field's layer");
+        parts[0].Layer = fieldLayer;
+        parts[0].GetComponent<ConvexHullCollider>()!.IsTrigger = true;
+        Compare("part 0 a trigger");
+        parts[1].GetComponent<ConvexHullCollider>()!.Enabled = false;
+        Compare("part 1's collider off");
+        parts[1].Destroy();
+        Compare("part 1 gone");
+
         Assert.True(hits > 1000 && misses > 1000, $"{hits} hits, {misses} misses");
     }
 }

@@ -216,6 +216,22 @@ public sealed class UiElement : Component
     internal UiElement? ChildElement(int index)
     {
         var sceneObject = Transform.GetChild(index).SceneObject;
-        return sceneObject.ActiveSelf && sceneObject.GetComponent<UiElement>() is { Enabled: true } element ? element : null;
+        if (!sceneObject.ActiveSelf)
+        {
+            return null;
+        }
+
+        // GetComponent's answer, by a test against this one sealed type: every layout, hit test and paint asks
+        // it of every child.
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiElement { IsMarkedForDestroy: false } element)
+            {
+                return element.Enabled ? element : null;
+            }
+        }
+
+        return null;
     }
 }
