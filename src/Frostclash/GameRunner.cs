@@ -90,13 +90,17 @@ public static class GameRunner
     }
 
     /// <summary>
-    /// What the build needs that depends on no scene (the skins' figures, the sea's and the decorations' meshes,
-    /// the sounds, the system's cryptography for the saves), started at once on spare threads.
+    /// What the build needs that depends on no scene (the skins' figures, the sea's and the decorations' meshes
+    /// when someone watches, the sounds, the system's cryptography for the saves), started at once on spare threads.
     /// </summary>
     private static void StartWhatNeedsNoScene()
     {
         Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(SkinCatalogue).TypeHandle));
-        Task.Run(Surroundings.MakeMeshes);
+        if (!RenderWorld.Unwatched)
+        {
+            Task.Run(Surroundings.MakeMeshes);
+        }
+
         Task.Run(SoundLibrary.MakeAll);
         Task.Run(static () =>
         {

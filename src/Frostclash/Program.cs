@@ -8,6 +8,10 @@ using Frostclash.Flow;
 using Frostclash.Progression;
 using Frostclash.Simulation;
 
+// Every run formats text with the culture's tables, whose first use loads ICU for a millisecond or two: they
+// load on a spare thread while the command line is read.
+_ = Task.Run(static () => CultureInfo.CurrentCulture.NumberFormat);
+
 var headlessOption = new Option<bool>("--headless")
 {
     Description = "Run without a window: the same frames at a fixed 1/60 s, as fast as the machine goes",

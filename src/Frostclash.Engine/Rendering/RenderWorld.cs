@@ -29,6 +29,9 @@ public sealed class RenderWorld
     /// </summary>
     public static bool Unwatched { get; set; }
 
+    /// <summary>The mesh, made on first need, in a run someone watches; none in one nobody does.</summary>
+    public static Mesh? MeshToSee(Lazy<Mesh> mesh) => Unwatched ? null : mesh.Value;
+
     /// <summary>The scene's ambient light colour: light that reaches every surface from all around.</summary>
     public Color Ambient { get; set; } = new(0.45f, 0.5f, 0.6f);
 

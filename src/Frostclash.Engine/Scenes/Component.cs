@@ -29,7 +29,7 @@ namespace Frostclash.Engine.Scenes;
 [DynamicallyAccessedMembers(Overridable)]
 public abstract class Component
 {
-    /// <summary>What the frame loop looks up on a component's type to learn which calls it overrides.</summary>
+    /// <summary>What the frame loop reads of a component's type to learn which calls it overrides (<see cref="HookOverrides"/>).</summary>
     internal const DynamicallyAccessedMemberTypes Overridable =
         DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 

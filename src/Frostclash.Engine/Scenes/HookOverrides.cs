@@ -1,14 +1,10 @@
 using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 
 namespace Frostclash.Engine.Scenes;
 
 /// <summary>Which frame-loop calls a component type overrides, found once per type.</summary>
 internal static class HookOverrides
 {
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     private static readonly ConcurrentDictionary<Type, ComponentHook> ByType = new();
 
     public static ComponentHook Of(Component component)
@@ -16,33 +12,36 @@ internal static class HookOverrides
         var type = component.GetType();
         if (!ByType.TryGetValue(type, out var hooks))
         {
-            hooks = Find(type);
+            hooks = Find(component);
             ByType.TryAdd(type, hooks);
         }
 
         return hooks;
     }
 
-    // Component keeps its derived types' methods for trimming, so these lookups hold under Native AOT.
-    private static ComponentHook Find([DynamicallyAccessedMembers(Component.Overridable)] Type type)
+    // A delegate to a hook is bound to the override the type's table holds, so its method names the class that
+    // declares it: cheaper under Native AOT than searching the type's methods by name, which read the
+    // metadata of every method up the line four times a type. Component keeps its derived types' methods
+    // for trimming, so the delegates' methods are known there.
+    private static ComponentHook Find(Component component)
     {
         var hooks = ComponentHook.None;
-        if (Overrides(type, nameof(Component.OnInput)))
+        if (Overrides(component.OnInput))
         {
             hooks |= ComponentHook.Input;
         }
 
-        if (Overrides(type, nameof(Component.OnPhysicsStep)))
+        if (Overrides(component.OnPhysicsStep))
         {
             hooks |= ComponentHook.PhysicsStep;
         }
 
-        if (Overrides(type, nameof(Component.OnFrame)))
+        if (Overrides(component.OnFrame))
         {
             hooks |= ComponentHook.Frame;
         }
 
-        if (Overrides(type, nameof(Component.OnLateFrame)))
+        if (Overrides(component.OnLateFrame))
         {
             hooks |= ComponentHook.LateFrame;
         }
@@ -50,6 +49,5 @@ internal static class HookOverrides
         return hooks;
     }
 
-    private static bool Overrides([DynamicallyAccessedMembers(Component.Overridable)] Type type, string hook) =>
-        type.GetMethod(hook, Instance, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+    private static bool Overrides(Action hook) => hook.Method.DeclaringType != typeof(Component);
 }

@@ -21,7 +21,7 @@ public static class Decorations
     private const float SkyRadius = 27f;
 
     // Drawn from fixed seeds, the same in every scene: made once a process (meshes never change), by whichever
-    // thread asks first (MakeMeshes, on a spare thread while the game starts).
+    // thread asks first (MakeMeshes, on a spare thread while the game starts); never in a run nobody watches.
     private static readonly Lazy<IceCrystalCluster[]> IceCrystalClusters = new(PlaceIceCrystals);
     private static readonly Lazy<Mesh> LanternShape = new(DecorationMeshes.Lantern);
     private static readonly Lazy<Mesh> LanternGlow = new(() => Mesh.Sphere(0.75f, 12, 16));
@@ -38,8 +38,7 @@ public static class Decorations
     /// <summary>Makes every decoration's meshes now, in the order the scene's build asks for them.</summary>
     public static void MakeMeshes()
     {
-        _ = IceCrystalClusters.Value;
-        foreach (var mesh in new[] { LanternShape, LanternGlow, StarrySky, MoonSphere, MoonHalo, Starlight })
+        foreach (var mesh in IceCrystalClusters.Value.Select(cluster => cluster.Mesh).Concat([LanternShape, LanternGlow, StarrySky, MoonSphere, MoonHalo, Starlight]))
         {
             _ = mesh.Value;
         }
@@ -54,7 +53,7 @@ public static class Decorations
         for (int i = 0; i < clusters.Length; i++)
         {
             var cluster = scene.CreateObject($"Ice Crystals {i + 1}", root.Transform).AddComponent<MeshRenderer>();
-            cluster.Mesh = clusters[i].Mesh;
+            cluster.Mesh = RenderWorld.MeshToSee(clusters[i].Mesh);
             cluster.Material = ice;
             // Sunk a little, so the swell laps at the foot.
             cluster.Transform.Position = clusters[i].Place with { Y = Surroundings.SeaLevel - 0.25f };
@@ -68,7 +67,7 @@ public static class Decorations
     {
         var root = scene.CreateObject("Evening Decorations");
         var paper = new Material(Color.White, MaterialShading.Unlit, "lantern");
-        var shape = LanternShape.Value;
+        var shape = RenderWorld.MeshToSee(LanternShape);
         var glow = new Material(new Color(1f, 0.58f, 0.26f, 0.12f), MaterialShading.Unlit, "lantern glow");
         var random = new GameRandom(12);
 
@@ -101,21 +100,21 @@ public static class Decorations
         var root = scene.CreateObject("Night Decorations");
 
         var sky = scene.CreateObject("Stars", root.Transform).AddComponent<MeshRenderer>();
-        sky.Mesh = StarrySky.Value;
+        sky.Mesh = RenderWorld.MeshToSee(StarrySky);
         sky.Material = new Material(Color.White, MaterialShading.Unlit, "starlight");
 
         // Low over the sea, beside the character on the title.
         var moonDirection = Towards(TitleAzimuth - 9f, 1f) with { Y = 0.1f };
         var moon = scene.CreateObject("Moon", root.Transform).AddComponent<MeshRenderer>();
-        moon.Mesh = MoonSphere.Value;
+        moon.Mesh = RenderWorld.MeshToSee(MoonSphere);
         moon.Material = new Material(new Color(1f, 0.97f, 0.86f), MaterialShading.Unlit, "moon");
         moon.Transform.Position = Vector3.Normalize(moonDirection) * (SkyRadius - 1f);
         var halo = scene.CreateObject("Moon Halo", moon.Transform).AddComponent<MeshRenderer>();
-        halo.Mesh = MoonHalo.Value;
+        halo.Mesh = RenderWorld.MeshToSee(MoonHalo);
         halo.Material = new Material(new Color(0.6f, 0.7f, 1f, 0.14f), MaterialShading.Unlit, "moon halo");
 
         var glints = scene.CreateObject("Starlight On The Sea", root.Transform).AddComponent<MeshRenderer>();
-        glints.Mesh = Starlight.Value;
+        glints.Mesh = RenderWorld.MeshToSee(Starlight);
         glints.Material = new Material(Color.White, MaterialShading.Unlit, "starlight on the sea");
         // Above the crests of the swell, so the waves never swallow them.
         glints.Transform.Position = new Vector3(0f, Surroundings.SeaLevel + 0.32f, 0f);
@@ -124,14 +123,14 @@ public static class Decorations
     }
 
     /// <summary>A paper lantern in a faint halo of its light.</summary>
-    private static SceneObject Lantern(Scene scene, Transform parent, string name, Mesh shape, Material paper, Material glow, float size)
+    private static SceneObject Lantern(Scene scene, Transform parent, string name, Mesh? shape, Material paper, Material glow, float size)
     {
         var lantern = scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
         lantern.Mesh = shape;
         lantern.Material = paper;
         lantern.Transform.LocalScale = new Vector3(size);
         var halo = scene.CreateObject("Glow", lantern.Transform).AddComponent<MeshRenderer>();
-        halo.Mesh = LanternGlow.Value;
+        halo.Mesh = RenderWorld.MeshToSee(LanternGlow);
         halo.Material = glow;
         return lantern.SceneObject;
     }
@@ -147,7 +146,9 @@ public static class Decorations
             var place = i < 2
                 ? Towards(TitleAzimuth + (i == 0 ? 9f : -7f), ClearRadius + 1f + 3f * i)
                 : OnRing(i, clusters.Length, random, ClearRadius + 0.5f, ClearRadius + 6f);
-            var mesh = DecorationMeshes.CrystalCluster(seed: 100 + i, scale: random.Range(0.9f, 1.6f));
+            int seed = 100 + i;
+            float scale = random.Range(0.9f, 1.6f);
+            var mesh = new Lazy<Mesh>(() => DecorationMeshes.CrystalCluster(seed, scale));
             clusters[i] = new IceCrystalCluster(place, mesh, random.Range(0f, 360f));
         }
 
@@ -181,5 +182,5 @@ public static class Decorations
     }
 
     /// <param name="Heading">Degrees about the vertical.</param>
-    private readonly record struct IceCrystalCluster(Vector3 Place, Mesh Mesh, float Heading);
+    private readonly record struct IceCrystalCluster(Vector3 Place, Lazy<Mesh> Mesh, float Heading);
 }

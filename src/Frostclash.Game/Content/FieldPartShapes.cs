@@ -8,7 +8,8 @@ namespace Frostclash.Content;
 /// A layout's parts as its field is built from them: each one's block of ice (the corners of its hull) and its
 /// mesh. None of it changes in play (a part wears away by its object's scale and blinks by materials of its
 /// own), so a layout is cut and meshed once in the run and every scene's field stands on the same ones, as
-/// each simulated round builds the game's scene again.
+/// each simulated round builds the game's scene again. A part's mesh is made the first time a field is built
+/// for the eyes: a run nobody watches never makes one.
 /// </summary>
 public static class FieldPartShapes
 {
@@ -23,7 +24,9 @@ public static class FieldPartShapes
         var parts = new Part[cells.Length];
         for (int i = 0; i < cells.Length; i++)
         {
-            parts[i] = new Part(Block(cells[i]), FieldPartMesh.Build(cells[i], FieldLayout.Depth, PartName(i)));
+            var cell = cells[i];
+            string name = PartName(i);
+            parts[i] = new Part(Block(cell), new Lazy<Mesh>(() => FieldPartMesh.Build(cell, FieldLayout.Depth, name)));
         }
 
         return Array.AsReadOnly(parts);
@@ -46,5 +49,5 @@ public static class FieldPartShapes
 
     /// <param name="Corners">Read-only: every scene's part shares them.</param>
     /// <param name="Look">Meshes never change, so it is shared as it is.</param>
-    public sealed record Part(IReadOnlyList<Vector3> Corners, Mesh Look);
+    public sealed record Part(IReadOnlyList<Vector3> Corners, Lazy<Mesh> Look);
 }

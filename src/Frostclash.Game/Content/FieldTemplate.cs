@@ -46,7 +46,7 @@ public static class FieldTemplate
         part.AddComponent<ConvexHullCollider>().Points = shape.Corners;
 
         var look = part.AddComponent<MeshRenderer>();
-        look.Mesh = shape.Look;
+        look.Mesh = RenderWorld.MeshToSee(shape.Look);
         // Its own materials, never shared: a part blinks alone before it breaks.
         look.SetMaterials(new Material(Color.White, name: "snow"), new Material(Color.White, name: "ice"));
         look.ReceiveShadows = true;

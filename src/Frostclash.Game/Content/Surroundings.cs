@@ -34,7 +34,7 @@ public static class Surroundings
         sun.Intensity = 0.85f;
 
         var water = scene.CreateObject("Water").AddComponent<MeshRenderer>();
-        water.Mesh = Sea.Value;
+        water.Mesh = RenderWorld.MeshToSee(Sea);
         water.Material = new Material(Color.White, MaterialShading.Water, "sea");
         water.Transform.Position = new Vector3(0f, SeaLevel, 0f);
 

@@ -13,7 +13,7 @@ public static class TitleFloe
     {
         var floe = scene.CreateObject("Title Floe");
         var look = floe.AddComponent<MeshRenderer>();
-        look.Mesh = FieldPartMesh.Build(ConvexOutline.Circle(default, Radius, wobble: 0.12f), FieldLayout.Depth, floe.Name);
+        look.Mesh = RenderWorld.Unwatched ? null : FieldPartMesh.Build(ConvexOutline.Circle(default, Radius, wobble: 0.12f), FieldLayout.Depth, floe.Name);
         look.SetMaterials(new Material(Color.White, name: "snow"), new Material(Color.White, name: "ice"));
         look.ReceiveShadows = true;
         return floe.AddComponent<TitleStage>();

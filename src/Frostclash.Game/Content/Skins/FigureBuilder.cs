@@ -77,7 +77,8 @@ public sealed class FigureBuilder
     /// <summary>
     /// The model's template. Its mesh, shared by every copy, is baked on a spare thread from now on; the
     /// first copy made before then bakes it itself, or waits for the spare thread to finish it. It is baked
-    /// from the pieces as they are now: pieces added later change neither it nor the thread's work.
+    /// from the pieces as they are now: pieces added later change neither it nor the thread's work. In a run
+    /// nobody watches it is not baked, and copies have no mesh.
     /// </summary>
     public ObjectTemplate Build()
     {
@@ -93,14 +94,18 @@ public sealed class FigureBuilder
         string meshName = name;
         bool anyCoarse = piecesNow.Any(paint => paint.Any(piece => CoarseOf(piece.Mesh) != piece.Mesh));
         var baked = new Lazy<Mesh>(() => Bake(meshName, piecesNow, coarse: false, anyCoarse ? Bake(meshName, piecesNow, coarse: true) : null));
-        BakeAhead(baked);
+        if (!RenderWorld.Unwatched)
+        {
+            BakeAhead(baked);
+        }
+
         var paintList = paints.ToArray();
         var anchorList = anchors.ToArray();
         float width = trailWidth;
         return new ObjectTemplate(name, root =>
         {
             var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = baked.Value;
+            renderer.Mesh = RenderWorld.MeshToSee(baked);
             renderer.CastShadows = true;
             renderer.SetMaterials([.. paintList.Select(NewMaterial)]);
 
