@@ -5,6 +5,7 @@ using Frostclash.Engine.Platform;
 using Frostclash.Flow;
 using Frostclash.Game.Tests.Services.Ads;
 using Frostclash.Screens.Ads;
+using Frostclash.Services;
 using Frostclash.Testing;
 using Frostclash.Tests.Battle;
 
@@ -19,6 +20,9 @@ public sealed class PlayerConsoleLogTests : IDisposable
     public PlayerConsoleLogTests()
     {
         DataDirectory.Use(directory.Path);
+        // Events an earlier test left buffered go to that test's folder, gone by now, and the failed write
+        // warns: sent before this console listens, not when the scene's build starts a new analytics file.
+        Analytics.Send();
         playerConsole = new PlayerConsoleLog(console);
         Log.AddSink(playerConsole);
     }
