@@ -22,9 +22,6 @@ public sealed class ConvexHullCollider : Collider
 
     private IReadOnlyList<Vector3> points = [];
     private UprightPrism? prism;
-    // The points' bounds, before the stretch.
-    private Vector3 low;
-    private Vector3 high;
 
     public IReadOnlyList<Vector3> Points
     {
@@ -32,7 +29,6 @@ public sealed class ConvexHullCollider : Collider
         set
         {
             prism = UprightPrism.Of(value);
-            (low, high) = Bounds(value);
             Change(ref points, value);
         }
     }
@@ -67,7 +63,7 @@ public sealed class ConvexHullCollider : Collider
 
     internal override RayVerdict QuickRay(RigidBodyShape shape, in JVector origin, in JVector direction, float length)
     {
-        if (prism is null || shape is not TransformedShape { OriginalShape: PointCloudShape } stretched ||
+        if (prism is null || shape is not StretchedHull stretched ||
             stretched.RigidBody is not { } body)
         {
             return RayVerdict.Unsure;
@@ -102,27 +98,42 @@ public sealed class ConvexHullCollider : Collider
             return;
         }
 
-        var size = high - low;
-        if (shape is TransformedShape { OriginalShape: PointCloudShape } stretched && stretched.Translation == JVector.Zero &&
-            size.X > 0f && size.Y > 0f && size.Z > 0f)
+        if (shape is StretchedHull stretched && stretched.Translation == JVector.Zero &&
+            WidenedInTree(stretched, tree))
         {
-            var stretch = stretched.Transformation;
-            var scale = new Vector3(stretch.M11, stretch.M22, stretch.M33);
-            var from = Vector3.Min(low * scale, high * scale) - new Vector3(TreeRoom);
-            var to = Vector3.Max(low * scale, high * scale) + new Vector3(TreeRoom);
-            var wide = (to - from) / size;
-            stretched.Transformation = JMatrix.CreateScale(wide.X, wide.Y, wide.Z);
-            stretched.Translation = (from - wide * low).ToJitter();
-            tree.Update(shape);
-            stretched.Translation = JVector.Zero;
-            stretched.Transformation = stretch;
-            if (Fits(shape, tree, float.PositiveInfinity))
-            {
-                return;
-            }
+            return;
         }
 
         tree.Update(shape);
+    }
+
+    /// <summary>
+    /// Fits the hull in over its bounds widened by <see cref="TreeRoom"/>; false when it is flat or the widened
+    /// place does not hold it.
+    /// </summary>
+    private static bool WidenedInTree(StretchedHull stretched, DynamicTree tree)
+    {
+        // The hull alone keeps its points' bounds, before the stretch, as its box.
+        var bounds = stretched.OriginalShape.WorldBoundingBox;
+        var low = bounds.Min.ToNumerics();
+        var high = bounds.Max.ToNumerics();
+        var size = high - low;
+        if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
+        {
+            return false;
+        }
+
+        var stretch = stretched.Transformation;
+        var scale = new Vector3(stretch.M11, stretch.M22, stretch.M33);
+        var from = Vector3.Min(low * scale, high * scale) - new Vector3(TreeRoom);
+        var to = Vector3.Max(low * scale, high * scale) + new Vector3(TreeRoom);
+        var wide = (to - from) / size;
+        stretched.Transformation = JMatrix.CreateScale(wide.X, wide.Y, wide.Z);
+        stretched.Translation = (from - wide * low).ToJitter();
+        tree.Update(stretched);
+        stretched.Translation = JVector.Zero;
+        stretched.Transformation = stretch;
+        return Fits(stretched, tree, float.PositiveInfinity);
     }
 
     /// <summary>Whether the shape's place in the tree holds its box with no more than <paramref name="spare"/> over on any side.</summary>
@@ -132,24 +143,6 @@ public sealed class ConvexHullCollider : Collider
         var box = shape.WorldBoundingBox;
         var over = JVector.Max(box.Min - place.Min, place.Max - box.Max);
         return place.Contains(box) && MathF.Max(over.X, MathF.Max(over.Y, over.Z)) <= spare;
-    }
-
-    private static (Vector3 Low, Vector3 High) Bounds(IReadOnlyList<Vector3> points)
-    {
-        if (points.Count == 0)
-        {
-            return (Vector3.Zero, Vector3.Zero);
-        }
-
-        var low = points[0];
-        var high = points[0];
-        foreach (var p in points)
-        {
-            low = Vector3.Min(low, p);
-            high = Vector3.Max(high, p);
-        }
-
-        return (low, high);
     }
 
     private static JMatrix Stretch(Vector3 scale) =>
